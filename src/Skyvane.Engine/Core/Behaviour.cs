@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Skyvane.Engine;
+
+/// <summary>
+/// A component with game logic. Override the callbacks you need; the runtime calls only the ones a type overrides.
+/// Order: creation (<see cref="Awake"/>, once, when first active), <see cref="OnEnable"/>, first frame
+/// (<see cref="Start"/>, before the first physics step or frame update it would take part in), then every physics
+/// step, every frame and after every frame, <see cref="OnDisable"/> and finally <see cref="OnDestroy"/>.
+/// An exception thrown by a callback is logged with the object's name and the loop goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    Dictionary<string, Action>? _invokeTargets;
+
+    internal bool Started { get; set; }
+    internal CallbackMask Callbacks { get; }
+
+    protected Behaviour() { Callbacks = CallbackMaskOf(GetType()); }
+
+    /// <summary>Whether this behaviour runs; switching it runs <see cref="OnEnable"/>/<see cref="OnDisable"/> while its object is active.</summary>
+    public bool Enabled { get => EnabledFlag; set => SetEnabled(value); }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => EnabledState;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    internal override void HandleAwake() { try { Awake(); } catch (Exception e) { Log.Exception(e, Where("Awake")); } }
+    internal override void HandleEnable() { try { OnEnable(); } catch (Exception e) { Log.Exception(e, Where("OnEnable")); } }
+    internal override void HandleDisable() { try { OnDisable(); } catch (Exception e) { Log.Exception(e, Where("OnDisable")); } }
+    internal override void HandleDestroy() { try { OnDestroy(); } catch (Exception e) { Log.Exception(e, Where("OnDestroy")); } }
+
+    internal string Where(string callback) => $"{GameObject.Name} ({GetType().Name}.{callback})";
+
+    // ---- Delayed calls by operation name -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> after <paramref name="delay"/> seconds of game
+    /// time. The call survives deactivation of the object and is dropped only when the behaviour is destroyed.
+    /// </summary>
+    public void Invoke(string methodName, float delay) => Runtime.Current.Scheduler.Invoke(this, methodName, delay, -1f);
+
+    /// <summary>Calls after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds; a delay of 0 calls now.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        Runtime.Current.Scheduler.Invoke(this, methodName, delay, MathF.Max(repeatRate, 0.0001f));
+
+    public void CancelInvoke() => Runtime.Current.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke(string methodName) => Runtime.Current.Scheduler.CancelInvoke(this, methodName);
+
+    /// <summary>Whether any delayed call of this behaviour is pending.</summary>
+    public bool IsInvoking() => Runtime.Current.Scheduler.IsInvoking(this, null);
+    public bool IsInvoking(string methodName) => Runtime.Current.Scheduler.IsInvoking(this, methodName);
+
+    internal Action? ResolveInvokeTarget(string methodName)
+    {
+        _invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (_invokeTargets.TryGetValue(methodName, out Action? a)) return a;
+        MethodInfo? m = null;
+        for (Type? t = GetType(); t != null && m == null; t = t.BaseType)
+            m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, Type.EmptyTypes, null);
+        if (m == null) return null;
+        a = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        _invokeTargets[methodName] = a;
+        return a;
+    }
+
+    // ---- Routines ---------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts a routine owned by this behaviour. It runs synchronously up to its first wait. It stops when this
+    /// behaviour's object is deactivated or destroyed. Starting on an inactive object logs a warning and returns a
+    /// finished handle.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.StartRoutine(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Stop();
+    }
+
+    /// <summary>Stops every routine started on this behaviour, whoever started it.</summary>
+    public void StopAllCoroutines() => Runtime.Current.Scheduler.StopAll(this);
+
+    // ---- Which callbacks a type overrides ---------------------------------------------------------------------------
+
+    static readonly Dictionary<Type, CallbackMask> MaskCache = new();
+
+    static CallbackMask CallbackMaskOf(Type type)
+    {
+        lock (MaskCache)
+        {
+            if (MaskCache.TryGetValue(type, out CallbackMask mask)) return mask;
+            mask = CallbackMask.None;
+            if (Overrides(type, nameof(Update))) mask |= CallbackMask.Update;
+            if (Overrides(type, nameof(FixedUpdate))) mask |= CallbackMask.FixedUpdate;
+            if (Overrides(type, nameof(LateUpdate))) mask |= CallbackMask.LateUpdate;
+            if (Overrides(type, nameof(Start))) mask |= CallbackMask.Start;
+            MaskCache[type] = mask;
+            return mask;
+        }
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}
+
+[Flags]
+internal enum CallbackMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    Start = 8,
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Skyvane.Engine;
+
+/// <summary>Static access to this frame's input, for game code.</summary>
+public static class Input
+{
+    static InputState S => Runtime.Current.Input;
+
+    public static bool GetKey(Key key) => S.GetKey(key);
+    public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public static bool AnyKeyDown => S.AnyKeyDown;
+    public static Vector2 PointerPosition => S.PointerPosition;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerDown => S.PointerDown;
+    public static bool PointerUp => S.PointerUp;
+    public static float ScrollDelta => S.ScrollDelta;
+}

@@ -1,0 +1,4 @@
+namespace Skyvane.Engine;
+
+/// <summary>Placeholder collider.</summary>
+public abstract class Collider : Component { }

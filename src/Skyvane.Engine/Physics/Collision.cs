@@ -1,0 +1,4 @@
+namespace Skyvane.Engine;
+
+/// <summary>Placeholder collision record.</summary>
+public sealed class Collision { }
