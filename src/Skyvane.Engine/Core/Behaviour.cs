@@ -25,21 +25,34 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => EnabledState;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    // Trampolines: the runtime calls these; the callbacks themselves stay protected so every assembly overrides
+    // them the same way. Each guards its callback so one faulty behaviour never stops the loop.
+    internal void CallStart() { try { Start(); } catch (Exception e) { Log.Exception(e, Where("Start")); } }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { Log.Exception(e, Where("Update")); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Log.Exception(e, Where("FixedUpdate")); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Log.Exception(e, Where("LateUpdate")); } }
+    internal void CallCollisionEnter(Collision c) { try { OnCollisionEnter(c); } catch (Exception e) { Log.Exception(e, Where("OnCollisionEnter")); } }
+    internal void CallCollisionStay(Collision c) { try { OnCollisionStay(c); } catch (Exception e) { Log.Exception(e, Where("OnCollisionStay")); } }
+    internal void CallCollisionExit(Collision c) { try { OnCollisionExit(c); } catch (Exception e) { Log.Exception(e, Where("OnCollisionExit")); } }
+    internal void CallTriggerEnter(Collider c) { try { OnTriggerEnter(c); } catch (Exception e) { Log.Exception(e, Where("OnTriggerEnter")); } }
+    internal void CallTriggerStay(Collider c) { try { OnTriggerStay(c); } catch (Exception e) { Log.Exception(e, Where("OnTriggerStay")); } }
+    internal void CallTriggerExit(Collider c) { try { OnTriggerExit(c); } catch (Exception e) { Log.Exception(e, Where("OnTriggerExit")); } }
 
     internal override void HandleAwake() { try { Awake(); } catch (Exception e) { Log.Exception(e, Where("Awake")); } }
     internal override void HandleEnable() { try { OnEnable(); } catch (Exception e) { Log.Exception(e, Where("OnEnable")); } }

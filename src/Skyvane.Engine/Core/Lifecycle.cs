@@ -191,7 +191,7 @@ internal sealed class Lifecycle
                 if (b.Started || !b.EnabledState || b.IsDestroyed) continue;
                 b.Started = true;
                 if ((b.Callbacks & CallbackMask.Start) == 0) continue;
-                try { b.Start(); } catch (Exception e) { Log.Exception(e, b.Where("Start")); }
+                b.CallStart();
             }
             _startBatch.Clear();
         }
@@ -207,7 +207,7 @@ internal sealed class Lifecycle
         {
             Behaviour? b = Updates[i];
             if (b == null) continue;
-            try { b.Update(); } catch (Exception e) { Log.Exception(e, b.Where("Update")); }
+            b.CallUpdate();
         }
     }
 
@@ -219,7 +219,7 @@ internal sealed class Lifecycle
         {
             Behaviour? b = FixedUpdates[i];
             if (b == null) continue;
-            try { b.FixedUpdate(); } catch (Exception e) { Log.Exception(e, b.Where("FixedUpdate")); }
+            b.CallFixedUpdate();
         }
     }
 
@@ -231,7 +231,7 @@ internal sealed class Lifecycle
         {
             Behaviour? b = LateUpdates[i];
             if (b == null) continue;
-            try { b.LateUpdate(); } catch (Exception e) { Log.Exception(e, b.Where("LateUpdate")); }
+            b.CallLateUpdate();
         }
     }
 

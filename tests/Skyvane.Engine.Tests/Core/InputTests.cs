@@ -1,0 +1,48 @@
+using System.Numerics;
+using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
+
+namespace Skyvane.Engine.Tests.Core;
+
+public class InputTests
+{
+    public class KeyWatcher : Behaviour
+    {
+        public List<string> Journal = new();
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.RightArrow)) Journal.Add($"down@{Time.FrameCount}");
+            if (Input.GetKeyUp(Key.RightArrow)) Journal.Add($"up@{Time.FrameCount}");
+            if (Input.GetKey(Key.RightArrow)) Journal.Add($"held@{Time.FrameCount}");
+            if (Input.PointerDown) Journal.Add($"pointer down {Input.PointerPosition}");
+            if (Input.PointerUp) Journal.Add("pointer up");
+        }
+    }
+
+    [Fact]
+    public void Edges_last_one_frame_held_lasts_until_release_and_a_tap_within_a_frame_still_counts()
+    {
+        using var host = new GameHost();
+        var w = new GameObject("W").AddComponent<KeyWatcher>();
+        host.Step(); // frame 1
+        host.Script.Press(Key.RightArrow);
+        host.RunFrames(2); // frames 2, 3
+        host.Script.Release(Key.RightArrow);
+        host.Step(); // frame 4
+        host.Script.Tap(Key.RightArrow);
+        host.Step(); // frame 5
+        Assert.Equal(new[] { "down@2", "held@2", "held@3", "up@4", "down@5", "up@5" }, w.Journal);
+    }
+
+    [Fact]
+    public void Pointer_press_and_release_carry_the_screen_position()
+    {
+        using var host = new GameHost();
+        var w = new GameObject("W").AddComponent<KeyWatcher>();
+        host.Script.PointerDown(new Vector2(100, 200));
+        host.Step();
+        host.Script.PointerUp(new Vector2(100, 200));
+        host.Step();
+        Assert.Equal(new[] { "pointer down <100, 200>", "pointer up" }, w.Journal);
+    }
+}
