@@ -13,5 +13,5 @@ public static class Application
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
     /// <summary>Where preferences, caches and logs live.</summary>
-    // PersistentDataPath: see Storage.DataPaths.DataDirectory.
+    public static string PersistentDataPath => Storage.DataPaths.DataDirectory;
 }

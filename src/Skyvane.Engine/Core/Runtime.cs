@@ -20,6 +20,10 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public InputState Input { get; } = new();
+    public RenderWorld Rendering { get; }
+    public UiSystem UI { get; }
+    public AudioSystem Audio { get; }
+    public ScreenInfo Screen { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
 
@@ -37,6 +41,9 @@ public sealed class Runtime
             Scenes = new SceneRegistry(this);
             Physics = new PhysicsWorld(this);
             Tweens = new TweenRunner(this);
+            Rendering = new RenderWorld(this);
+            UI = new UiSystem(this);
+            Audio = new AudioSystem(this);
         }
         catch
         {

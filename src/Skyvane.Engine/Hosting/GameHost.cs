@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Skyvane.Engine.Hosting;
 
 /// <summary>
-/// The frame loop. One frame: poll input → physics steps at a fixed 0.02 s (each: physics-step callbacks, the
+/// The frame loop. One frame: poll input → UI pointer events → physics steps at a fixed 0.02 s (each: physics-step callbacks, the
 /// simulation, contact callbacks, routines waiting for the step) → frame updates → delayed calls and routines →
-/// tweens → after-update callbacks → deferred destruction → a requested scene load → drawing.
+/// tweens → effects, UI motion and audio → after-update callbacks → deferred destruction → a requested scene load → drawing.
 /// Nothing a callback throws stops the loop; it is logged with the object's name.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -63,6 +63,7 @@ public sealed class GameHost : IDisposable
 
         Backend.PollInput(rt.Input);
         rt.Input.BeginFrame();
+        rt.UI.ProcessInput();
 
         rt.Lifecycle.FlushStarts();
         int steps = 0;
@@ -83,6 +84,9 @@ public sealed class GameHost : IDisposable
         rt.Scheduler.RunInvokes();
         rt.Scheduler.RunRoutines();
         rt.Tweens.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        rt.Rendering.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        rt.UI.Update(clock.UnscaledDeltaTime);
+        rt.Audio.Update(clock.UnscaledDeltaTime);
         rt.Lifecycle.RunLateUpdate();
         rt.Lifecycle.ProcessDestroys();
         if (rt.Scenes.HasPendingLoad)

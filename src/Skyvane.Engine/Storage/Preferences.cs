@@ -1,0 +1,422 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Skyvane.Engine.Storage;
+
+/// <summary>
+/// The player's settings and small progress values (coins, volume, name), typed and kept in one JSON file.
+/// <para>
+/// Sets are visible to Gets at once and reach the disk only on <see cref="Save"/>, so the game decides when the
+/// disk is touched. Save replaces the file atomically (temp file, flushed to disk, renamed over the old one): a
+/// crash or power cut at any moment leaves either the previous or the new file, never a torn one.
+/// </para>
+/// <para>
+/// Nothing here throws at the player. A file that cannot be used at all is moved aside as a backup and the store
+/// starts empty; single bad entries are skipped and the rest is kept; a failed save is logged and reported by its
+/// return value. All members may be called from any thread.
+/// </para>
+/// File layout: <c>{"format":1,"values":{"Coin":{"int":140},"Vol":{"float":0.5},"Sound":{"bool":true},"Name":{"string":"x"}}}</c>.
+/// Non-finite floats are stored as the strings "NaN", "Infinity" and "-Infinity", which JSON numbers cannot hold.
+/// </summary>
+public sealed class Preferences
+{
+    /// <summary>The layout version this build writes and reads. A file of another version is backed up, not guessed at.</summary>
+    public const int FormatVersion = 1;
+
+    const string FormatProperty = "format";
+    const string ValuesProperty = "values";
+    const string IntTag = "int";
+    const string FloatTag = "float";
+    const string BoolTag = "bool";
+    const string StringTag = "string";
+
+    // Readable in a text editor: indented, and names in any script stay as written instead of \u escapes.
+    static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // Players do edit this file by hand; a trailing comma or a comment should not cost them their settings.
+    static readonly JsonDocumentOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    readonly Lock _gate = new();      // guards _values
+    readonly Lock _saveGate = new();  // one save at a time; guards the serialisation buffers below
+    ArrayBufferWriter<byte>? _buffer;
+    Utf8JsonWriter? _writer;
+    readonly List<string> _sortedKeys = new();
+    bool _lastSaveFailed;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it when it exists.</summary>
+    public Preferences(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        // Absolute, so that the temp file and backups land next to the file even if the working directory changes.
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    Preferences() { }
+
+    /// <summary>A store without a file (the default of <see cref="Prefs"/>, and for tests): Save does nothing and succeeds.</summary>
+    public static Preferences InMemory() => new();
+
+    /// <summary>The absolute path of the file, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>A snapshot of the stored keys in ordinal order, so callers may delete keys while walking it.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var keys = new string[_values.Count];
+                _values.Keys.CopyTo(keys, 0);
+                Array.Sort(keys, StringComparer.Ordinal);
+                return keys;
+            }
+        }
+    }
+
+    public int GetInt(string key, int def = 0) => TryGet(key, PrefKind.Int, out var v) ? v.IntValue : def;
+    public float GetFloat(string key, float def = 0f) => TryGet(key, PrefKind.Float, out var v) ? v.FloatValue : def;
+    public bool GetBool(string key, bool def = false) => TryGet(key, PrefKind.Bool, out var v) ? v.BoolValue : def;
+    public string GetString(string key, string def = "") => TryGet(key, PrefKind.String, out var v) ? v.StringValue : def;
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever kind was there.</summary>
+    public void SetInt(string key, int value) => Set(key, PrefValue.FromInt(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.FromFloat(value));
+    public void SetBool(string key, bool value) => Set(key, PrefValue.FromBool(value));
+    public void SetString(string key, string value) => Set(key, PrefValue.FromString(value));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/>; returns whether it was there.</summary>
+    public bool DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.Remove(key);
+    }
+
+    /// <summary>Removes every key. The file keeps its old content until the next <see cref="Save"/>.</summary>
+    public void DeleteAll()
+    {
+        lock (_gate) _values.Clear();
+    }
+
+    /// <summary>
+    /// The stored value with its kind, for callers that validate or clamp what a file brought in, or dump it.
+    /// </summary>
+    public bool TryGetRaw(string key, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out value);
+    }
+
+    /// <summary>
+    /// Writes every key to the file atomically. Returns false when the disk refused (logged once per run of
+    /// failures, so a game saving often does not flood the log); the values stay in memory for the next try.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath == null) return true;
+        lock (_saveGate)
+        {
+            ReadOnlySpan<byte> json = Serialize();
+            string tmp = FilePath + ".tmp";
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                // Unbuffered: the bytes go straight to the file, and Flush(true) waits until the disk has them,
+                // so the rename below can never publish a file whose content is still only in memory.
+                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                {
+                    stream.Write(json);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, FilePath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(tmp);
+                if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
+                _lastSaveFailed = true;
+                return false;
+            }
+            if (_lastSaveFailed) Log.Info($"Preferences are being saved to '{FilePath}' again.");
+            _lastSaveFailed = false;
+            return true;
+        }
+    }
+
+    bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
+        }
+    }
+
+    void Set(string key, PrefValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _values[key] = value;
+    }
+
+    // Caller holds _saveGate; the buffers are reused from save to save.
+    ReadOnlySpan<byte> Serialize()
+    {
+        _buffer ??= new ArrayBufferWriter<byte>(4096);
+        _buffer.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _writer.Reset(_buffer);
+        var w = _writer;
+
+        lock (_gate)
+        {
+            // Sorted, so that the file does not reshuffle between saves and two files can be compared by eye.
+            _sortedKeys.Clear();
+            _sortedKeys.AddRange(_values.Keys);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+
+            w.WriteStartObject();
+            w.WriteNumber(FormatProperty, FormatVersion);
+            w.WriteStartObject(ValuesProperty);
+            foreach (string key in _sortedKeys)
+            {
+                PrefValue v = _values[key];
+                w.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PrefKind.Int: w.WriteNumber(IntTag, v.IntValue); break;
+                    case PrefKind.Float: WriteFloat(w, v.FloatValue); break;
+                    case PrefKind.Bool: w.WriteBoolean(BoolTag, v.BoolValue); break;
+                    default: w.WriteString(StringTag, v.StringValue); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        w.Flush();
+        return _buffer.WrittenSpan;
+    }
+
+    static void WriteFloat(Utf8JsonWriter w, float f)
+    {
+        // The writer prints the shortest text that parses back to the same bits, so finite floats round-trip exactly.
+        if (float.IsFinite(f)) w.WriteNumber(FloatTag, f);
+        else w.WriteString(FloatTag, float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
+    }
+
+    void Load()
+    {
+        string path = FilePath!;
+        byte[] bytes;
+        try
+        {
+            // A directory in the file's place is left alone here; the first save will report it.
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // removed between the check and the read: same as never there
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside($"could not be read ({e.Message})");
+            return;
+        }
+
+        string? problem;
+        try
+        {
+            problem = Parse(bytes);
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = $"could not be read as preferences ({e.Message})";
+        }
+        if (problem != null)
+        {
+            _values.Clear();
+            MoveAside(problem);
+        }
+    }
+
+    /// <summary>Fills the store from the file's bytes; returns why the file as a whole is unusable, or null.</summary>
+    string? Parse(ReadOnlyMemory<byte> json)
+    {
+        // Editors on some systems add a byte order mark, which the JSON reader rejects.
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        // The reader only checks UTF-8 lazily, inside strings it is asked to decode; a file that is not text at all
+        // (a disk error, another program's file) must be recognised as a whole, not entry by entry.
+        if (!Utf8.IsValid(json.Span)) return "is not UTF-8 text";
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, ReaderOptions);
+        }
+        catch (JsonException e)
+        {
+            return json.Length == 0 ? "is empty" : $"is not valid JSON ({e.Message})";
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"holds a JSON {root.ValueKind} where an object was expected";
+            if (!root.TryGetProperty(FormatProperty, out JsonElement format)) return "has no format version";
+            if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)
+                return $"has format version {Describe(format)}, this build reads version {FormatVersion}";
+            if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+                return "has no \"values\" object";
+
+            foreach (JsonProperty entry in values.EnumerateObject()) ReadEntry(entry);
+        }
+        return null;
+    }
+
+    void ReadEntry(JsonProperty entry)
+    {
+        string key;
+        string? problem;
+        PrefValue value = default;
+        try
+        {
+            key = entry.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning($"Preferences '{FilePath}': skipped an entry whose key is not valid text.");
+            return;
+        }
+        try
+        {
+            problem = TryReadValue(entry.Value, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            problem = "its value is not valid text";
+        }
+        if (problem != null)
+        {
+            Log.Warning($"Preferences '{FilePath}': skipped \"{key}\": {problem}.");
+            return;
+        }
+        if (_values.ContainsKey(key)) Log.Warning($"Preferences '{FilePath}': \"{key}\" appears twice; the later entry wins.");
+        _values[key] = value;
+    }
+
+    /// <summary>Reads one <c>{"tag": value}</c> object; returns what is wrong with it, or null.</summary>
+    static string? TryReadValue(JsonElement element, out PrefValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object) return $"expected an object such as {{\"int\": 1}}, found {Describe(element)}";
+
+        JsonProperty tagged = default;
+        int count = 0;
+        foreach (JsonProperty p in element.EnumerateObject())
+        {
+            tagged = p;
+            count++;
+        }
+        if (count != 1) return $"expected exactly one type tag, found {count}";
+
+        JsonElement v = tagged.Value;
+        switch (tagged.Name)
+        {
+            case IntTag:
+                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) { value = PrefValue.FromInt(i); return null; }
+                break;
+            case FloatTag:
+                if (TryReadFloat(v, out float f)) { value = PrefValue.FromFloat(f); return null; }
+                break;
+            case BoolTag:
+                if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) { value = PrefValue.FromBool(v.GetBoolean()); return null; }
+                break;
+            case StringTag:
+                if (v.ValueKind == JsonValueKind.String) { value = PrefValue.FromString(v.GetString()!); return null; }
+                break;
+            default:
+                return $"unknown type tag \"{tagged.Name}\"";
+        }
+        return $"{Describe(v)} is not a valid {tagged.Name}";
+    }
+
+    static bool TryReadFloat(JsonElement v, out float f)
+    {
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            // The reader turns out-of-range numbers such as 1e39 into infinity; that is not what the file said.
+            return v.TryGetSingle(out f) && float.IsFinite(f);
+        }
+        f = 0f;
+        if (v.ValueKind != JsonValueKind.String) return false;
+        if (v.ValueEquals("NaN")) f = float.NaN;
+        else if (v.ValueEquals("Infinity")) f = float.PositiveInfinity;
+        else if (v.ValueEquals("-Infinity")) f = float.NegativeInfinity;
+        else return false;
+        return true;
+    }
+
+    /// <summary>A short form of a JSON value for log lines; a multi-megabyte string must not end up in the log.</summary>
+    static string Describe(JsonElement e)
+    {
+        const int max = 40;
+        string text = e.GetRawText();
+        return text.Length <= max ? text : string.Concat(text.AsSpan(0, max), "…");
+    }
+
+    /// <summary>
+    /// Renames the unusable file to a backup beside it so the player (or a bug report) still has it, and so the
+    /// next save does not destroy it. Never overwrites an earlier backup.
+    /// </summary>
+    void MoveAside(string problem)
+    {
+        string path = FilePath!;
+        string stem = $"{path}.corrupt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 0; n < 1000; n++)
+        {
+            string backup = n == 0 ? stem : $"{stem}-{n}";
+            if (File.Exists(backup)) continue;
+            try
+            {
+                File.Move(path, backup, overwrite: false);
+                Log.Warning($"Preferences file '{path}' {problem}; kept it as '{backup}' and started from defaults.");
+                return;
+            }
+            catch (IOException) when (File.Exists(backup))
+            {
+                // Another backup took this name between the check and the move; try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences file '{path}' {problem} and could not be moved aside ({e.Message}); " +
+                            "started from defaults, and the next save will replace it.");
+                return;
+            }
+        }
+        Log.Warning($"Preferences file '{path}' {problem}; too many backups beside it, started from defaults and the next save will replace it.");
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover temp file; the next save truncates it anyway.
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
+
+namespace Skyvane;
+
+/// <summary>
+/// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
+/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load).
+/// Fields the build cannot fill yet are left out.
+/// </summary>
+public sealed class RunReport
+{
+    const double SettleSeconds = 3.0;
+
+    readonly GameHost _host;
+    readonly int? _seed;
+    double _lastLoadAt;
+    long _steadyBytes;
+    long _steadyFrames;
+    long _peakWorkingSet;
+
+    public RunReport(GameHost host, int? seed)
+    {
+        _host = host;
+        _seed = seed;
+        host.Scenes.SceneLoaded += _ => _lastLoadAt = host.Time.UnscaledTime;
+        host.FrameEnded += OnFrame;
+    }
+
+    void OnFrame(GameHost host)
+    {
+        if (host.Time.UnscaledTime - _lastLoadAt > SettleSeconds)
+        {
+            _steadyBytes += host.LastFrameAllocatedBytes;
+            _steadyFrames++;
+        }
+        if ((host.Time.FrameCount & 63) == 0) SamplePeak();
+    }
+
+    void SamplePeak()
+    {
+        using Process p = Process.GetCurrentProcess();
+        _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
+    }
+
+    public void Write(string path)
+    {
+        SamplePeak();
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", _host.Time.FrameCount);
+            w.WriteNumber("game_seconds", Math.Round(_host.Time.UnscaledTime, 3));
+            w.WriteNumber("wall_seconds", Math.Round(_host.WallTime.TotalSeconds, 3));
+            if (_seed is { } seed) w.WriteNumber("seed", seed);
+            w.WriteStartArray("scenes");
+            foreach (string s in _host.Scenes.Visited) w.WriteStringValue(s);
+            w.WriteEndArray();
+            w.WriteNumber("errors", Log.ErrorCount);
+            if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
+            w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
+            w.WriteEndObject();
+        }
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, stream.ToArray());
+    }
+}

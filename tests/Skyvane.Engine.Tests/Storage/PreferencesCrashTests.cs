@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using Skyvane.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Skyvane.Engine.Tests.Storage;
+
+/// <summary>
+/// Kills a process that saves preferences in a loop (Skyvane.Engine.CrashWriter) at random moments and checks that
+/// what is left on disk is always one complete save, and a recent one. This is what the temp-file-and-rename in
+/// <see cref="Preferences.Save"/> is for; a direct overwrite fails this test within a few trials.
+/// </summary>
+public class PreferencesCrashTests(ITestOutputHelper output)
+{
+    const string WriterName = "Skyvane.Engine.CrashWriter";
+    const int Trials = 240;
+    const int Parallelism = 8;
+
+    [Fact]
+    public async Task AKilledSaveLeavesTheOldOrTheNewFileNeverABrokenOne()
+    {
+        string writer = FindWriter();
+        string host = DotnetHost();
+        int seed = Environment.TickCount;
+        var failures = new ConcurrentBag<string>();
+        int killedBeforePrint = 0, killedMidWrite = 0;
+        var clock = Stopwatch.StartNew();
+
+        using var dir = new TempDirectory();
+        await Parallel.ForEachAsync(Enumerable.Range(0, Trials), new ParallelOptions { MaxDegreeOfParallelism = Parallelism },
+            async (trial, _) =>
+            {
+                var outcome = await RunTrial(host, writer, Path.Combine(dir.Path, $"t{trial}", "prefs.json"), new Random(seed + trial));
+                if (outcome.Failure != null) failures.Add($"trial {trial} (seed {seed}): {outcome.Failure}");
+                if (outcome.SavedUnprinted) Interlocked.Increment(ref killedBeforePrint);
+                if (outcome.TempLeft) Interlocked.Increment(ref killedMidWrite);
+            });
+
+        output.WriteLine($"{Trials} trials, {failures.Count} failures, {clock.Elapsed.TotalSeconds:F1} s, seed {seed}; " +
+                         $"{killedBeforePrint} killed between a save and its print, {killedMidWrite} with a temp file left behind.");
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(20)));
+    }
+
+    readonly record struct Outcome(string? Failure, bool SavedUnprinted = false, bool TempLeft = false);
+
+    static async Task<Outcome> RunTrial(string host, string writer, string file, Random rng)
+    {
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(writer);
+        start.ArgumentList.Add(file);
+
+        using var process = Process.Start(start)!;
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        int lastPrinted;
+        try
+        {
+            string? first = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            if (first == null) return new($"the writer stopped before its first save: {await stderr}");
+            lastPrinted = int.Parse(first);
+            Task<int> drain = Drain(process.StandardOutput, lastPrinted);
+
+            await Task.Delay(rng.Next(20, 201));
+            process.Kill(); // SIGKILL on Unix: no handlers, no flushing, the save in progress is simply cut off
+            await process.WaitForExitAsync();
+            // Lines written before the kill are still in the pipe; the last of them is the last finished save.
+            lastPrinted = await drain;
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+        }
+        if (OperatingSystem.IsLinux() && process.ExitCode != 128 + 9)
+            return new($"the writer exited by itself with code {process.ExitCode}: {await stderr}");
+
+        using var log = new LogCapture(file);
+        var loaded = new Preferences(file);
+        string dirPath = Path.GetDirectoryName(file)!;
+        bool tempLeft = File.Exists(file + ".tmp");
+
+        if (Directory.GetFiles(dirPath, "*.corrupt-*").Length > 0 || log.Lines.Count > 0)
+            return new($"the file was not loadable after a kill at {lastPrinted}: {string.Join("; ", log.Lines.Select(l => l.Message))}");
+        if (!loaded.TryGetRaw("counter", out PrefValue counterValue) || counterValue.Kind != PrefKind.Int)
+            return new($"no counter in the file after {lastPrinted} saves");
+        int counter = counterValue.IntValue;
+        if (counter != lastPrinted && counter != lastPrinted + 1)
+            return new($"counter {counter}, but the last finished save printed {lastPrinted}");
+        if (loaded.GetString("payload", "<none>") != Payload(counter))
+            return new($"the payload does not belong to counter {counter}");
+        if (BitConverter.SingleToInt32Bits(loaded.GetFloat("ratio", float.NaN)) != BitConverter.SingleToInt32Bits(counter / 7f))
+            return new($"ratio {loaded.GetFloat("ratio", float.NaN):R} does not belong to counter {counter}");
+        return new(null, counter == lastPrinted + 1, tempLeft);
+    }
+
+    static async Task<int> Drain(StreamReader reader, int last)
+    {
+        while (await reader.ReadLineAsync() is { } line)
+            if (int.TryParse(line, out int i)) last = i;
+        return last;
+    }
+
+    // Mirrors the writer's payload: "<i>," repeated, cut at 4096 characters.
+    static string Payload(int i)
+    {
+        var sb = new StringBuilder(4100);
+        while (sb.Length < 4096) sb.Append(i).Append(',');
+        sb.Length = 4096;
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The writer is built with the tests (a project reference that is not linked). With a shared output folder it
+    /// sits beside the tests; otherwise its output mirrors ours with the project's folder name swapped, which holds
+    /// for both the default bin/&lt;Configuration&gt;/&lt;tfm&gt; layout and the artifacts layout.
+    /// </summary>
+    static string FindWriter()
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string beside = Path.Combine(baseDir, WriterName + ".dll");
+        if (File.Exists(beside)) return beside;
+
+        string testProject = typeof(PreferencesCrashTests).Assembly.GetName().Name!;
+        string[] parts = Path.TrimEndingDirectorySeparator(baseDir).Split(Path.DirectorySeparatorChar);
+        int at = Array.LastIndexOf(parts, testProject);
+        if (at >= 0)
+        {
+            parts[at] = WriterName;
+            string mirrored = Path.Combine(string.Join(Path.DirectorySeparatorChar, parts), WriterName + ".dll");
+            if (File.Exists(mirrored)) return mirrored;
+        }
+        Assert.Fail($"{WriterName}.dll was not found beside the tests or in the mirrored output folder of {baseDir}.");
+        return "";
+    }
+
+    /// <summary>The dotnet host running these tests, so the writer runs on the same runtime.</summary>
+    static string DotnetHost()
+    {
+        string? self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return self;
+        string? sdkHost = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(sdkHost) && File.Exists(sdkHost)) return sdkHost;
+        return "dotnet";
+    }
+}
