@@ -143,6 +143,7 @@ public sealed class RaylibBackend : IBackend
         if (!_open) return;
         Scene.Dispose();
         UI.Dispose();
+        Fonts.UnloadAll();
         RL.CloseWindow();
         _open = false;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyvane;
 using Skyvane.Engine;
 using Skyvane.Engine.Hosting;
+using Skyvane.Engine.Raylib;
 using Skyvane.Engine.Storage;
 using Skyvane.Game;
 
@@ -20,13 +21,15 @@ Prefs.Store = new Preferences(DataPaths.PreferencesFile);
 foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
 if (options.Prefs.Count > 0) Prefs.Save();
 
-if (!options.Headless)
+if (options.ScreenshotPath != null && options.Headless)
 {
-    Console.Error.WriteLine("The desktop window is not part of this build yet; run with --headless.");
+    Console.Error.WriteLine("--screenshot needs a window; leave out --headless (use xvfb-run without a display).");
     return 2;
 }
 
-using var host = new GameHost(new HeadlessBackend());
+RaylibBackend? window = options.Headless ? null : new RaylibBackend();
+using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
+if (window != null && options.ScreenshotPath != null) ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
 GameScenes.Register(host.Scenes);
 string first = options.Scene ?? GameScenes.First;
@@ -36,10 +39,24 @@ if (!host.Scenes.Exists(first))
     return 2;
 }
 host.Start(first);
-host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
+double? seconds = options.Seconds ?? (options.Headless ? 60.0 : null);
+if (seconds == null && options.ScreenshotPath != null) seconds = options.ScreenshotAt + 0.1;
+host.Run(seconds);
 report?.Write(options.ReportPath!);
 Log.CloseFile();
 return 0;
+
+// Saves one frame once game time reaches the moment asked for, then lets the run end there unless --seconds says more.
+static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path, double at)
+{
+    bool requested = false;
+    host.FrameEnded += h =>
+    {
+        if (requested || h.Time.UnscaledTime < at) return;
+        requested = true;
+        window.RequestScreenshot(path);
+    };
+}
 
 // A value given on the command line is stored with the type it reads as: true/false, an integer, a number, or text.
 static void SetPreference(string key, string value)
