@@ -31,6 +31,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         set { _target = value; _targetSet = value != null; }
     }
 
+    /// <summary>This widget's rectangle (added if the object has none yet).</summary>
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
 
