@@ -132,4 +132,20 @@ public class HitTestTests
         Assert.Equal(new[] { "Pad:enter", "Pad:down", "Pad:begin", "Pad:drag", "Pad:drag", "Pad:up", "Pad:click", "Pad:end" }, kit.Journal);
         Assert.Equal(start.X + 80, log.LastDragX);
     }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_hovered_chain_so_a_parent_stays_entered_over_its_children()
+    {
+        using var kit = new UiKit();
+        Image card = kit.Image("Card", null, Vector2.Zero, new Vector2(600, 600));
+        Image icon = kit.Image("Icon", card.Transform, new Vector2(150, 0), new Vector2(100, 100));
+        kit.Log(card.GameObject);
+        kit.Log(icon.GameObject);
+        kit.Move(kit.Screen(-150, 0));
+        kit.Move(kit.Screen(150, 0));
+        kit.Move(kit.Screen(-150, 0));
+        kit.Move(kit.Screen(900, 0));
+        Assert.Equal(new[] { "Card:enter", "Icon:enter", "Icon:exit", "Card:exit" }, kit.Journal);
+        Assert.False(kit.UI.IsPointerOverUi);
+    }
 }
