@@ -127,7 +127,7 @@ public sealed class RaylibBackend : IBackend
     static void SaveScreenshot(string path)
     {
         // Read back the frame just presented; raylib's own helper writes relative to the working directory only.
-        Image image = RL.LoadImageFromScreen();
+        Raylib_cs.Image image = RL.LoadImageFromScreen(); // qualified: the engine has a UI Image type
         try
         {
             string full = Path.GetFullPath(path);
