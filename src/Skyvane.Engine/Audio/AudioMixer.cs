@@ -192,7 +192,7 @@ public sealed class AudioMixer : IAudioDevice
         if (n == 0) { Free(ref v); return; }
 
         double pos = v.Position, step = v.Step;
-        // A paused voice, and one at pitch 0, keeps its place and glides to silence rather than holding a level.
+        // A paused voice, and one at pitch 0, glides to silence and then keeps its place.
         bool holding = v.Paused || step == 0.0;
         float target = holding || v.Releasing ? 0f : v.Target;
         float gain = v.Gain, glide = _glide;
@@ -208,33 +208,32 @@ public sealed class AudioMixer : IAudioDevice
         {
             v.Gain = 0f;
             pos += step * output.Length;
-            if (pos >= 0.0 && pos < n) v.Position = pos;
-            else if (v.Loop) v.Position = WrapInto(pos, n);
+            if (InClip(ref pos, n, step < 0.0, v.Loop)) v.Position = pos;
             else Free(ref v);
             return;
         }
 
+        // Backwards, the sample heard at position p is the one just before it (forwards, the one from it on), so
+        // a clip played from its end is exactly the clip reversed.
+        bool backwards = step < 0.0;
+        double lead = backwards ? -1.0 : 0.0;
+        float beforeStart = v.Loop ? data[n - 1] : 0f;
+        float afterEnd = v.Loop ? data[0] : 0f;
         bool ended = false;
         for (int i = 0; i < output.Length; i++)
         {
             gain += (target - gain) * glide;
 
-            int i0 = (int)pos;
-            float frac = (float)(pos - i0);
-            if (i0 >= n) { i0 = n - 1; frac = 0f; }
-            float a = data[i0];
-            float b = i0 + 1 < n ? data[i0 + 1] : v.Loop ? data[0] : 0f;
+            double read = pos + lead;
+            int i0 = (int)Math.Floor(read);
+            float frac = (float)(read - i0);
+            float a = i0 < 0 ? beforeStart : i0 < n ? data[i0] : afterEnd;
+            float b = i0 + 1 < 0 ? beforeStart : i0 + 1 < n ? data[i0 + 1] : afterEnd;
             output[i] += (a + (b - a) * frac) * gain;
 
-            if (!holding)
-            {
-                pos += step;
-                if (pos >= n || pos < 0.0)
-                {
-                    if (!v.Loop) { ended = true; break; }
-                    pos = WrapInto(pos, n);
-                }
-            }
+            // Even a pausing voice moves on while it fades, so the fade sounds like the sound and not a held level.
+            pos += step;
+            if (!InClip(ref pos, n, backwards, v.Loop)) { ended = true; break; }
 
             if (target == 0f && gain <= SilentGain && (holding || v.Releasing))
             {
@@ -248,10 +247,19 @@ public sealed class AudioMixer : IAudioDevice
         if (ended) Free(ref v);
     }
 
-    static double WrapInto(double pos, int n)
+    /// <summary>
+    /// Whether a play head that just moved is still inside a clip of <paramref name="n"/> samples; a looping one is
+    /// wrapped back in. Forwards a clip spans [0, n), backwards (0, n].
+    /// </summary>
+    static bool InClip(ref double pos, int n, bool backwards, bool loop)
     {
-        double p = pos - n * Math.Floor(pos / n);
-        return p >= n ? 0.0 : p;
+        bool inside = backwards ? pos > 0.0 : pos < n;
+        if (inside) return true;
+        if (!loop) return false;
+        pos -= n * Math.Floor(pos / n);
+        if (backwards && pos <= 0.0) pos = n;
+        else if (pos >= n) pos = 0.0;
+        return true;
     }
 
     static float SoftClip(float x)
