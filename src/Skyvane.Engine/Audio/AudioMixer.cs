@@ -196,20 +196,17 @@ public sealed class AudioMixer : IAudioDevice
         bool holding = v.Paused || step == 0.0;
         float target = holding || v.Releasing ? 0f : v.Target;
         float gain = v.Gain, glide = _glide;
-        if (holding && gain <= SilentGain)
+        if (target == 0f && gain <= SilentGain)
         {
             v.Gain = 0f;
             if (v.Releasing) Free(ref v);
-            return;
-        }
-
-        // A muted voice is not heard but keeps time, so that unmuting finds it where it would be.
-        if (!holding && target == 0f && gain <= SilentGain)
-        {
-            v.Gain = 0f;
-            pos += step * output.Length;
-            if (InClip(ref pos, n, step < 0.0, v.Loop)) v.Position = pos;
-            else Free(ref v);
+            else if (!holding)
+            {
+                // A muted voice is not heard but keeps time, so that unmuting finds it where it would be.
+                pos += step * output.Length;
+                if (InClip(ref pos, n, step < 0.0, v.Loop)) v.Position = pos;
+                else Free(ref v);
+            }
             return;
         }
 

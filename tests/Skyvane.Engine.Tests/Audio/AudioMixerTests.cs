@@ -109,6 +109,23 @@ public class AudioMixerTests
         Assert.All(Render(mixer, 100), x => Assert.Equal(0f, x));
     }
 
+    [Theory]
+    [InlineData("muted")]
+    [InlineData("paused")]
+    [InlineData("pitch 0")]
+    public void A_silent_looping_voice_is_freed_when_stopped(string why)
+    {
+        var mixer = new AudioMixer(Rate);
+        var settings = new VoiceSettings(why == "muted" ? 0f : 1f, why == "pitch 0" ? 0f : 1f, true);
+        int voice = mixer.StartVoice(AudioClip.Create("hum", Sine(Rate, 220)), 0, settings);
+        if (why == "paused") mixer.PauseVoice(voice, true);
+        Render(mixer, Rate / 10);
+        Assert.Equal(1, mixer.ActiveVoices);
+        mixer.StopVoice(voice);
+        Render(mixer, Rate / 10);
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
     [Fact]
     public void Master_mute_silences_the_mix_while_voices_keep_time()
     {

@@ -317,9 +317,9 @@ public class AudioSourceTests
         {
             var s = Speaker(Clip(0.3f), loop: i % 2 == 0);
             s.Play();
-            s.PlayOneShot(Clip(0.2f));
             sources.Add(s);
         }
+        var tick = Clip(0.2f);
         var buffer = new float[735];
         void Frame(int i)
         {
@@ -327,6 +327,7 @@ public class AudioSourceTests
             {
                 s.Pitch = 1f + 0.01f * (i % 50);
                 if (!s.IsPlaying) s.Play();
+                if (i % 10 == 0) s.PlayOneShot(tick, 0.5f);
             }
             host.Runtime.Audio.Update(1f / Fps);
             mixer.Render(buffer);
