@@ -147,6 +147,7 @@ public sealed class GameHost : IDisposable
         catch (Exception e) { Log.Exception(e, "shutdown"); }
         Runtime.Lifecycle.Clear();
         Runtime.Scheduler.Clear();
+        Runtime.Physics.Dispose(); // the Jitter2 world holds unmanaged memory
         Backend.Dispose();
         _disposed = true;
         Runtime.ClearCurrent(Runtime);

@@ -1,11 +1,507 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
 namespace Skyvane.Engine;
 
-/// <summary>The physics simulation of one runtime (placeholder until the Jitter2 layer lands).</summary>
+/// <summary>
+/// The physics simulation of one runtime (<see cref="Runtime.Physics"/>), over a Jitter2 world stepped
+/// single-threaded so that identical runs give identical results.
+/// </summary>
+/// <remarks>
+/// One step, called by the host after the physics-step callbacks:
+/// <list type="number">
+/// <item>bodies and colliders that were switched on or off since the last step join or leave the simulation;</item>
+/// <item>poses that game code changed through transforms (teleports, pooled pieces placed, kinematic bodies and
+/// static colliders moved) are pushed to the simulation;</item>
+/// <item>gravity and the forces accumulated since the last step change the velocities;</item>
+/// <item>Jitter2 steps; dynamic bodies' poses are written back to their transforms;</item>
+/// <item>contact callbacks are delivered (see <see cref="ContactTracker"/>).</item>
+/// </list>
+/// The Jitter2 world is created only when the first collider or body appears, so runtimes without physics pay
+/// nothing for it.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    readonly Runtime _runtime;
-    internal PhysicsWorld(Runtime runtime) { _runtime = runtime; }
+    Jitter2.World? _world;
+    Vector3 _gravity = new(0f, -9.81f, 0f);
+    float _dampingStep;
+    int _nextPairId;
+    bool _disposed;
 
-    /// <summary>Advances the simulation one fixed step and delivers contact callbacks.</summary>
-    internal void Step(float dt) { _ = _runtime; _ = dt; }
+    readonly List<Rigidbody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<Component> _pending = new();
+    readonly List<Rigidbody> _destroyedBodies = new();
+    readonly List<Rigidbody> _massDirty = new();
+    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly ContactTracker _contacts = new();
+    readonly ContactFilter _filter;
+
+    // Ray casts: the filters are created once; their parameters travel in fields so no closure is needed.
+    readonly DynamicTree.RayCastFilterPre _rayPre;
+    readonly DynamicTree.RayCastFilterPost _rayPost;
+    bool _rayHitTriggers;
+    Rigidbody? _rayIgnoreBody;
+    Collider? _rayIgnoreCollider;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _ = runtime; // one world per runtime; everything it needs arrives through its components
+        _filter = new ContactFilter(_contacts);
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+    }
+
+    /// <summary>Acceleration applied to every body that uses gravity; (0, −9.81, 0) unless the game changes it.</summary>
+    public Vector3 Gravity { get => _gravity; set => _gravity = value; }
+
+    /// <summary>Rigid bodies currently simulated.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Colliders currently taking part in the simulation.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Collider pairs touching after the last step.</summary>
+    public int TouchingPairCount => _contacts.TouchingCount;
+
+    /// <summary>The underlying Jitter2 world, for benchmarks and diagnostics.</summary>
+    internal Jitter2.World? JitterWorld => _world;
+
+    Jitter2.World Jitter => _world ??= CreateWorld();
+
+    Jitter2.World CreateWorld()
+    {
+        var w = new Jitter2.World
+        {
+            // Bodies stay awake: a vehicle at rest must react at once, and pooled pieces are woken constantly anyway.
+            AllowDeactivation = false,
+            // Off made the vehicle flip on flat landings.
+            EnableAuxiliaryContactPoints = true,
+            NarrowPhaseFilter = _filter,
+            Gravity = _gravity,
+        };
+        return w;
+    }
+
+    // ---- Registration (called from component lifecycle hooks) ------------------------------------------------------
+
+    internal void Queue(Collider c)
+    {
+        if (c.QueuedForResolve || _disposed) return;
+        c.QueuedForResolve = true;
+        _pending.Add(c);
+    }
+
+    internal void Queue(Rigidbody rb)
+    {
+        if (rb.QueuedForResolve || _disposed) return;
+        rb.QueuedForResolve = true;
+        _pending.Add(rb);
+    }
+
+    /// <summary>Re-resolves every collider at or below the body's object (their owner or their state may change).</summary>
+    internal void QueueColliders(Rigidbody rb) => QueueSubtree(rb.Transform);
+
+    void QueueSubtree(Transform t)
+    {
+        List<Component> comps = t.GameObject.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) Queue(c);
+        for (int i = 0; i < t.ChildCount; i++) QueueSubtree(t.GetChild(i));
+    }
+
+    /// <summary>The body's inertia is recomputed from its solid colliders before the next step.</summary>
+    internal void MarkMassDirty(Rigidbody rb)
+    {
+        if (rb.MassDirty) return;
+        rb.MassDirty = true;
+        _massDirty.Add(rb);
+    }
+
+    internal void RegisterShape(RigidBodyShape shape, Collider owner) => _shapeOwners[shape.ShapeId] = owner;
+    internal void UnregisterShape(RigidBodyShape shape) => _shapeOwners.Remove(shape.ShapeId);
+
+    /// <summary>Makes the broad phase see a shape whose size or placement changed in place.</summary>
+    internal void RefreshProxy(RigidBodyShape shape)
+    {
+        if (shape.RigidBody != null) Jitter.DynamicTree.Update(shape);
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or an ancestor.</summary>
+    internal static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            Rigidbody? rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    // ---- Resolution: joining and leaving the simulation -----------------------------------------------------------
+
+    /// <summary>
+    /// Brings the simulation in line with what was switched on, off, added or destroyed. Deferred to here (the start
+    /// of a step or a query) so that the order in which an activation enables a body and its colliders never matters.
+    /// </summary>
+    void ResolvePending()
+    {
+        if (_pending.Count > 0)
+        {
+            Jitter2.World world = Jitter;
+            for (int i = 0; i < _pending.Count; i++)
+                if (_pending[i] is Rigidbody rb) ResolveBody(world, rb);
+            for (int i = 0; i < _pending.Count; i++)
+                if (_pending[i] is Collider c) ResolveCollider(c);
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                switch (_pending[i])
+                {
+                    case Rigidbody rb: rb.QueuedForResolve = false; break;
+                    case Collider c: c.QueuedForResolve = false; break;
+                }
+            }
+            _pending.Clear();
+
+            foreach (Rigidbody rb in _destroyedBodies)
+            {
+                if (rb.Body != null) world.Remove(rb.Body);
+                rb.ForgetBody();
+            }
+            _destroyedBodies.Clear();
+        }
+
+        for (int i = 0; i < _massDirty.Count; i++)
+            if (_massDirty[i].MassDirty) _massDirty[i].ApplyMass();
+        _massDirty.Clear();
+    }
+
+    void ResolveBody(Jitter2.World world, Rigidbody rb)
+    {
+        bool want = rb.EnabledState && !rb.IsDestroyed;
+        if (want != rb.InSimulation)
+        {
+            if (want)
+            {
+                rb.EnterSimulation(world);
+                rb.SimIndex = _bodies.Count;
+                _bodies.Add(rb);
+            }
+            else
+            {
+                rb.LeaveSimulation();
+                RemoveAt(_bodies, rb.SimIndex);
+                rb.SimIndex = -1;
+            }
+            QueueSubtree(rb.Transform);
+        }
+        if (rb.IsDestroyed && !_destroyedBodies.Contains(rb)) _destroyedBodies.Add(rb);
+    }
+
+    void ResolveCollider(Collider c)
+    {
+        bool want = c.EnabledState && !c.IsDestroyed && c.HasGeometry;
+        Rigidbody? owner = null;
+        if (want)
+        {
+            owner = FindOwner(c);
+            if (owner != null && (!owner.InSimulation || !owner.DetectCollisions)) want = false;
+        }
+
+        if (want && c.Body != null && ReferenceEquals(c.Owner, owner))
+        {
+            if (c.ShapeDirty) Readd(c);
+            return;
+        }
+        if (c.Body != null) Detach(c);
+        if (want) Attach(c, owner);
+        if (c.IsDestroyed && c.StaticBody != null)
+        {
+            Jitter.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+    }
+
+    void Attach(Collider c, Rigidbody? owner)
+    {
+        RigidBody body;
+        if (owner == null)
+        {
+            body = c.StaticBody ??= CreateStaticBody();
+            c.GetStaticPose(out Vector3 p, out Quaternion q);
+            body.Position = p;
+            body.Orientation = q;
+        }
+        else body = owner.Body!;
+
+        if (c.PairId == 0) c.PairId = ++_nextPairId;
+        c.AddShapes(this, body, owner);
+        c.Body = body;
+        c.Owner = owner;
+        c.ShapeDirty = false;
+        c.SimIndex = _colliders.Count;
+        _colliders.Add(c);
+        if (owner != null)
+        {
+            owner.Colliders.Add(c);
+            MarkMassDirty(owner);
+        }
+        c.Watch.Snapshot(c.Transform);
+    }
+
+    void Detach(Collider c)
+    {
+        c.RemoveShapes(this, c.Body!);
+        c.SimEpoch++;
+        RemoveAt(_colliders, c.SimIndex);
+        c.SimIndex = -1;
+        if (c.Owner != null)
+        {
+            c.Owner.Colliders.Remove(c);
+            MarkMassDirty(c.Owner);
+        }
+        c.Body = null;
+        c.Owner = null;
+    }
+
+    /// <summary>New geometry or trigger mode: same attachment, fresh shapes (this also drops solid contacts).</summary>
+    void Readd(Collider c)
+    {
+        RigidBody body = c.Body!;
+        c.RemoveShapes(this, body);
+        if (c.Owner == null)
+        {
+            c.GetStaticPose(out Vector3 p, out Quaternion q);
+            body.Position = p;
+            body.Orientation = q;
+        }
+        c.AddShapes(this, body, c.Owner);
+        c.ShapeDirty = false;
+        if (c.Owner != null) MarkMassDirty(c.Owner);
+        c.Watch.Snapshot(c.Transform);
+    }
+
+    RigidBody CreateStaticBody()
+    {
+        RigidBody b = Jitter.CreateRigidBody();
+        b.MotionType = MotionType.Static;
+        return b;
+    }
+
+    /// <summary>Removes by swapping the last entry into the hole; each item keeps its index.</summary>
+    static void RemoveAt<T>(List<T> list, int index) where T : Component
+    {
+        int last = list.Count - 1;
+        if (index < 0 || index > last) return;
+        if (index != last)
+        {
+            T moved = list[last];
+            list[index] = moved;
+            switch (moved)
+            {
+                case Rigidbody rb: rb.SimIndex = index; break;
+                case Collider c: c.SimIndex = index; break;
+            }
+        }
+        list.RemoveAt(last);
+    }
+
+    // ---- Transforms → simulation -------------------------------------------------------------------------------------
+
+    /// <summary>Teleports a body to its transform's pose (game code set a position or rotation).</summary>
+    internal void PushPose(Rigidbody rb)
+    {
+        RigidBody body = rb.Body!;
+        Transform t = rb.Transform;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        rb.Watch.Snapshot(t);
+    }
+
+    void SyncFromTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.Watch.Changed(rb.Transform)) PushPose(rb);
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (!c.Watch.Changed(c.Transform)) continue;
+            if (!ReferenceEquals(FindOwner(c), c.Owner))
+            {
+                Queue(c); // re-parented into or out of a body
+                continue;
+            }
+            if (c.Owner == null)
+            {
+                c.GetStaticPose(out Vector3 p, out Quaternion q);
+                RigidBody body = c.Body!;
+                if ((Vector3)body.Position != p) body.Position = p;
+                if ((Quaternion)body.Orientation != q) body.Orientation = q;
+            }
+            if (!c.RefreshShapes(this, c.Owner)) Readd(c);
+            c.Watch.Snapshot(c.Transform);
+        }
+        ResolvePending();
+    }
+
+    /// <summary>Resolves pending changes and pushes moved transforms, so queries between steps see the current scene.</summary>
+    void PrepareForQuery()
+    {
+        ResolvePending();
+        SyncFromTransforms();
+    }
+
+    // ---- The step ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Advances the simulation by <paramref name="dt"/> seconds and delivers the contact callbacks.</summary>
+    internal void Step(float dt)
+    {
+        if (_world == null && _pending.Count == 0) return; // nothing physical exists yet
+        Jitter2.World world = Jitter;
+        ResolvePending();
+        if (dt != _dampingStep)
+        {
+            _dampingStep = dt;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].RefreshDamping();
+        }
+        if ((Vector3)world.Gravity != _gravity) world.Gravity = _gravity;
+        SyncFromTransforms();
+        ApplyVelocityChanges(dt);
+
+        _contacts.BeginStep();
+        world.Step(dt, false);
+        WriteBack();
+
+        _contacts.CollectSolidContacts(world, _shapeOwners);
+        _contacts.CollectNonDynamicOverlaps(world, _bodies);
+        _contacts.Diff();
+        _contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// Adds the forces accumulated since the last step, and keeps gravity exact. Jitter2 applies gravity as a
+    /// velocity change computed at the end of the previous step, so a body's first step after joining (or after
+    /// a change of gravity, step length or <see cref="Rigidbody.UseGravity"/>) would get the wrong amount; the
+    /// difference is added here. Leaving the steady-state gravity to Jitter2 matters for speed: continuous
+    /// collision detection runs before that change is applied, and a resting vehicle that already carried this
+    /// step's gravity in its velocity would look to it as if it were driving into the road on every step.
+    /// </summary>
+    void ApplyVelocityChanges(float dt)
+    {
+        Vector3 gravityStep = _gravity * dt;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            RigidBody body = rb.Body!;
+            if (rb.IsKinematic)
+            {
+                rb.PreStepVelocity = Vector3.Zero;
+                rb.PendingVelocityChange = Vector3.Zero;
+                continue;
+            }
+            Vector3 wanted = rb.UseGravity ? gravityStep : Vector3.Zero;
+            Vector3 dv = rb.PendingVelocityChange + wanted - rb.PendingGravity;
+            rb.PendingVelocityChange = Vector3.Zero;
+            if (body.AffectedByGravity != rb.UseGravity) body.AffectedByGravity = rb.UseGravity;
+            // What Jitter2 will compute at the end of this step for the next one.
+            rb.PendingGravity = wanted;
+
+            ref RigidBodyData data = ref body.Data;
+            Vector3 v = data.Velocity;
+            rb.PreStepVelocity = v;
+            if (dv == Vector3.Zero) continue;
+            if (data.AllowedMotion == MotionAxes.All) data.Velocity = v + dv;
+            else body.Velocity = v + dv; // the setter clears the locked axes
+        }
+    }
+
+    void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.IsKinematic) continue;
+            RigidBody body = rb.Body!;
+            Transform t = rb.Transform;
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb.Watch.Snapshot(t);
+            List<Collider> cs = rb.Colliders;
+            for (int k = 0; k < cs.Count; k++) cs[k].Watch.Snapshot(cs[k].Transform);
+        }
+    }
+
+    // ---- Ray casts --------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider it hits within <paramref name="maxDistance"/>. A collider that
+    /// contains the origin is not reported, so a ray from inside a volume sees what lies beyond it.
+    /// </summary>
+    /// <param name="hitTriggers">Whether trigger colliders can be hit.</param>
+    /// <param name="ignoreBody">Colliders of this body are skipped (a ray cast from inside the caster).</param>
+    /// <param name="ignoreCollider">This collider is skipped.</param>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (_world == null && _pending.Count == 0) return false;
+        if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
+        PrepareForQuery();
+        Vector3 dir = direction / length;
+        _rayHitTriggers = hitTriggers;
+        _rayIgnoreBody = ignoreBody;
+        _rayIgnoreCollider = ignoreCollider;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        try
+        {
+            found = Jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        }
+        finally
+        {
+            _rayIgnoreBody = null;
+            _rayIgnoreCollider = null;
+        }
+        if (!found || proxy is not IColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
+        return true;
+    }
+
+    bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape) return false;
+        Collider c = shape.Collider;
+        if (c.Body == null || !c.EnabledState) return false; // switched off since the last step
+        if (!_rayHitTriggers && c.IsTrigger) return false;
+        if (_rayIgnoreBody != null && ReferenceEquals(c.Owner, _rayIgnoreBody)) return false;
+        return !ReferenceEquals(c, _rayIgnoreCollider);
+    }
+
+    static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
+
+    // ---- Teardown ---------------------------------------------------------------------------------------------------
+
+    /// <summary>Releases the Jitter2 world and its unmanaged memory (the host calls this when it shuts down).</summary>
+    internal void Dispose()
+    {
+        _contacts.Clear();
+        _bodies.Clear();
+        _colliders.Clear();
+        _pending.Clear();
+        _massDirty.Clear();
+        _destroyedBodies.Clear();
+        _shapeOwners.Clear();
+        _world?.Dispose();
+        _world = null;
+        _disposed = true;
+    }
 }

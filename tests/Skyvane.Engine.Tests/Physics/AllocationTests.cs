@@ -1,0 +1,57 @@
+using System.Numerics;
+using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
+
+namespace Skyvane.Engine.Tests.Physics;
+
+public class AllocationTests
+{
+    /// <summary>What the game does every step: keep driving, look ahead, react to contacts.</summary>
+    public class Busy : Behaviour
+    {
+        public Rigidbody Body = null!;
+        public int Hits, Contacts;
+
+        protected override void FixedUpdate()
+        {
+            Vector3 v = Body.Velocity;
+            Body.Velocity = new Vector3(0, v.Y, 4);
+            Body.AddForce(new Vector3(0, 0, 1));
+            if (Engine.Physics.Raycast(Body.Position, Vector3.UnitZ, 20f, out RaycastHit hit, true, Body)) Hits += hit.Distance > 0 ? 1 : 0;
+            if (Body.Position.Z > 60) Body.Position = new Vector3(0, 0.6f, 2);
+        }
+
+        protected override void OnCollisionStay(Collision collision) => Contacts++;
+        protected override void OnTriggerEnter(Collider other) => Contacts++;
+        protected override void OnTriggerExit(Collider other) => Contacts++;
+    }
+
+    [Fact]
+    public void Steady_state_frames_with_contacts_triggers_and_ray_casts_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        for (int i = 0; i < 20; i++) s.StaticBox($"Road{i}", new Vector3(0, -0.5f - 0.04f * i, 2 + i * 3.95f), new Vector3(6, 1, 4));
+        for (int i = 0; i < 10; i++) s.StaticBox($"Zone{i}", new Vector3(0, 1, 6 + i * 6), new Vector3(5, 3, 0.5f), trigger: true);
+        for (int i = 0; i < 10; i++) s.Body($"Debris{i}", new Vector3(i % 2 == 0 ? -2 : 2, 1, 4 + i * 5), new Vector3(0.6f, 0.6f, 0.6f));
+        var car = s.Body("Car", new Vector3(0, 0.6f, 2), new Vector3(1, 0.5f, 2), mass: 2f);
+        car.Constraints = 98;
+        car.EnableCcd = true;
+        var sensor = new GameObject("Wheel", car.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0, -0.3f, 0);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.8f, 0.2f, 1.8f);
+        var busy = car.GameObject.AddComponent<Busy>();
+        busy.Body = car;
+
+        s.Step(1200); // past the first laps, where pools grow to their peak
+        long total = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            s.Step();
+            total += s.Host.LastFrameAllocatedBytes;
+        }
+        Assert.True(busy.Hits > 0 && busy.Contacts > 0, "the scene should be busy");
+        Assert.Equal(0, total);
+    }
+}
