@@ -1,0 +1,21 @@
+namespace Skyvane.Engine.Raylib;
+
+/// <summary>Something blended, waiting to be drawn back to front.</summary>
+internal struct TransparentItem
+{
+    public Component Target;
+    public float Depth;
+    public int Order;
+}
+
+/// <summary>Farthest first; at equal depth, lower sorting orders first so higher ones end up on top.</summary>
+internal sealed class BackToFront : IComparer<TransparentItem>
+{
+    public static readonly BackToFront Instance = new();
+
+    public int Compare(TransparentItem a, TransparentItem b)
+    {
+        int d = b.Depth.CompareTo(a.Depth);
+        return d != 0 ? d : a.Order.CompareTo(b.Order);
+    }
+}
