@@ -116,7 +116,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawTransparent(in ViewBasis view)
     {
         if (_itemCount == 0) return;
-        Array.Sort(_items, 0, _itemCount, BackToFront.Instance);
+        _items.AsSpan(0, _itemCount).Sort(TransparentItem.BackToFront);
         // Batched quads take the GL state at flush time: keep depth writes and culling off for the whole pass
         // and flush before anything that changes them.
         Rlgl.DrawRenderBatchActive();
@@ -180,11 +180,14 @@ public sealed class SceneRenderer : IDisposable
     static FrameLighting Lighting(RenderWorld world, in ViewBasis view)
     {
         Light? sun = world.MainLight;
-        Vector3 dir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-        Color lc = sun != null ? sun.Color * sun.Intensity : new Color(0.9f, 0.88f, 0.84f);
+        // Without a light, shine from over the viewer's shoulder so that what the camera sees is lit.
+        Vector3 dir = sun != null
+            ? Handedness.ToRaylib(Mathf.Normalized(sun.Direction))
+            : Mathf.Normalized(view.Forward * 0.6f - view.Up * 1f - view.Right * 0.35f);
+        Color lc = sun != null ? sun.Color * sun.Intensity : new Color(0.6f, 0.58f, 0.55f);
         return new FrameLighting
         {
-            LightDirection = Handedness.ToRaylib(Mathf.Normalized(dir)),
+            LightDirection = dir,
             LightColor = new Vector3(lc.R, lc.G, lc.B),
             AmbientSky = Rgb(world.AmbientSky),
             AmbientGround = Rgb(world.AmbientGround),

@@ -117,7 +117,6 @@ internal sealed class EffectDrawer
             Vector3 side = Mathf.Normalized(Vector3.Cross(b - a, view.ToViewer((a + b) * 0.5f)));
             if (side == Vector3.Zero) side = view.Up;
             Ribbon(a, b, side * (wa * 0.5f), side * (wb * 0.5f), ca, cb);
-            if (line.Additive)
             {
                 // A white-hot core down the middle makes a beam read as light rather than a flat strip.
                 Color hotA = Color.Lerp(ca, Color.White, 0.65f).WithAlpha(ca.A * 0.85f);

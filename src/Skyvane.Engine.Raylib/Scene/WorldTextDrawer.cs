@@ -46,9 +46,8 @@ internal sealed class WorldTextDrawer
         fixed (byte* bytes = e.Bytes)
         {
             Vector2 size = RL.MeasureTextEx(font, (sbyte*)bytes, px, spacing);
-            Vector2 origin = new(
-                (int)text.Anchor % 3 switch { 0 => 0f, 1 => size.X * 0.5f, _ => size.X },
-                (int)text.Anchor / 3 switch { 0 => 0f, 1 => size.Y * 0.5f, _ => size.Y });
+            int column = (int)text.Anchor % 3, row = (int)text.Anchor / 3;
+            var origin = new Vector2(size.X * 0.5f * column, size.Y * 0.5f * row);
             Matrix4x4 m = Handedness.ToRaylibRowVector(RenderMath.LocalToWorld(text.Transform));
             Color32 c = text.Color;
             Rlgl.PushMatrix();

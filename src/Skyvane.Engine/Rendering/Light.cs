@@ -12,7 +12,11 @@ public sealed class Light : Component, IRegistryMember
 
     public bool Enabled { get => EnabledFlag; set => SetEnabled(value); }
     public Color Color { get; set; } = new(1f, 0.97f, 0.92f);
-    public float Intensity { get; set; } = 1f;
+    /// <summary>
+    /// Strength of the direct light. With the default ambient, 0.6 lights a face turned to the sun to about its
+    /// full colour without washing bright colours out to white.
+    /// </summary>
+    public float Intensity { get; set; } = 0.6f;
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;

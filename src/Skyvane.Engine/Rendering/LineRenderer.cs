@@ -4,7 +4,7 @@ namespace Skyvane.Engine;
 
 /// <summary>
 /// A strip through a list of points (a beam from an emitter to its target), drawn as a flat, camera-facing ribbon
-/// whose width runs from <see cref="StartWidth"/> to <see cref="EndWidth"/>. Points are in world space unless
+/// whose width runs from <see cref="StartWidth"/> to <see cref="EndWidth"/>, with a lighter core so it reads as a beam. Points are in world space unless
 /// <see cref="UseWorldSpace"/> is off, in which case they move with the object.
 /// </summary>
 public sealed class LineRenderer : Renderer
@@ -50,6 +50,6 @@ public sealed class LineRenderer : Renderer
     /// <summary>Sets both end colours.</summary>
     public Color Color { get => StartColor; set { StartColor = value; EndColor = value; } }
 
-    /// <summary>Beams glow (added) by default; switch off for painted lines.</summary>
-    public bool Additive { get; set; } = true;
+    /// <summary>Added light instead of blended paint; reads well on dark backgrounds, washes out to white on a bright sky.</summary>
+    public bool Additive { get; set; }
 }

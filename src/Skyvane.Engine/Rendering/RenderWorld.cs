@@ -32,8 +32,8 @@ public sealed class RenderWorld
 
     // ---- Scene-wide look (see RenderSettings) -------------------------------------------------------------------
 
-    public Color AmbientSky { get; set; } = new(0.62f, 0.68f, 0.80f);
-    public Color AmbientGround { get; set; } = new(0.36f, 0.33f, 0.36f);
+    public Color AmbientSky { get; set; } = new(0.62f, 0.66f, 0.76f);
+    public Color AmbientGround { get; set; } = new(0.46f, 0.43f, 0.48f);
     public Color RimColor { get; set; } = new(1f, 1f, 1f, 0.25f);
     public bool FogEnabled { get; set; }
     public Color FogColor { get; set; } = new(0.75f, 0.86f, 0.95f);
