@@ -56,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawCamera(RenderWorld world, Camera camera)
     {
         if (camera.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(camera.BackgroundColor.WithAlpha(1f)));
+        else if (camera.ClearFlags == CameraClearFlags.Depth) DepthClear.Clear();
 
         float near = MathF.Max(camera.NearClipPlane, 0.001f), far = MathF.Max(camera.FarClipPlane, near + 0.01f);
         Rlgl.SetClipPlanes(near, far);
@@ -150,7 +151,7 @@ public sealed class SceneRenderer : IDisposable
         MaterialMap* map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ToRaylib(m.Color);
         map->Texture = m.MainTexture != null ? TextureCache.Get(m.MainTexture) : _white;
-        _shader!.SetObject(m.Tint.ToVector4(), m.Unlit, m.DissolveY, world.Translation.Y);
+        _shader!.SetObject(m.Tint.ToVector4(), m.Unlit, m.DissolveY, world.Translation.Y, mirrored);
 
         if (transparent)
         {

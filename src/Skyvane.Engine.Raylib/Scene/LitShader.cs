@@ -68,6 +68,7 @@ internal sealed class LitShader : IDisposable
         uniform float pivotY;
         uniform float outlineWidth;
         uniform vec4 outlineColor;
+        uniform float frontSign;
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -101,7 +102,8 @@ internal sealed class LitShader : IDisposable
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
+                // Seen from behind (double-sided, or mirrored so that winding flipped), light the side we see.
+                if (gl_FrontFacing != (frontSign > 0.0)) n = -n;
                 float ndl = dot(n, -lightDir);
                 float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -118,7 +120,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    readonly int _tint, _unlit, _dissolve, _pivot, _outlineWidth, _outlineColor, _viewProj;
+    readonly int _tint, _unlit, _dissolve, _pivot, _outlineWidth, _outlineColor, _viewProj, _frontSign;
     readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _rim, _camPos, _camFwd, _ortho, _fogColor, _fogRange;
 
     public LitShader()
@@ -126,7 +128,7 @@ internal sealed class LitShader : IDisposable
         Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!RL.IsShaderValid(Shader)) Log.Error("The lit shader did not compile; models fall back to raylib's default shader");
         _tint = Loc("tint"); _unlit = Loc("unlit"); _dissolve = Loc("dissolveY"); _pivot = Loc("pivotY");
-        _outlineWidth = Loc("outlineWidth"); _outlineColor = Loc("outlineColor"); _viewProj = Loc("matViewProj");
+        _outlineWidth = Loc("outlineWidth"); _outlineColor = Loc("outlineColor"); _viewProj = Loc("matViewProj"); _frontSign = Loc("frontSign");
         _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor"); _ambientSky = Loc("ambientSky"); _ambientGround = Loc("ambientGround");
         _rim = Loc("rimColor"); _camPos = Loc("cameraPos"); _camFwd = Loc("cameraForward"); _ortho = Loc("orthographic");
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
@@ -155,8 +157,10 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetObject(Vector4 tint, bool unlit, float dissolveY, float pivotY)
+    /// <param name="mirrored">The model matrix mirrors (negative scale): front faces arrive clockwise.</param>
+    public void SetObject(Vector4 tint, bool unlit, float dissolveY, float pivotY, bool mirrored)
     {
+        Float(_frontSign, mirrored ? -1f : 1f);
         Vec4(_tint, tint);
         Float(_unlit, unlit ? 1f : 0f);
         Float(_dissolve, dissolveY);

@@ -52,7 +52,9 @@ internal sealed class WorldTextDrawer
             Color32 c = text.Color;
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf((float*)&m);
-            Rlgl.Scalef(k, -k, 1f);
+            // raylib's 2D text gives its vertices the batch's 2D layer depth (about −1) as z; a z scale of 0
+            // keeps the glyphs on the text's own plane.
+            Rlgl.Scalef(k, -k, 0f);
             RL.DrawTextPro(font, (sbyte*)bytes, Vector2.Zero, origin, 0f, px, spacing, new Raylib_cs.Color(c.R, c.G, c.B, c.A));
             Rlgl.PopMatrix();
         }
