@@ -19,7 +19,10 @@ public sealed class MeshRenderer : Renderer
         set { _shared = value; _ownsCopy = false; }
     }
 
-    /// <summary>This renderer's own material: copied from the shared one on first read; assigning sets both.</summary>
+    /// <summary>
+    /// This renderer's own material: copied from the shared one on first read. Assigning makes the given instance
+    /// this renderer's own without copying, so several renderers given one copy keep sharing it.
+    /// </summary>
     public Material Material
     {
         get

@@ -158,4 +158,32 @@ public class AnimatorTests
         host.RunSeconds(1.0);
         Assert.Equal(1f, seen); // non-looping states hold at the end
     }
+
+    public class Counter : Behaviour
+    {
+        public int Count;
+        void Tick() => Count++;
+    }
+
+    [Fact]
+    public void Running_animators_with_events_and_transitions_allocate_nothing_per_frame()
+    {
+        using var host = new GameHost();
+        var c = new AnimatorController();
+        c.AddParameter("go", AnimatorParameterType.Bool);
+        c.AddState("A", 0.2f, loop: true).AddEvent(0.5f, "Tick");
+        c.AddState("B", 0.3f).AddEvent(0.1f, "Tick");
+        c.AddTransition("A", "B").When("go");
+        c.AddTransition("B", "A").AfterExitTime(1f);
+        var go = new GameObject("Anim");
+        Counter counter = go.AddComponent<Counter>();
+        Animator a = go.AddComponent<Animator>();
+        a.Controller = c;
+        a.SetBool("go", true);
+        host.RunSeconds(1.0);
+        long total = 0;
+        for (int i = 0; i < 120; i++) { host.Step(); total += host.LastFrameAllocatedBytes; }
+        Assert.True(counter.Count > 5);
+        Assert.Equal(0, total);
+    }
 }
