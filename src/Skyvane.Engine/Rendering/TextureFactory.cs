@@ -206,7 +206,7 @@ public static class TextureFactory
             {
                 Color dark = Shade(color, 0.65f);
                 Vector2[] body = { new(-0.62f, -0.82f), new(0.62f, -0.82f), new(0.62f, 0.5f), new(0.3f, 0.8f), new(-0.62f, 0.8f) };
-                Paint(t, In(p => Sdf.Segment(p, new Vector2(-0.42f, 0.6f), new Vector2(-0.72f, 0.8f), 0.1f)), dark); // spout
+                Paint(t, In(p => Sdf.Segment(p, new Vector2(-0.36f, 0.64f), new Vector2(-0.76f, 0.9f), 0.085f)), dark); // spout
                 Paint(t, In(p => Sdf.Subtract(Sdf.Polygon(p, body) - 0.08f,
                     Sdf.RoundedBox(p, new Vector2(-0.12f, 0.58f), new Vector2(0.26f, 0.09f), 0.08f))), color);
                 Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(-0.36f, -0.5f), new Vector2(0.36f, 0.22f), 0.075f),
