@@ -7,7 +7,8 @@ namespace Skyvane.Engine.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window (F11 or Alt+Enter for fullscreen), keyboard and mouse input, and drawing
-/// of the scene and the UI through raylib. Raylib's right-handed space is met in one place (<see cref="Handedness"/>).
+/// of the scene and the UI through raylib, and sound (<see cref="RaylibAudioDevice"/>). Raylib's right-handed space
+/// is met in one place (<see cref="Handedness"/>).
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
@@ -22,6 +23,8 @@ public sealed class RaylibBackend : IBackend
     bool _open;
     int _windowedWidth, _windowedHeight;
     string? _pendingScreenshot;
+    Runtime? _runtime;
+    IAudioDevice? _audio;
 
     public RaylibBackend(string title = "Skyvane", int width = DefaultWidth, int height = DefaultHeight)
     {
@@ -52,6 +55,9 @@ public sealed class RaylibBackend : IBackend
         UpdateScreen(host.Runtime.Screen);
         Scene.Initialize(host.Runtime);
         UI.Initialize(host.Runtime);
+        _runtime = host.Runtime;
+        _audio = RaylibAudioDevice.Open();
+        _runtime.Audio.Device = _audio;
     }
 
     public float NextFrame(int targetFrameRate)
@@ -127,7 +133,7 @@ public sealed class RaylibBackend : IBackend
     static void SaveScreenshot(string path)
     {
         // Read back the frame just presented; raylib's own helper writes relative to the working directory only.
-        Image image = RL.LoadImageFromScreen();
+        Raylib_cs.Image image = RL.LoadImageFromScreen(); // qualified: the engine has a UI Image type
         try
         {
             string full = Path.GetFullPath(path);
@@ -141,6 +147,8 @@ public sealed class RaylibBackend : IBackend
     public void Dispose()
     {
         if (!_open) return;
+        if (_runtime != null) _runtime.Audio.Device = null;
+        _audio?.Dispose();
         Scene.Dispose();
         UI.Dispose();
         Fonts.UnloadAll();

@@ -1,9 +1,309 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+
 namespace Skyvane.Engine.Raylib;
 
-/// <summary>Draws canvases over the scene (placeholder).</summary>
+/// <summary>
+/// Draws the engine's UI draw list over the 3D scene: canvases by sorting order, graphics in sibling order, each
+/// clipped to its enclosing masks with the scissor test. Images are solid colours or sprites (stretched,
+/// nine-sliced, filled along an axis or radially); text is drawn glyph by glyph from a font atlas rasterised at
+/// least at the on-screen pixel size, so it stays crisp at any canvas scale. Nothing here allocates per frame once
+/// textures and font atlases are loaded.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    public void Initialize(Runtime runtime) { }
-    public void Draw(Runtime runtime) { }
-    public void Dispose() { }
+    readonly Vector2[] _fan = new Vector2[ImageGeometry.MaxRadialPoints];
+    RaylibTextMeasurer? _measurer;
+    bool _scissor;
+    Rect _scissorRect;
+
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    };
+
+    /// <summary>Installs the real font metrics for text layout; the window (and its GL context) exists by now.</summary>
+    public void Initialize(Runtime runtime)
+    {
+        _measurer = new RaylibTextMeasurer();
+        runtime.UI.TextMeasurer = _measurer;
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawList();
+        if (items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        _scissor = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            UiDrawItem item = items[i];
+            if (item.Color.A <= 0f) continue; // text effects take the text's alpha too, so nothing would show
+            if (!ApplyClip(item)) continue;
+            switch (item.Graphic)
+            {
+                case Image image: DrawImage(item, image); break;
+                case RawImage raw: DrawRawImage(item, raw); break;
+                case Text text: DrawText(item, text); break;
+            }
+            if (item.Focused) DrawFocusRing(item);
+        }
+        if (_scissor) RL.EndScissorMode();
+        _scissor = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Switches the scissor test to the item's clip; false when the clip leaves nothing to draw.</summary>
+    bool ApplyClip(in UiDrawItem item)
+    {
+        if (!item.IsClipped)
+        {
+            if (_scissor) { RL.EndScissorMode(); _scissor = false; }
+            return true;
+        }
+        Rect c = item.Clip;
+        int x0 = (int)MathF.Floor(c.XMin), y0 = (int)MathF.Floor(c.YMin);
+        int x1 = (int)MathF.Ceiling(c.XMax), y1 = (int)MathF.Ceiling(c.YMax);
+        if (x1 <= x0 || y1 <= y0) return false;
+        var r = new Rect(x0, y0, x1 - x0, y1 - y0);
+        if (_scissor && r == _scissorRect) return true;
+        if (_scissor) RL.EndScissorMode();
+        RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        _scissor = true;
+        _scissorRect = r;
+        return true;
+    }
+
+    // ---- Images --------------------------------------------------------------------------------------------------------
+
+    void DrawImage(in UiDrawItem item, Image image)
+    {
+        Color32 color = item.Color;
+        Sprite? sprite = image.Sprite;
+        uint tex = Rlgl.GetTextureIdDefault();
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (sprite != null)
+        {
+            // The shared cache uploads textures top-down, which is the way UI coordinates run too.
+            RlTexture gpu = TextureCache.Get(sprite.Texture);
+            tex = gpu.Id;
+            Rectangle src = TextureCache.SourceRect(sprite);
+            float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+            u0 = src.X / tw;
+            v0 = src.Y / th;
+            u1 = (src.X + src.Width) / tw;
+            v1 = (src.Y + src.Height) / th;
+        }
+        Rect r = image.GetDrawingRect();
+        switch (image.Type)
+        {
+            case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
+                DrawSliced(item, image, sprite, tex, r, u0, v0, u1, v1, color);
+                break;
+            case ImageType.Filled:
+                DrawFilled(item, image, tex, r, u0, v0, u1, v1, color);
+                break;
+            default:
+                UiBatch.Rect(item, tex, r.XMin, r.YMin, r.XMax, r.YMax, u0, v0, u1, v1, color);
+                break;
+        }
+    }
+
+    static void DrawSliced(in UiDrawItem item, Image image, Sprite sprite, uint tex, Rect r,
+        float u0, float v0, float u1, float v1, Color32 color)
+    {
+        // Border widths in local units; squeezed proportionally when the rectangle is smaller than both borders.
+        float unitsPerPixel = 1f / image.PixelsPerUnit;
+        Vector4 b = sprite.Border; // left, bottom, right, top in sprite pixels
+        float left = b.X * unitsPerPixel, bottom = b.Y * unitsPerPixel, right = b.Z * unitsPerPixel, top = b.W * unitsPerPixel;
+        if (left + right > r.Width && left + right > 0f) { float k = r.Width / (left + right); left *= k; right *= k; }
+        if (top + bottom > r.Height && top + bottom > 0f) { float k = r.Height / (top + bottom); top *= k; bottom *= k; }
+
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        Span<float> xs = stackalloc float[4] { r.XMin, r.XMin + left, r.XMax - right, r.XMax };
+        Span<float> ys = stackalloc float[4] { r.YMin, r.YMin + bottom, r.YMax - top, r.YMax };
+        Span<float> us = stackalloc float[4] { u0, u0 + b.X / tw, u1 - b.Z / tw, u1 };
+        Span<float> vs = stackalloc float[4] { v1, v1 - b.Y / th, v0 + b.W / th, v0 }; // v at each y edge, bottom first
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !image.FillCenter) continue;
+                UiBatch.Rect(item, tex, xs[col], ys[row], xs[col + 1], ys[row + 1], us[col], vs[row + 1], us[col + 1], vs[row], color);
+            }
+        }
+    }
+
+    void DrawFilled(in UiDrawItem item, Image image, uint tex, Rect r, float u0, float v0, float u1, float v1, Color32 color)
+    {
+        float amount = image.FillAmount;
+        if (amount <= 0f) return;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                (float a, float b) = ImageGeometry.LinearFill(amount, image.FillOrigin);
+                UiBatch.Rect(item, tex, r.XMin + r.Width * a, r.YMin, r.XMin + r.Width * b, r.YMax,
+                    u0 + (u1 - u0) * a, v0, u0 + (u1 - u0) * b, v1, color);
+                break;
+            }
+            case FillMethod.Vertical:
+            {
+                (float a, float b) = ImageGeometry.LinearFill(amount, image.FillOrigin);
+                UiBatch.Rect(item, tex, r.XMin, r.YMin + r.Height * a, r.XMax, r.YMin + r.Height * b,
+                    u0, v1 + (v0 - v1) * b, u1, v1 + (v0 - v1) * a, color);
+                break;
+            }
+            default:
+            {
+                int n = ImageGeometry.RadialFan(r, amount, image.FillOrigin, image.FillClockwise, _fan);
+                Vector2 c = _fan[0];
+                Vector2 sc = item.LocalToScreen(c), uc = Uv(r, c, u0, v0, u1, v1);
+                for (int i = 1; i < n - 1; i++)
+                {
+                    Vector2 p = _fan[i], q = _fan[i + 1];
+                    UiBatch.Triangle(tex, sc, item.LocalToScreen(p), item.LocalToScreen(q), uc, Uv(r, p, u0, v0, u1, v1), Uv(r, q, u0, v0, u1, v1), color);
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>Texture coordinates of a local point of the drawing rectangle.</summary>
+    static Vector2 Uv(Rect r, Vector2 p, float u0, float v0, float u1, float v1)
+    {
+        float tx = r.Width > 0f ? (p.X - r.XMin) / r.Width : 0f;
+        float ty = r.Height > 0f ? (p.Y - r.YMin) / r.Height : 0f;
+        return new Vector2(u0 + (u1 - u0) * tx, v1 + (v0 - v1) * ty);
+    }
+
+    void DrawRawImage(in UiDrawItem item, RawImage raw)
+    {
+        uint tex = raw.Texture != null ? TextureCache.Get(raw.Texture).Id : Rlgl.GetTextureIdDefault();
+        Rect uv = raw.UvRect;
+        Rect r = item.Rect;
+        UiBatch.Rect(item, tex, r.XMin, r.YMin, r.XMax, r.YMax, uv.XMin, uv.YMin, uv.XMax, uv.YMax, item.Color);
+    }
+
+    // ---- Text -----------------------------------------------------------------------------------------------------------
+
+    void DrawText(in UiDrawItem item, Text text)
+    {
+        if (_measurer == null) return;
+        TextLayout layout = text.Layout;
+        if (layout.LineCount == 0 || layout.Characters.Length == 0) return;
+        float pixelSize = text.FontSize * item.PixelsPerUnit;
+        if (pixelSize < 1f) return;
+        Font raster = Fonts.Get(pixelSize, text.Bold);
+        Font metrics = _measurer.MetricsFont(text.Bold);
+
+        float baseAlpha = text.Color.A * text.StateTint.A * item.GroupAlpha;
+        if (text.HasShadow)
+        {
+            Color shadow = text.ShadowColor;
+            DrawGlyphs(item, text, layout, raster, metrics, text.ShadowOffset, shadow with { A = shadow.A * baseAlpha }, false);
+        }
+        if (text.HasOutline)
+        {
+            Color outline = text.OutlineColor;
+            outline = outline with { A = outline.A * baseAlpha };
+            float d = text.OutlineDistance;
+            for (int i = 0; i < OutlineOffsets.Length; i++)
+                DrawGlyphs(item, text, layout, raster, metrics, OutlineOffsets[i] * d, outline, false);
+        }
+        DrawGlyphs(item, text, layout, raster, metrics, Vector2.Zero, item.Color, true);
+    }
+
+    /// <summary>
+    /// One pass over every glyph, offset by <paramref name="offset"/> local units; with <paramref name="useRuns"/> the
+    /// colour tags apply, otherwise everything takes <paramref name="color"/> (outline and shadow passes).
+    /// Pen positions come from the metrics font the layout was measured with; glyph images from the raster atlas.
+    /// </summary>
+    static unsafe void DrawGlyphs(in UiDrawItem item, Text text, TextLayout layout, Font raster, Font metrics, Vector2 offset,
+        Color color, bool useRuns)
+    {
+        ReadOnlySpan<char> chars = layout.Characters;
+        float size = text.FontSize;
+        float penScale = size / metrics.BaseSize;
+        float sf = size / raster.BaseSize; // local units per raster atlas pixel
+        float pad = raster.GlyphPadding;
+        float tw = raster.Texture.Width, th = raster.Texture.Height;
+        uint tex = raster.Texture.Id;
+        bool axisAligned = MathF.Abs(item.AxisX.Y) < 1e-4f && MathF.Abs(item.AxisY.X) < 1e-4f;
+        Color32 plain = color;
+        int run = 0;
+        float alpha = color.A;
+
+        for (int l = 0; l < layout.LineCount; l++)
+        {
+            TextLine line = layout.GetLine(l);
+            float pen = line.X + offset.X;
+            float top = line.Top + offset.Y;
+            for (int k = line.Start; k < line.Start + line.Length; k++)
+            {
+                char c = chars[k];
+                float advance = RaylibTextMeasurer.Advance(metrics, c) * penScale;
+                if (c != ' ' && c != '\t')
+                {
+                    Color32 glyphColor = plain;
+                    if (useRuns && layout.RunCount > 0)
+                    {
+                        while (run < layout.RunCount && layout.GetRun(run).Start + layout.GetRun(run).Length <= k) run++;
+                        if (run < layout.RunCount && layout.GetRun(run).Start <= k)
+                        {
+                            Color rc = layout.GetRun(run).Color;
+                            glyphColor = rc with { A = rc.A * alpha };
+                        }
+                    }
+                    int gi = RL.GetGlyphIndex(raster, c);
+                    GlyphInfo g = raster.Glyphs[gi];
+                    Rectangle rec = raster.Recs[gi];
+                    float x0 = pen + (g.OffsetX - pad) * sf;
+                    float y1 = top - (g.OffsetY - pad) * sf;
+                    float w = (rec.Width + 2f * pad) * sf;
+                    float h = (rec.Height + 2f * pad) * sf;
+                    Vector2 tl = item.LocalToScreen(x0, y1);
+                    Vector2 br = item.LocalToScreen(x0 + w, y1 - h);
+                    if (axisAligned)
+                    {
+                        // Whole-pixel glyph origins keep stems sharp; the size stays exact.
+                        Vector2 snapped = new(MathF.Round(tl.X), MathF.Round(tl.Y));
+                        br += snapped - tl;
+                        tl = snapped;
+                    }
+                    Vector2 bl = axisAligned ? new Vector2(tl.X, br.Y) : item.LocalToScreen(x0, y1 - h);
+                    Vector2 tr = axisAligned ? new Vector2(br.X, tl.Y) : item.LocalToScreen(x0 + w, y1);
+                    float su0 = (rec.X - pad) / tw, sv0 = (rec.Y - pad) / th;
+                    float su1 = (rec.X + rec.Width + pad) / tw, sv1 = (rec.Y + rec.Height + pad) / th;
+                    UiBatch.Quad(tex, tl, bl, br, tr, new Vector2(su0, sv0), new Vector2(su0, sv1), new Vector2(su1, sv1), new Vector2(su1, sv0), glyphColor);
+                }
+                pen += advance;
+            }
+        }
+    }
+
+    /// <summary>A bright frame just outside a focused widget, so keyboard players can see where they are.</summary>
+    static void DrawFocusRing(in UiDrawItem item)
+    {
+        float ppu = item.PixelsPerUnit;
+        if (ppu <= 0f) return;
+        float gap = 4f / ppu, w = 4f / ppu;
+        Rect r = item.Rect;
+        float x0 = r.XMin - gap - w, x1 = r.XMax + gap + w, y0 = r.YMin - gap - w, y1 = r.YMax + gap + w;
+        uint tex = Rlgl.GetTextureIdDefault();
+        var color = new Color32(255, 236, 64, 255);
+        UiBatch.Rect(item, tex, x0, y1 - w, x1, y1, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, x0, y0, x1, y0 + w, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, x0, y0 + w, x0 + w, y1 - w, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, x1 - w, y0 + w, x1, y1 - w, 0, 0, 1, 1, color);
+    }
+
+    public void Dispose() { } // textures belong to the shared cache, freed with the scene renderer
 }

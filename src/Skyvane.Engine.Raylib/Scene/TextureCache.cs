@@ -41,7 +41,7 @@ public static class TextureCache
         {
             if (e.Gpu.Id == 0)
             {
-                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.Gpu = RL.LoadTextureFromImage(image);
             }
             else RL.UpdateTexture(e.Gpu, data);
