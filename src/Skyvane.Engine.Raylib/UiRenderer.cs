@@ -14,7 +14,6 @@ namespace Skyvane.Engine.Raylib;
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    readonly UiTextureCache _textures = new();
     readonly Vector2[] _fan = new Vector2[ImageGeometry.MaxRadialPoints];
     RaylibTextMeasurer? _measurer;
     bool _scissor;
@@ -35,11 +34,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawList();
-        if (items.Count == 0)
-        {
-            _textures.EndFrame();
-            return;
-        }
+        if (items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -63,7 +58,6 @@ public sealed class UiRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
-        _textures.EndFrame();
     }
 
     /// <summary>Switches the scissor test to the item's clip; false when the clip leaves nothing to draw.</summary>
@@ -97,13 +91,15 @@ public sealed class UiRenderer : IDisposable
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (sprite != null)
         {
-            RlTexture gpu = _textures.Get(sprite.Texture);
+            // The shared cache uploads textures top-down, which is the way UI coordinates run too.
+            RlTexture gpu = TextureCache.Get(sprite.Texture);
             tex = gpu.Id;
+            Rectangle src = TextureCache.SourceRect(sprite);
             float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-            u0 = sprite.X / tw;
-            v0 = sprite.Y / th;
-            u1 = (sprite.X + sprite.Width) / tw;
-            v1 = (sprite.Y + sprite.Height) / th;
+            u0 = src.X / tw;
+            v0 = src.Y / th;
+            u1 = (src.X + src.Width) / tw;
+            v1 = (src.Y + src.Height) / th;
         }
         Rect r = image.GetDrawingRect();
         switch (image.Type)
@@ -190,7 +186,7 @@ public sealed class UiRenderer : IDisposable
 
     void DrawRawImage(in UiDrawItem item, RawImage raw)
     {
-        uint tex = raw.Texture != null ? _textures.Get(raw.Texture).Id : Rlgl.GetTextureIdDefault();
+        uint tex = raw.Texture != null ? TextureCache.Get(raw.Texture).Id : Rlgl.GetTextureIdDefault();
         Rect uv = raw.UvRect;
         Rect r = item.Rect;
         UiBatch.Rect(item, tex, r.XMin, r.YMin, r.XMax, r.YMax, uv.XMin, uv.YMin, uv.XMax, uv.YMax, item.Color);
@@ -309,5 +305,5 @@ public sealed class UiRenderer : IDisposable
         UiBatch.Rect(item, tex, x1 - w, y0 + w, x1, y1 - w, 0, 0, 1, 1, color);
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose() { } // textures belong to the shared cache, freed with the scene renderer
 }

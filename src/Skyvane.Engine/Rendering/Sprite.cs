@@ -3,45 +3,45 @@ using System.Numerics;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// A region of a <see cref="Texture2D"/> drawn as one picture, with the pivot and nine-slice border an image needs.
-/// The pixel rectangle has its origin at the texture's top-left corner, like the texture's own rows.
+/// A rectangle of a texture drawn as a flat image: in the world by a <see cref="SpriteRenderer"/> (one world unit per
+/// <see cref="PixelsPerUnit"/> texels) and in the UI. The border marks a nine-slice frame whose corners keep their
+/// size when the image is stretched.
 /// </summary>
 public sealed class Sprite
 {
-    /// <summary>A sprite covering the whole texture.</summary>
-    public Sprite(Texture2D texture, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
-        : this(texture, 0, 0, texture.Width, texture.Height, pivot, border, pixelsPerUnit) { }
-
-    /// <param name="x">Left edge in pixels from the texture's left.</param>
-    /// <param name="y">Top edge in pixels from the texture's top.</param>
-    /// <param name="border">Nine-slice insets in pixels: left, bottom, right, top.</param>
-    public Sprite(Texture2D texture, int x, int y, int width, int height, Vector2? pivot = null, Vector4 border = default,
-        float pixelsPerUnit = 100f)
+    public Sprite(Texture2D texture, PixelRect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default, string? name = null)
     {
-        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
-        X = Math.Clamp(x, 0, texture.Width - 1);
-        Y = Math.Clamp(y, 0, texture.Height - 1);
-        Width = Math.Clamp(width, 1, texture.Width - X);
-        Height = Math.Clamp(height, 1, texture.Height - Y);
-        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        Border = border;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit > 0f ? pixelsPerUnit : 100f;
+        Border = border;
+        Name = name ?? texture.Name;
     }
 
+    /// <summary>The whole texture, pivot in the middle.</summary>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f, Vector4 border = default, string? name = null) =>
+        new(texture, new PixelRect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border, name);
+
+    public string Name { get; set; }
     public Texture2D Texture { get; }
-    public int X { get; }
-    public int Y { get; }
-    public int Width { get; }
-    public int Height { get; }
+    public PixelRect Rect { get; }
 
-    /// <summary>Normalised point of the sprite that sits at its position (0.5, 0.5 is the centre; y up).</summary>
+    /// <summary>The point the sprite is placed by, as a fraction of its rectangle from the bottom left.</summary>
     public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
 
-    /// <summary>Nine-slice insets in pixels: left, bottom, right, top.</summary>
+    /// <summary>Nine-slice insets in texels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
-    public float PixelsPerUnit { get; }
-    public string Name { get; set; } = "";
+    public bool HasBorder => Border != Vector4.Zero;
 
-    public override string ToString() => Name.Length > 0 ? Name : $"Sprite {Width}x{Height}";
+    /// <summary>The sprite's size in world units.</summary>
+    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>Texture coordinates of the rectangle: (u0, v0) bottom left, (u1, v1) top right.</summary>
+    public Vector4 UvRect => new(Rect.X / (float)Texture.Width, Rect.Y / (float)Texture.Height,
+        (Rect.X + Rect.Width) / (float)Texture.Width, (Rect.Y + Rect.Height) / (float)Texture.Height);
+
+    public override string ToString() => Name;
 }

@@ -45,7 +45,7 @@ public sealed class Image : Graphic
         float ppu = PixelsPerUnit;
         RectTransform rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
-        rt.SizeDelta = new Vector2(Sprite.Width / ppu, Sprite.Height / ppu);
+        rt.SizeDelta = new Vector2(Sprite.Rect.Width / ppu, Sprite.Rect.Height / ppu);
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public sealed class Image : Graphic
         RectTransform rt = RectTransform;
         Rect r = rt.Rect;
         if (!PreserveAspect || Sprite == null || Type == ImageType.Sliced || r.Width <= 0f || r.Height <= 0f) return r;
-        float spriteAspect = (float)Sprite.Width / Sprite.Height;
+        float spriteAspect = (float)Sprite.Rect.Width / Sprite.Rect.Height;
         float rectAspect = r.Width / r.Height;
         Vector2 pivot = rt.Pivot;
         if (spriteAspect > rectAspect)

@@ -63,9 +63,9 @@ public class SfxBuilderTests
         // name, filter, lowest and highest allowed spectral centroid of filtered white noise
         { "one-pole low-pass 500 Hz", l => l.LowPass(500f), 200f, 3500f },
         { "one-pole high-pass 5 kHz", l => l.HighPass(5000f), 9000f, 22050f },
-        { "resonant low-pass 800 Hz", l => l.Filter(FilterMode.LowPass, 800f, 2f), 300f, 1500f },
-        { "resonant band-pass 2 kHz", l => l.Filter(FilterMode.BandPass, 2000f, 4f), 1500f, 3500f },
-        { "resonant high-pass 8 kHz", l => l.Filter(FilterMode.HighPass, 8000f), 9000f, 22050f },
+        { "resonant low-pass 800 Hz", l => l.Filter(FilterType.LowPass, 800f, 2f), 300f, 1500f },
+        { "resonant band-pass 2 kHz", l => l.Filter(FilterType.BandPass, 2000f, 4f), 1500f, 3500f },
+        { "resonant high-pass 8 kHz", l => l.Filter(FilterType.HighPass, 8000f), 9000f, 22050f },
     };
 
     [Theory]
@@ -80,7 +80,7 @@ public class SfxBuilderTests
     [Fact]
     public void A_swept_filter_darkens_the_sound_as_it_closes()
     {
-        float[] x = new SfxBuilder(1f).Layer(Waveform.Noise, 0f, l => l.Filter(FilterMode.LowPass, 8000f, toHz: 200f)).Render();
+        float[] x = new SfxBuilder(1f).Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.LowPass, 8000f, toHz: 200f)).Render();
         float early = AudioAnalysis.SpectralCentroid(Segment(x, 0.05f, 0.1f), Rate);
         float late = AudioAnalysis.SpectralCentroid(Segment(x, 0.85f, 0.9f), Rate);
         Assert.True(early > 4f * late, $"early {early} Hz, late {late} Hz");
@@ -196,7 +196,7 @@ public class SfxBuilderTests
     {
         { "frequency 0", b => b.Layer(Waveform.Saw, 0f) },
         { "frequency above Nyquist", b => b.Layer(Waveform.Square, 40000f) },
-        { "huge resonance", b => b.Layer(Waveform.Noise, 0f, l => l.Filter(FilterMode.BandPass, 30000f, 500f, toHz: 1f)) },
+        { "huge resonance", b => b.Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.BandPass, 30000f, 500f, toHz: 1f)) },
         { "no drive", b => b.Layer(Waveform.Sine, 200f, l => l.Drive(0f)) },
         { "one-bit crush", b => b.Layer(Waveform.Sine, 200f, l => l.Crush(1, 50)) },
         { "silent layer", b => b.Layer(Waveform.Sine, 200f, l => l.Gain(0f)) },

@@ -11,7 +11,7 @@ public class ImageTests
     {
         using var kit = new UiKit();
         var texture = new Texture2D(300, 300);
-        var sprite = new Sprite(texture, 10, 20, 200, 100, pixelsPerUnit: spritePpu);
+        var sprite = new Sprite(texture, new PixelRect(10, 20, 200, 100), new Vector2(0.5f, 0.5f), spritePpu);
         Image image = kit.Image("I", null, Vector2.Zero, new Vector2(10, 10));
         image.Sprite = sprite;
         image.SetNativeSize();
@@ -25,7 +25,7 @@ public class ImageTests
     {
         using var kit = new UiKit();
         Image image = kit.Image("I", null, Vector2.Zero, new Vector2(400, 400), pivot: new Vector2(px, py));
-        image.Sprite = new Sprite(new Texture2D(400, 100));
+        image.Sprite = Sprite.Create(new Texture2D(400, 100));
         image.PreserveAspect = true;
         Rect r = image.GetDrawingRect();
         Assert.Equal(new Rect(x, y, w, h), r);

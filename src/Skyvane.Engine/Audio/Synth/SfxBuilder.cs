@@ -61,7 +61,7 @@ public sealed class SfxBuilder
     }
 
     /// <summary>Resonant filter over the whole mix.</summary>
-    public SfxBuilder Filter(FilterMode mode, float hz, float q = 0.7071f, float? toHz = null, SweepCurve curve = SweepCurve.Exponential)
+    public SfxBuilder Filter(FilterType mode, float hz, float q = 0.7071f, float? toHz = null, SweepCurve curve = SweepCurve.Exponential)
     {
         _chain.Add(new SfxChain.Stage(SfxChain.Kind.Resonant, hz, toHz ?? hz, curve, mode, q));
         return this;

@@ -8,7 +8,7 @@ internal sealed class SfxChain
 {
     internal enum Kind { OnePoleLowPass, OnePoleHighPass, Resonant, Drive, Crush }
 
-    internal readonly record struct Stage(Kind Kind, float From, float To, SweepCurve Curve, FilterMode Mode = FilterMode.LowPass,
+    internal readonly record struct Stage(Kind Kind, float From, float To, SweepCurve Curve, FilterType Mode = FilterType.LowPass,
         float Q = 0.7071f, float Amount = 0f, int Bits = 16, int Hold = 1);
 
     readonly List<Stage> _stages = new();
@@ -94,9 +94,9 @@ internal sealed class SfxChain
             ic2 = 2f * v2 - ic2;
             x[i] = s.Mode switch
             {
-                FilterMode.LowPass => v2,
+                FilterType.LowPass => v2,
                 // Scaled by k so the peak of the band passes at unity gain whatever the resonance.
-                FilterMode.BandPass => k * v1,
+                FilterType.BandPass => k * v1,
                 _ => v0 - k * v1 - v2,
             };
         }

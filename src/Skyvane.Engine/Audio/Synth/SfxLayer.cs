@@ -115,7 +115,7 @@ public sealed class SfxLayer
     }
 
     /// <summary>Resonant (12 dB per octave) filter; a <paramref name="q"/> above 1 rings at the cutoff.</summary>
-    public SfxLayer Filter(FilterMode mode, float hz, float q = 0.7071f, float? toHz = null, SweepCurve curve = SweepCurve.Exponential)
+    public SfxLayer Filter(FilterType mode, float hz, float q = 0.7071f, float? toHz = null, SweepCurve curve = SweepCurve.Exponential)
     {
         Chain.Add(new SfxChain.Stage(SfxChain.Kind.Resonant, hz, toHz ?? hz, curve, mode, q));
         return this;

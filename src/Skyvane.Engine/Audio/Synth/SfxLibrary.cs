@@ -45,7 +45,7 @@ public static class SfxLibrary
             .Layer(Waveform.Square, 987.77f, l => l.For(0.085f).Envelope(0.001f, 0.07f, 0.55f, 0.01f))
             .Layer(Waveform.Square, 1318.51f, l => l.At(0.075f).Envelope(0.001f, 0.34f))
             .Layer(Waveform.Sine, 2637.02f, l => l.At(0.075f).Envelope(0.001f, 0.16f).Gain(0.3f))
-            .Filter(FilterMode.LowPass, 6000f)
+            .Filter(FilterType.LowPass, 6000f)
             .Echo(0.07f, 0.3f, 0.25f)
             .Loudness(-15f)
             .Build("coin");
@@ -55,7 +55,7 @@ public static class SfxLibrary
         new SfxBuilder(0.36f, seed: 3)
             .Layer(Waveform.Triangle, 240f, l => l.Sweep(760f, seconds: 0.17f).Envelope(0.004f, 0.3f))
             .Layer(Waveform.Square, 240f, l => l.Duty(0.25f).Sweep(760f, seconds: 0.17f).LowPass(2200f).Envelope(0.004f, 0.2f).Gain(0.25f))
-            .Layer(Waveform.PinkNoise, 0f, l => l.Filter(FilterMode.BandPass, 500f, 1.2f, toHz: 3200f).Envelope(0.04f, 0.3f).Gain(0.7f))
+            .Layer(Waveform.PinkNoise, 0f, l => l.Filter(FilterType.BandPass, 500f, 1.2f, toHz: 3200f).Envelope(0.04f, 0.3f).Gain(0.7f))
             .HighPass(80f)
             .Loudness(-15f)
             .Build("jump");
@@ -66,7 +66,7 @@ public static class SfxLibrary
     /// </summary>
     public static AudioClip Explosion() =>
         new SfxBuilder(1.5f, seed: 4)
-            .Layer(Waveform.Noise, 0f, l => l.Filter(FilterMode.LowPass, 6000f, 0.9f, toHz: 150f).Envelope(0.002f, 1.2f))
+            .Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.LowPass, 6000f, 0.9f, toHz: 150f).Envelope(0.002f, 1.2f))
             .Layer(Waveform.BrownNoise, 0f, l => l.LowPass(900f, 90f).Envelope(0.006f, 1.45f).Gain(1.3f))
             .Layer(Waveform.Sine, 95f, l => l.Sweep(34f, seconds: 0.45f).Envelope(0.002f, 0.65f).Gain(0.9f))
             .Layer(Waveform.Noise, 90f, l => l.At(0.05f).For(0.6f).HighPass(1500f).Envelope(0.01f, 0.55f).Gain(0.25f))
@@ -82,7 +82,7 @@ public static class SfxLibrary
     public static AudioClip Land() =>
         new SfxBuilder(0.3f, seed: 5)
             .Layer(Waveform.Sine, 170f, l => l.Sweep(55f, seconds: 0.1f).Envelope(0.001f, 0.24f))
-            .Layer(Waveform.Noise, 0f, l => l.For(0.09f).Filter(FilterMode.LowPass, 1200f, toHz: 200f).Envelope(0.0005f, 0.08f).Gain(0.8f))
+            .Layer(Waveform.Noise, 0f, l => l.For(0.09f).Filter(FilterType.LowPass, 1200f, toHz: 200f).Envelope(0.0005f, 0.08f).Gain(0.8f))
             .Layer(Waveform.Triangle, 310f, l => l.For(0.05f).Envelope(0.0005f, 0.04f).Gain(0.4f))
             .Drive(1.2f)
             .HighPass(30f)
@@ -95,8 +95,8 @@ public static class SfxLibrary
     /// </summary>
     public static AudioClip Booster() =>
         new SfxBuilder(1f, seed: 6)
-            .Layer(Waveform.BrownNoise, 0f, l => l.Filter(FilterMode.LowPass, 420f, 1.6f).Wobble(4f, 0.3f))
-            .Layer(Waveform.PinkNoise, 0f, l => l.Filter(FilterMode.BandPass, 1700f, 0.8f).Wobble(6f, 0.35f).Gain(0.45f))
+            .Layer(Waveform.BrownNoise, 0f, l => l.Filter(FilterType.LowPass, 420f, 1.6f).Wobble(4f, 0.3f))
+            .Layer(Waveform.PinkNoise, 0f, l => l.Filter(FilterType.BandPass, 1700f, 0.8f).Wobble(6f, 0.35f).Gain(0.45f))
             .Layer(Waveform.Saw, 55f, l => l.LowPass(320f).Vibrato(7f, 0.3f).Gain(0.35f))
             .Drive(1.3f)
             .HighPass(40f)
@@ -123,7 +123,7 @@ public static class SfxLibrary
         float[] steps = [0f, 4f, 7f, 12f, 16f, 19f, 24f];
         return new SfxBuilder(0.7f, seed: 8)
             .Layer(Waveform.Square, 523.25f, l => l.Duty(0.25f).Arpeggio(0.055f, steps).Vibrato(6f, 0.25f, delay: 0.38f)
-                .Filter(FilterMode.LowPass, 4500f).Envelope(0.002f, 0.06f, 0.7f, 0.25f))
+                .Filter(FilterType.LowPass, 4500f).Envelope(0.002f, 0.06f, 0.7f, 0.25f))
             .Layer(Waveform.Triangle, 261.63f, l => l.Arpeggio(0.055f, steps).Envelope(0.002f, 0.06f, 0.8f, 0.25f).Gain(0.6f))
             .Echo(0.09f, 0.35f, 0.3f)
             .Loudness(-15f)

@@ -1,4 +1,4 @@
 namespace Skyvane.Engine;
 
 /// <summary>What a resonant filter lets through around its cutoff.</summary>
-public enum FilterMode { LowPass, BandPass, HighPass }
+public enum FilterType { LowPass, BandPass, HighPass }

@@ -1,0 +1,74 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Skyvane.Engine.Raylib;
+
+/// <summary>
+/// GPU copies of the engine's code-drawn textures, uploaded on first use and again only when the texture's version
+/// changes. The engine keeps row 0 at the bottom; the upload flips rows so that the raylib texture is an ordinary
+/// top-down image, and the UI can draw sprites with DrawTexturePro (see <see cref="SourceRect"/>). Shared by the
+/// scene and the UI renderer; used only while the window exists.
+/// </summary>
+public static class TextureCache
+{
+    sealed class Entry
+    {
+        public Raylib_cs.Texture2D Gpu;
+        public int Version = -1;
+        public Color32[]? Flipped;
+    }
+
+    static readonly Dictionary<Texture2D, Entry> Entries = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The GPU texture for <paramref name="texture"/>, uploading or refreshing it if needed.</summary>
+    public static Raylib_cs.Texture2D Get(Texture2D texture)
+    {
+        if (!Entries.TryGetValue(texture, out Entry? e))
+        {
+            e = new Entry();
+            Entries[texture] = e;
+        }
+        if (e.Version != texture.Version) Upload(texture, e);
+        return e.Gpu;
+    }
+
+    static unsafe void Upload(Texture2D t, Entry e)
+    {
+        int w = t.Width, h = t.Height;
+        e.Flipped ??= new Color32[w * h];
+        for (int y = 0; y < h; y++) Array.Copy(t.Pixels, y * w, e.Flipped, (h - 1 - y) * w, w);
+        fixed (Color32* data = e.Flipped)
+        {
+            if (e.Gpu.Id == 0)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Gpu = RL.LoadTextureFromImage(image);
+            }
+            else RL.UpdateTexture(e.Gpu, data);
+        }
+        RL.SetTextureFilter(e.Gpu, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        e.Version = t.Version;
+    }
+
+    /// <summary>A sprite's rectangle in the uploaded (top-down) texture, for DrawTexturePro and friends.</summary>
+    public static Rectangle SourceRect(Sprite sprite)
+    {
+        PixelRect r = sprite.Rect;
+        return new Rectangle(r.X, sprite.Texture.Height - r.Y - r.Height, r.Width, r.Height);
+    }
+
+    /// <summary>Frees the GPU copies of textures that no longer exist anywhere but here.</summary>
+    public static void Forget(Texture2D texture)
+    {
+        if (Entries.Remove(texture, out Entry? e) && e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
+    }
+
+    /// <summary>Frees every GPU copy (window shutdown).</summary>
+    public static void UnloadAll()
+    {
+        foreach (Entry e in Entries.Values)
+            if (e.Gpu.Id != 0) RL.UnloadTexture(e.Gpu);
+        Entries.Clear();
+    }
+}

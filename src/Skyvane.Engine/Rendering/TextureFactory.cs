@@ -1,0 +1,273 @@
+using System.Numerics;
+
+namespace Skyvane.Engine;
+
+/// <summary>
+/// Textures and icons drawn by code at start-up: panels, gradients, discs, the soft particle blob and the UI icons.
+/// Shapes are signed-distance functions, so every edge is anti-aliased exactly at any size. Transparent texels keep
+/// the colour of the shape next to them, so bilinear filtering never draws a dark fringe.
+/// </summary>
+public static class TextureFactory
+{
+    /// <summary>A shape in pixel coordinates (origin bottom left): its signed distance in pixels at a point.</summary>
+    public delegate float Shape(Vector2 p);
+
+    /// <summary>Paints <paramref name="shape"/> over what is already in <paramref name="texture"/> (source-over).</summary>
+    public static void Paint(Texture2D texture, Shape shape, Color color)
+    {
+        Color32[] px = texture.Pixels;
+        int w = texture.Width;
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float cov = Sdf.Coverage(shape(new Vector2(x + 0.5f, y + 0.5f)));
+                if (cov <= 0f) continue;
+                px[y * w + x] = Over(px[y * w + x], color, cov);
+            }
+    }
+
+    static Color32 Over(Color32 dst, Color src, float coverage)
+    {
+        float a = src.A * coverage;
+        if (a <= 0f) return dst;
+        Color d = dst;
+        float outA = a + d.A * (1f - a);
+        if (outA <= 1e-6f) return new Color(src.R, src.G, src.B, 0f);
+        // Where the destination is transparent its colour carries no weight, so the edge keeps the shape's colour.
+        float k = d.A * (1f - a) / outA;
+        return new Color(src.R * (1f - k) + d.R * k, src.G * (1f - k) + d.G * k, src.B * (1f - k) + d.B * k, outA);
+    }
+
+    static Texture2D Blank(int width, int height, Color tint, string name)
+    {
+        var t = new Texture2D(width, height, name);
+        t.Fill(tint.WithAlpha(0f));
+        return t;
+    }
+
+    public static Texture2D Solid(int width, int height, Color color)
+    {
+        var t = new Texture2D(width, height, "Solid");
+        t.Fill(color);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A panel: a rounded rectangle filling the texture, with an optional border inside its edge.</summary>
+    public static Texture2D RoundedRect(int width, int height, float radius, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        Texture2D t = Blank(width, height, borderWidth > 0f ? border : fill, "RoundedRect");
+        Vector2 c = new(width * 0.5f, height * 0.5f), half = c - new Vector2(0.5f);
+        if (borderWidth > 0f)
+        {
+            Paint(t, p => Sdf.RoundedBox(p, c, half, radius), border);
+            Paint(t, p => Sdf.RoundedBox(p, c, half - new Vector2(borderWidth), MathF.Max(0f, radius - borderWidth)), fill);
+        }
+        else Paint(t, p => Sdf.RoundedBox(p, c, half, radius), fill);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A rounded panel as a nine-slice sprite, so one small texture stretches to any button size.</summary>
+    public static Sprite RoundedRectSprite(int size, float radius, Color fill, Color border = default, float borderWidth = 0f, float pixelsPerUnit = 100f)
+    {
+        Texture2D t = RoundedRect(size, size, radius, fill, border, borderWidth);
+        float inset = MathF.Min(MathF.Ceiling(radius + borderWidth) + 1f, size * 0.5f - 1f);
+        return Sprite.Create(t, pixelsPerUnit, new Vector4(inset), "RoundedRect");
+    }
+
+    /// <summary>Bottom to top.</summary>
+    public static Texture2D VerticalGradient(int width, int height, Color bottom, Color top)
+    {
+        var t = new Texture2D(width, height, "VerticalGradient");
+        for (int y = 0; y < height; y++)
+        {
+            Color32 c = Color.Lerp(bottom, top, height == 1 ? 0f : y / (float)(height - 1));
+            Array.Fill(t.Pixels, c, y * width, width);
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Left to right.</summary>
+    public static Texture2D HorizontalGradient(int width, int height, Color left, Color right)
+    {
+        var t = new Texture2D(width, height, "HorizontalGradient");
+        for (int x = 0; x < width; x++)
+        {
+            Color32 c = Color.Lerp(left, right, width == 1 ? 0f : x / (float)(width - 1));
+            for (int y = 0; y < height; y++) t.Pixels[y * width + x] = c;
+        }
+        t.Apply();
+        return t;
+    }
+
+    public static Texture2D Disc(int size, Color fill, Color border = default, float borderWidth = 0f)
+    {
+        Texture2D t = Blank(size, size, borderWidth > 0f ? border : fill, "Disc");
+        Vector2 c = new(size * 0.5f);
+        float r = size * 0.5f - 0.5f;
+        if (borderWidth > 0f)
+        {
+            Paint(t, p => Sdf.Circle(p, c, r), border);
+            Paint(t, p => Sdf.Circle(p, c, r - borderWidth), fill);
+        }
+        else Paint(t, p => Sdf.Circle(p, c, r), fill);
+        t.Apply();
+        return t;
+    }
+
+    public static Texture2D Ring(int size, float thickness, Color color)
+    {
+        Texture2D t = Blank(size, size, color, "Ring");
+        Vector2 c = new(size * 0.5f);
+        float r = size * 0.5f - 0.5f - thickness * 0.5f;
+        Paint(t, p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f, color);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A white round blob whose alpha falls smoothly to 0 at the edge — the default particle. Higher
+    /// <paramref name="hardness"/> (0–1) keeps more of the middle solid.
+    /// </summary>
+    public static Texture2D SoftBlob(int size = 64, float hardness = 0.15f)
+    {
+        var t = new Texture2D(size, size, "SoftBlob");
+        float c = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(c)) / c;
+                float k = Mathf.Clamp01((1f - r) / MathF.Max(1f - Mathf.Clamp01(hardness), 1e-3f));
+                float a = k * k * (3f - 2f * k); // smoothstep: no visible ring where the fall-off starts
+                t.Pixels[y * size + x] = new Color(1f, 1f, 1f, a);
+            }
+        t.Apply();
+        return t;
+    }
+
+    public static Sprite ToSprite(Texture2D texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        Sprite.Create(texture, pixelsPerUnit, border);
+
+    // ---- Icons ---------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// An icon on a transparent square of <paramref name="size"/> pixels, in <paramref name="color"/> (white icons
+    /// can be tinted by the UI). The coin and the fuel can carry their own shading around the given colour.
+    /// </summary>
+    public static Texture2D Icon(IconKind kind, int size, Color color)
+    {
+        Texture2D t = Blank(size, size, color, kind.ToString());
+        float s = size * 0.5f;
+        // Icon space: −1…1 across the texture, y up; distances back in pixels.
+        Vector2 U(Vector2 p) => (p - new Vector2(s)) / s;
+        Shape In(Func<Vector2, float> f) => p => f(U(p)) * s;
+
+        switch (kind)
+        {
+            case IconKind.ArrowLeft:
+            case IconKind.ArrowRight:
+            {
+                float dir = kind == IconKind.ArrowRight ? 1f : -1f;
+                Vector2[] head = { new(0.05f * dir, 0.62f), new(0.78f * dir, 0f), new(0.05f * dir, -0.62f) };
+                Paint(t, In(p => Sdf.Union(Sdf.Polygon(p, head) - 0.08f, Sdf.RoundedBox(p, new Vector2(-0.3f * dir, 0f), new Vector2(0.42f, 0.2f), 0.08f))), color);
+                break;
+            }
+            case IconKind.SpeakerOn:
+            case IconKind.SpeakerOff:
+            {
+                Vector2[] cone = { new(-0.62f, 0.22f), new(-0.3f, 0.22f), new(0.05f, 0.58f), new(0.05f, -0.58f), new(-0.3f, -0.22f), new(-0.62f, -0.22f) };
+                Paint(t, In(p => Sdf.Polygon(p, cone) - 0.06f), color);
+                if (kind == IconKind.SpeakerOn)
+                {
+                    Paint(t, In(p => Arc(p, new Vector2(0.05f, 0f), 0.36f, 0.085f, 48f)), color);
+                    Paint(t, In(p => Arc(p, new Vector2(0.05f, 0f), 0.68f, 0.085f, 48f)), color);
+                }
+                else
+                {
+                    Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(0.3f, 0.28f), new Vector2(0.82f, -0.28f), 0.09f),
+                        Sdf.Segment(p, new Vector2(0.3f, -0.28f), new Vector2(0.82f, 0.28f), 0.09f))), color);
+                }
+                break;
+            }
+            case IconKind.Coin:
+            {
+                Color rim = Shade(color, 0.72f), face = color, shine = Color.Lerp(color, Color.White, 0.55f);
+                Paint(t, In(p => Sdf.Circle(p, Vector2.Zero, 0.92f)), rim);
+                Paint(t, In(p => Sdf.Circle(p, new Vector2(0f, 0.04f), 0.8f)), face);
+                Paint(t, In(p => MathF.Abs(Sdf.Circle(p, new Vector2(0f, 0.04f), 0.62f)) - 0.045f), rim);
+                Vector2[] star = StarPoints(5, 0.38f, 0.17f, new Vector2(0f, 0.03f));
+                Paint(t, In(p => Sdf.Polygon(p, star) - 0.02f), rim);
+                Paint(t, In(p => Arc(p, new Vector2(0f, 0.04f), 0.7f, 0.05f, 40f, 125f)), shine.WithAlpha(0.8f));
+                break;
+            }
+            case IconKind.FuelCan:
+            {
+                Color dark = Shade(color, 0.65f);
+                Vector2[] body = { new(-0.62f, -0.82f), new(0.62f, -0.82f), new(0.62f, 0.5f), new(0.3f, 0.8f), new(-0.62f, 0.8f) };
+                Paint(t, In(p => Sdf.Segment(p, new Vector2(-0.36f, 0.64f), new Vector2(-0.76f, 0.9f), 0.085f)), dark); // spout
+                Paint(t, In(p => Sdf.Subtract(Sdf.Polygon(p, body) - 0.08f,
+                    Sdf.RoundedBox(p, new Vector2(-0.12f, 0.58f), new Vector2(0.26f, 0.09f), 0.08f))), color);
+                Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(-0.36f, -0.5f), new Vector2(0.36f, 0.22f), 0.075f),
+                    Sdf.Segment(p, new Vector2(-0.36f, 0.22f), new Vector2(0.36f, -0.5f), 0.075f))), dark);
+                break;
+            }
+            case IconKind.Star:
+            {
+                Vector2[] star = StarPoints(5, 0.9f, 0.4f, new Vector2(0f, -0.06f));
+                Paint(t, In(p => Sdf.Polygon(p, star) - 0.05f), color);
+                break;
+            }
+            case IconKind.Heart:
+                Paint(t, In(p => Sdf.Heart((p - new Vector2(0f, -0.78f)) / 1.45f) * 1.45f), color);
+                break;
+            case IconKind.Gear:
+                Paint(t, In(p => Gear(p, 10, 0.62f, 0.88f, 0.26f)), color);
+                break;
+        }
+        t.Apply();
+        return t;
+    }
+
+    static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    /// <summary>A band of a circle, <paramref name="halfAngle"/> degrees either side of <paramref name="facing"/> degrees.</summary>
+    static float Arc(Vector2 p, Vector2 c, float radius, float halfWidth, float halfAngle, float facing = 0f)
+    {
+        Vector2 q = p - c;
+        float rad = facing * Mathf.Deg2Rad;
+        q = new Vector2(q.X * MathF.Cos(rad) + q.Y * MathF.Sin(rad), -q.X * MathF.Sin(rad) + q.Y * MathF.Cos(rad));
+        float ring = MathF.Abs(q.Length() - radius) - halfWidth;
+        float a = halfAngle * Mathf.Deg2Rad;
+        // Round ends: outside the wedge, measure to the nearer end point instead.
+        float ang = MathF.Atan2(q.Y, q.X);
+        if (MathF.Abs(ang) <= a) return ring;
+        Vector2 end = new Vector2(MathF.Cos(a), MathF.Sin(a) * MathF.Sign(ang)) * radius;
+        return Vector2.Distance(q, end) - halfWidth;
+    }
+
+    static Vector2[] StarPoints(int points, float outer, float inner, Vector2 center)
+    {
+        var v = new Vector2[points * 2];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float a = MathF.PI * 0.5f + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            v[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return v;
+    }
+
+    static float Gear(Vector2 p, int teeth, float body, float tip, float hole)
+    {
+        float r = p.Length();
+        float sector = MathF.Tau / teeth;
+        float a = MathF.Atan2(p.Y, p.X);
+        a = a - sector * MathF.Round(a / sector);
+        var q = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        float tooth = Sdf.RoundedBox(q, new Vector2((body + tip) * 0.5f, 0f), new Vector2((tip - body) * 0.5f + 0.04f, 0.13f), 0.05f);
+        float d = Sdf.Union(r - body, tooth);
+        return Sdf.Subtract(d, r - hole);
+    }
+}
