@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// An axis-aligned box in world space, described by its centre and half-size. Colliders report their world extent
-/// this way, and game code uses it for spacing pooled pieces (for example a road segment's length).
+/// An axis-aligned box described by its centre and half-size. Colliders report their world extent this way, meshes
+/// keep one for sorting and measuring, and game code uses it for spacing pooled pieces (a road segment's length).
 /// </summary>
 public struct Bounds : IEquatable<Bounds>
 {
@@ -14,6 +14,9 @@ public struct Bounds : IEquatable<Bounds>
         Center = center;
         Extents = size * 0.5f;
     }
+
+    /// <summary>A box from its corners.</summary>
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     public Vector3 Center { get; set; }
 
