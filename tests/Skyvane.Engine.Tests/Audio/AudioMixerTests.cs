@@ -240,15 +240,20 @@ public class AudioMixerTests
         var clip = AudioClip.Create("hum", Sine(Rate / 4, 25));
         var buffer = new float[441];
         int voice = mixer.StartVoice(clip, 0, new VoiceSettings(1f, 1f, true));
-        mixer.Render(buffer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        void Run(int frames)
         {
-            mixer.UpdateVoice(voice, new VoiceSettings(0.8f, 1f + i * 0.005f, true));
-            if (i % 20 == 0) mixer.StartVoice(clip, 0, new VoiceSettings(0.5f, -1.5f, false));
-            mixer.Render(buffer);
+            for (int i = 0; i < frames; i++)
+            {
+                mixer.UpdateVoice(voice, new VoiceSettings(0.8f, 1f + i * 0.005f, true));
+                if (i % 20 == 0) mixer.StartVoice(clip, 0, new VoiceSettings(0.5f, -1.5f, false));
+                mixer.Render(buffer);
+            }
         }
+
+        Run(200); // warm up: first calls compile code and build the reversed copy the backwards voices read
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
