@@ -32,6 +32,7 @@ using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
 if (window != null && options.ScreenshotPath != null) ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
 GameScenes.Register(host.Scenes);
+host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
 string first = options.Scene ?? GameScenes.First;
 if (!host.Scenes.Exists(first))
 {

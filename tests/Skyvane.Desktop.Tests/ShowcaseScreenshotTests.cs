@@ -1,0 +1,95 @@
+using System.Diagnostics;
+
+namespace Skyvane.Desktop.Tests;
+
+/// <summary>
+/// Runs the real executable in a window under Xvfb and checks the picture it saves: the engine showcase must show
+/// the sky, the lit scene and the UI panel where they belong. CI installs Xvfb; this fails loudly without it.
+/// </summary>
+public class ShowcaseScreenshotTests
+{
+    const int Width = 1600, Height = 800; // the window's default size
+    const float CanvasScale = Height / 1200f; // a 2:1 window shows the 2400×1200 layout whole
+
+    [Fact]
+    public void The_showcase_draws_sky_lit_models_and_every_widget_in_place()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyvane-shot-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "shot.png");
+            RunUnderXvfb(dir, "--scene", "Showcase", "--screenshot", shot, "--at", "2", "--data-dir", dir);
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            PngImage png = PngImage.Load(shot);
+            Assert.Equal((Width, Height), (png.Width, png.Height));
+
+            AssertNear(png, 40, 40, (130, 200, 245), 14, "sky in the top left");
+
+            // The panel hangs from the right edge, 40 canvas units in, 900 wide, centred vertically.
+            float panelCentreX = Width - 40 * CanvasScale - 450 * CanvasScale;
+            (int x, int y) Canvas(float cx, float cy) => ((int)(panelCentreX + cx * CanvasScale), (int)(Height / 2f - cy * CanvasScale));
+            AssertNear(png, Canvas(0, 240), (33, 46, 82), 8, "panel between the PLAY and SHOP buttons");
+            AssertNear(png, Canvas(-380, 270), (51, 191, 89), 12, "the PLAY button's face");
+
+            int white = Count(png, Canvas(-300, 500), Canvas(300, 420), p => p.r > 235 && p.g > 230 && p.b > 210);
+            Assert.True(white > 800, $"the title's glyphs should be solid light pixels, found {white}");
+
+            int red = Count(png, (0, 0), ((int)(Width * 0.6f), Height), p => p.r > 170 && p.g < 110 && p.b < 110);
+            Assert.True(red > 1500, $"the red car should be visible on the road, found {red} red pixels");
+            int shaded = Count(png, (0, 0), ((int)(Width * 0.6f), Height), p => p.r > 200 && p.g > 160 && p.b < 120);
+            Assert.True(shaded > 5000, $"the lit yellow road should be visible, found {shaded} pixels");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static void AssertNear(PngImage png, (int x, int y) at, (int r, int g, int b) want, int tolerance, string what) =>
+        AssertNear(png, at.x, at.y, want, tolerance, what);
+
+    static void AssertNear(PngImage png, int x, int y, (int r, int g, int b) want, int tolerance, string what)
+    {
+        var p = png[x, y];
+        bool ok = Math.Abs(p.r - want.r) <= tolerance && Math.Abs(p.g - want.g) <= tolerance && Math.Abs(p.b - want.b) <= tolerance;
+        Assert.True(ok, $"{what}: pixel ({x},{y}) is ({p.r},{p.g},{p.b}), expected about ({want.r},{want.g},{want.b})");
+    }
+
+    static int Count(PngImage png, (int x, int y) topLeft, (int x, int y) bottomRight, Func<(byte r, byte g, byte b, byte a), bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, topLeft.y); y < Math.Min(png.Height, bottomRight.y); y++)
+            for (int x = Math.Max(0, topLeft.x); x < Math.Min(png.Width, bottomRight.x); x++)
+                if (test(png[x, y])) n++;
+        return n;
+    }
+
+    static void RunUnderXvfb(string workDir, params string[] gameArgs)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
+        foreach (string a in gameArgs) psi.ArgumentList.Add(a);
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start");
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not finish within two minutes");
+        }
+        Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}\n{output.Result}\n{errors.Result}");
+    }
+
+    /// <summary>The executable built beside these tests, with the same configuration.</summary>
+    static string GameDll()
+    {
+        string here = AppContext.BaseDirectory;
+        string config = new DirectoryInfo(here).Parent!.Name; // …/bin/<Configuration>/net10.0/
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Skyvane.slnx"))) dir = dir.Parent;
+        if (dir == null) throw new FileNotFoundException("repository root not found above " + here);
+        string dll = Path.Combine(dir.FullName, "src", "Skyvane", "bin", config, "net10.0", "Skyvane.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built", dll);
+        return dll;
+    }
+}
