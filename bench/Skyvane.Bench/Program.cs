@@ -1,7 +1,7 @@
 namespace Skyvane.Bench;
 
 /// <summary>
-/// Headless benchmarks, one per first argument, so new ones slot in without touching the others:
+/// Benchmarks, one per first argument, so new ones slot in without touching the others:
 /// <c>dotnet run -c Release --project bench/Skyvane.Bench -- physics</c>.
 /// </summary>
 public static class Program
@@ -9,6 +9,7 @@ public static class Program
     static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
     {
         ("physics", "engine physics step against bare Jitter2 on the same world", PhysicsBench.Run),
+        ("render", "showcase frames per second in a window (use xvfb-run without a display)", RenderBench.Run),
     };
 
     public static int Main(string[] args)

@@ -62,7 +62,8 @@ public sealed class RaylibBackend : IBackend
 
     public float NextFrame(int targetFrameRate)
     {
-        RL.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 60);
+        // -1 (nothing asked yet) paces at 60; 0 asks for as fast as the machine allows (benchmarks).
+        RL.SetTargetFPS(targetFrameRate < 0 ? 60 : targetFrameRate);
         return RL.GetFrameTime();
     }
 
