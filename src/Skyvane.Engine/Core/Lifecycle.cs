@@ -199,39 +199,24 @@ internal sealed class Lifecycle
 
     // ---- Update phases ---------------------------------------------------------------------------------------------
 
-    public void RunUpdate()
-    {
-        FlushStarts();
-        Updates.Merge();
-        for (int i = 0; i < Updates.Count; i++)
-        {
-            Behaviour? b = Updates[i];
-            if (b == null) continue;
-            b.CallUpdate();
-        }
-    }
+    public void RunUpdate() => RunPhase(Updates, CallbackMask.Update);
+    public void RunFixedUpdate() => RunPhase(FixedUpdates, CallbackMask.FixedUpdate);
+    public void RunLateUpdate() => RunPhase(LateUpdates, CallbackMask.LateUpdate);
 
-    public void RunFixedUpdate()
+    void RunPhase(BehaviourList list, CallbackMask phase)
     {
         FlushStarts();
-        FixedUpdates.Merge();
-        for (int i = 0; i < FixedUpdates.Count; i++)
+        list.Merge();
+        for (int i = 0; i < list.Count; i++)
         {
-            Behaviour? b = FixedUpdates[i];
+            Behaviour? b = list[i];
             if (b == null) continue;
-            b.CallFixedUpdate();
-        }
-    }
-
-    public void RunLateUpdate()
-    {
-        FlushStarts();
-        LateUpdates.Merge();
-        for (int i = 0; i < LateUpdates.Count; i++)
-        {
-            Behaviour? b = LateUpdates[i];
-            if (b == null) continue;
-            b.CallLateUpdate();
+            switch (phase)
+            {
+                case CallbackMask.Update: b.CallUpdate(); break;
+                case CallbackMask.FixedUpdate: b.CallFixedUpdate(); break;
+                default: b.CallLateUpdate(); break;
+            }
         }
     }
 
