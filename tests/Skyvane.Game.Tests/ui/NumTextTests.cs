@@ -70,4 +70,17 @@ public class NumTextTests
          .Until("the count ends", () => !counter.isPlaying, 2)
          .Assert("it ends on 10", () => counter.Text.Content == "10");
     }
+
+    [Fact]
+    public void A_counter_hidden_mid_count_takes_the_next_count()
+    {
+        using var s = new Scenario();
+        NumText counter = Counter();
+        s.Step("count to 500", () => counter.NumTextTween(500))
+         .Wait("a fifth of a second", 0.2)
+         .Step("the panel closes and opens again", () => { counter.GameObject.SetActive(false); counter.GameObject.SetActive(true); })
+         .Step("count to 80", () => counter.NumTextTween(80))
+         .Until("the count ends", () => !counter.isPlaying, 2)
+         .Assert("it shows 80", () => counter.Text.Content == "80" && counter.NowNum == 80);
+    }
 }

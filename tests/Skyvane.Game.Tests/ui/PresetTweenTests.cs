@@ -5,8 +5,8 @@ namespace Skyvane.Game.Tests.UI;
 
 public class PresetTweenTests
 {
-    // Every preset kind seen the same way: a start by index, the animated value as a 2-vector, and the bookkeeping.
-    sealed record Probe(Action<int> Start, Action<Vector2> StartGoal, Func<Vector2> Value, Func<bool> Playing, Func<int> NowIndex, Func<float> NowTime);
+    // Every preset kind seen the same way: its starts and stop, the animated value as a 2-vector, and the bookkeeping.
+    sealed record Probe(GameObject Owner, Action<int> Start, Action<Vector2> StartGoal, Action Stop, Func<Vector2> Value, Func<bool> Playing, Func<int> NowIndex, Func<float> NowTime);
 
     static readonly Vector2[] Presets = [new(0f, 0f), new(100f, 40f), new(-60f, 200f)];
 
@@ -36,11 +36,11 @@ public class PresetTweenTests
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
-    static Probe Of(MovePosition m) => new(m.PositionTween, g => m.PositionTween(g.X, g.Y, 0f),
+    static Probe Of(MovePosition m) => new(m.GameObject, m.PositionTween, g => m.PositionTween(g.X, g.Y, 0f), m.StopTween,
         () => Flat2(m.Transform.LocalPosition), () => m.isPlaying, () => m.nowIndex, () => m.nowTime);
-    static Probe Of(SetRectTransform r) => new(r.RectTween, g => r.RectTween(g.X, g.Y),
+    static Probe Of(SetRectTransform r) => new(r.GameObject, r.RectTween, g => r.RectTween(g.X, g.Y), r.StopTween,
         () => r.rectTransform.SizeDelta, () => r.isPlaying, () => r.nowIndex, () => r.nowTime);
-    static Probe Of(SetScale c) => new(c.ScaleTween, g => c.ScaleTween(g.X, g.Y, 0f),
+    static Probe Of(SetScale c) => new(c.GameObject, c.ScaleTween, g => c.ScaleTween(g.X, g.Y, 0f), c.StopTween,
         () => Flat2(c.Transform.LocalScale), () => c.isPlaying, () => c.nowIndex, () => c.nowTime);
     static Vector2 Flat2(Vector3 v) => new(v.X, v.Y);
 
@@ -188,26 +188,27 @@ public class PresetTweenTests
          .Assert("nowIndex still names preset 1", () => p.NowIndex() == 1);
     }
 
-    [Fact]
-    public void Hiding_an_object_mid_routine_leaves_its_tween_idle_for_the_next_start()
+    [Theory]
+    [InlineData(nameof(MovePosition), "hide")]
+    [InlineData(nameof(MovePosition), "stop")]
+    [InlineData(nameof(SetScale), "hide")]
+    [InlineData(nameof(SetScale), "stop")]
+    [InlineData(nameof(SetRectTransform), "stop")]
+    public void A_routine_cut_short_leaves_the_tween_idle_for_the_next_start(string kind, string cut)
     {
         using var s = new Scenario();
-        var scale = Motion.Build<SetScale>("balloon", c =>
-        {
-            c.scalePresets = [Vector3.One, new Vector3(3f)];
-            c.curve = Motion.Ramp(0.4f);
-            c.maxTime = 0.5f;
-        });
-        s.Step("pop", () => scale.ScaleTween(1))
+        Probe p = Make(kind, Motion.Ramp(0.4f), 0.5f);
+        s.Step("tween to (300, 300)", () => p.StartGoal(new Vector2(300f, 300f)))
          .Wait("a fifth of a second", 0.2)
-         .Step("the pool takes the balloon back", () => scale.GameObject.SetActive(false))
-         .Assert("the tween is idle", () => !scale.IsPlaying)
-         .Step("the pool hands it out again and inflates it", () =>
+         .Step(cut == "hide" ? "the pool takes the object back and hands it out again" : "stop the tween", () =>
          {
-             scale.GameObject.SetActive(true);
-             scale.ScaleTween(0);
+             if (cut == "hide") { p.Owner.SetActive(false); p.Owner.SetActive(true); }
+             else p.Stop();
          })
-         .Until("it stops", () => !scale.IsPlaying, 1)
-         .Assert("it is at rest", () => scale.Transform.LocalScale == Vector3.One && scale.nowIndex == 0);
+         .Assert("the tween is idle", () => !p.Playing())
+         .Step("tween to preset 2", () => p.Start(2))
+         .Until("it stops", () => !p.Playing(), 1)
+         .Wait("another frame", Motion.Frame)
+         .Assert("it is on preset 2 and rests there", () => p.Value() == Presets[2] && p.NowIndex() == 2);
     }
 }

@@ -41,10 +41,7 @@ public sealed class MovePosition : Behaviour
     // A routine ends with its object; without this the flags it set would stay up and ignore every later start.
     protected override void OnDisable()
     {
-        if (!isRoutine) return;
-        StopAllCoroutines();
-        isRoutine = false;
-        isPlaying = false;
+        if (isRoutine) StopTween();
     }
 
     protected override void Update()
@@ -76,7 +73,13 @@ public sealed class MovePosition : Behaviour
 
     public void StartTween() => isPlaying = true;
 
-    public void StopTween() => isPlaying = false;
+    /// <summary>Clears the playing flag; a running move to a given position ends where it is.</summary>
+    public void StopTween()
+    {
+        if (isRoutine) StopAllCoroutines();
+        isRoutine = false;
+        isPlaying = false;
+    }
 
     IEnumerator MoveToGoal(Vector3 goal)
     {

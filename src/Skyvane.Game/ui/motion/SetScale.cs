@@ -29,10 +29,7 @@ public sealed class SetScale : Behaviour
     // A routine ends with its object; without this the flag it set would stay up and ignore every later start.
     protected override void OnDisable()
     {
-        if (!_routineRunning) return;
-        StopAllCoroutines();
-        _routineRunning = false;
-        isPlaying = false;
+        if (_routineRunning) StopTween();
     }
 
     public void ScaleTween(int presetIndex)
