@@ -14,6 +14,10 @@ public sealed class BonusStatus
     /// <summary>The time a slot is given when it should stay until its owner removes it.</summary>
     public const double NoExpiry = -1;
 
+    // Elapsed seconds are summed in doubles across many checks (2 s + 2.9 s + 0.1 s is not exactly 5 s), so a slot
+    // within a microsecond of its end counts as ended.
+    const double EndTolerance = 1e-6;
+
     readonly int[] bonus = new int[SlotCount];
     readonly double[] bonusTime = new double[SlotCount];
 
@@ -81,7 +85,7 @@ public sealed class BonusStatus
         {
             if (bonus[i] == 0 || bonusTime[i] == NoExpiry) continue;
             bonusTime[i] -= elapsed;
-            if (bonusTime[i] <= 0)
+            if (bonusTime[i] <= EndTolerance)
             {
                 bonus[i] = 0;
                 bonusTime[i] = 0;

@@ -8,19 +8,25 @@ namespace Skyvane.Game;
 /// </summary>
 public static class Data_BestScore
 {
-    // -1 until the best score has been read from the store.
+    // -1 until the best score has been read from the store; like the coin cache, it belongs to that store.
     static int nowBestScore = -1;
+    static Preferences? scoreStore;
 
     public static int NowBestScore
     {
         get
         {
-            if (nowBestScore == -1) nowBestScore = Prefs.GetInt(PrefKeys.BestScore, 0);
+            if (nowBestScore == -1 || !ReferenceEquals(scoreStore, Prefs.Store))
+            {
+                scoreStore = Prefs.Store;
+                nowBestScore = Prefs.GetInt(PrefKeys.BestScore, 0);
+            }
             return nowBestScore;
         }
         set
         {
             nowBestScore = value;
+            scoreStore = Prefs.Store;
             Prefs.SetInt(PrefKeys.BestScore, value);
             Prefs.Save();
         }

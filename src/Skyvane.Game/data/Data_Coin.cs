@@ -9,8 +9,10 @@ namespace Skyvane.Game;
 /// </summary>
 public static class Data_Coin
 {
-    // -1 until the balance has been read from the store.
+    // -1 until the balance has been read from the store. The cache belongs to the store it was read from, so pointing
+    // Prefs at another store (a test, a new player file) starts from that store's balance.
     static int coin = -1;
+    static Preferences? coinStore;
     static int getCoin;
 
     /// <summary>Raised after every change of <see cref="Coin"/>, including one the zero clamp turned into 0.</summary>
@@ -27,12 +29,17 @@ public static class Data_Coin
     {
         get
         {
-            if (coin == -1) coin = Prefs.GetInt(PrefKeys.Coin, 0);
+            if (coin == -1 || !ReferenceEquals(coinStore, Prefs.Store))
+            {
+                coinStore = Prefs.Store;
+                coin = Prefs.GetInt(PrefKeys.Coin, 0);
+            }
             return coin;
         }
         set
         {
             coin = Math.Max(value, 0);
+            coinStore = Prefs.Store;
             Prefs.SetInt(PrefKeys.Coin, coin);
             Prefs.Save();
             SetCoinEvent?.Invoke();
@@ -54,9 +61,8 @@ public static class Data_Coin
     }
 
     /// <summary>
-    /// Forgets the cached balance so the next read goes to the store. Needed whenever the store changes under the
-    /// cache: the start-up wipe, the reset control, a repair of bad saved data, or a test pointing
-    /// <see cref="Prefs.Store"/> at a fresh store.
+    /// Forgets the cached balance so the next read goes to the store. Needed whenever the store's contents change
+    /// behind the holder's back: the start-up wipe, the reset control, a repair of bad saved data.
     /// </summary>
     public static void ResetCache() => coin = -1;
 }
