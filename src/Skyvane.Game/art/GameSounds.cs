@@ -8,8 +8,9 @@ namespace Skyvane.Game;
 /// the background music. Each is rendered once per process on first use and kept.
 /// <para>
 /// Levels are set by loudness (the RMS of the loudest 50 ms), not by peak, so the sounds sit together in one mix:
-/// interface sounds around -18 dB, pickups and stunts around -15 dB, impacts and the explosion on top around
-/// -13 dB, all within 6 dB of each other and peaking at -1 dBFS at most. Tuned sounds are in C major, the music's
+/// interface sounds at -17.5 to -16.5 dB, pickups and stunts at -17 to -15 dB, impacts at -14 to -13 dB and the
+/// explosion on top at -12.5 dB, all within 6 dB of each other and peaking at -1 dBFS at most. Bass-heavy
+/// impacts get the louder targets because the ear (and a laptop speaker) hears their low end least. Tuned sounds are in C major, the music's
 /// key. Sounds the game plays at a raised pitch (the crush at 2) are voiced low enough to stay full there.
 /// </para>
 /// </summary>

@@ -7,7 +7,7 @@ namespace Skyvane.Game;
 /// Plays sound effects by id from anywhere, and holds the one mute setting. The sources themselves belong to the
 /// scenes: each <see cref="SoundObject"/> registers its source here when it is created and withdraws it when it is
 /// destroyed, so the registry is static and outlives scene loads while its contents come and go with the scenes.
-/// Playing an id nobody has registered is silent by design (a scene only registers the sounds it uses).
+/// Playing an id nobody has registered is silent on purpose: a scene only registers the sounds it uses.
 /// </summary>
 public static class SoundControl
 {

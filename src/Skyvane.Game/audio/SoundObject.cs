@@ -7,7 +7,8 @@ namespace Skyvane.Game;
 /// Puts one audio source of a scene at the disposal of <see cref="SoundControl"/>: as the effect of
 /// <see cref="soundType"/>, or as background music when <see cref="isBgm"/> is set. It registers on creation and
 /// withdraws on destruction, so the registry always holds the loaded scene's sources. Set the fields in a scene
-/// builder or prefab, where creation runs after the wiring.
+/// builder or prefab, where creation runs after the wiring; without an <see cref="audioSource"/> it takes its own
+/// object's, and an effect source without a clip gets the game's clip for its id.
 /// </summary>
 public sealed class SoundObject : Behaviour
 {
@@ -15,22 +16,16 @@ public sealed class SoundObject : Behaviour
     public AudioSource? audioSource;
     public bool isBgm;
 
-    /// <summary>
-    /// A ready effect source for <paramref name="type"/> with the game's clip for it, for scene builders. Effects
-    /// play when called for, never on load.
-    /// </summary>
+    /// <summary>A ready effect source for <paramref name="type"/> with the game's clip for it, for scene builders.</summary>
     public static SoundObject Create(SoundControl.E_SoundType type, Transform? parent = null)
     {
         // Its own build scope, so creation runs after the fields are set even when called during a run.
         using (Runtime.Current.BeginBuild())
         {
             var go = new GameObject($"Sound {type}", parent);
-            var source = go.AddComponent<AudioSource>();
-            source.PlayOnAwake = false;
-            source.Clip = GameSounds.Clip(type);
+            go.AddComponent<AudioSource>();
             var sound = go.AddComponent<SoundObject>();
             sound.soundType = type;
-            sound.audioSource = source;
             return sound;
         }
     }
@@ -62,6 +57,12 @@ public sealed class SoundObject : Behaviour
         {
             Log.Warning($"{Name}: SoundObject has no audio source; {(isBgm ? "background music" : soundType.ToString())} stays silent.");
             return;
+        }
+        if (!isBgm && audioSource.Clip == null)
+        {
+            // Effects wait to be called for; left on, the source would also play each time its object is switched on.
+            audioSource.PlayOnAwake = false;
+            audioSource.Clip = GameSounds.Clip(soundType);
         }
         if (SoundControl.IsMute()) audioSource.Mute = true;
         if (isBgm) SoundControl.BGM.Add(audioSource);

@@ -41,7 +41,7 @@ public static class PrefKeys
     public const int MaxStatusLevel = 30;
     public const int MaxPartLevel = 10;
 
-    /// <summary>The whole table, in the order the design lists it.</summary>
+    /// <summary>The whole table: the holders' keys first, then the parts, unlocks, tutorial, sound and counters.</summary>
     public static IReadOnlyList<PrefKey> All { get; } =
     [
         Count(Coin),

@@ -132,7 +132,14 @@ public class SoundControlTests
         SoundObject? crushA = null, coinA = null, crushB = null;
         using var s = Game(
             sceneA: () => { crushA = SoundObject.Create(E.Crush); coinA = SoundObject.Create(E.GetCoin); SoundObject.CreateBgm(); },
-            sceneB: () => crushB = SoundObject.Create(E.Crush));
+            sceneB: () =>
+            {
+                // Wired by hand, as a scene builder may: the source and its clip come from the object and the id.
+                var go = new GameObject("Crush");
+                go.AddComponent<AudioSource>();
+                crushB = go.AddComponent<SoundObject>();
+                crushB.soundType = E.Crush;
+            });
 
         s.Step("load A", () => SceneManager.LoadScene("A")).Wait("a frame", 0.02)
          .Assert("A's sources are registered", () => Slot(E.Crush) == crushA!.audioSource && Slot(E.GetCoin) == coinA!.audioSource)
@@ -143,6 +150,9 @@ public class SoundControlTests
          .Step("load B", () => SceneManager.LoadScene("B")).Wait("a frame", 0.02)
          .Assert("B's crush has the slot, A's coin and music are gone", () =>
              Slot(E.Crush) == crushB!.audioSource && Slot(E.GetCoin) == null && SoundControl.BGM.Count == 0)
+         .Step("switch B's crush off and on", () => { crushB!.GameObject.SetActive(false); crushB.GameObject.SetActive(true); })
+         .Assert("B's crush has its clip and waits to be played", () =>
+             crushB!.audioSource!.Clip == GameSounds.Clip(E.Crush) && !crushB.audioSource.IsPlaying)
          .Step("play the crush", () => SoundControl.Play(E.Crush))
          .Assert("B's crush plays", () => crushB!.audioSource!.IsPlaying);
     }
