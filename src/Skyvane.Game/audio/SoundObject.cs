@@ -53,9 +53,10 @@ public sealed class SoundObject : Behaviour
     protected override void Awake()
     {
         audioSource ??= GetComponent<AudioSource>();
-        if (audioSource == null)
+        if (audioSource == null || (!isBgm && (uint)soundType >= SoundControl.SoundTypeCount))
         {
-            Log.Warning($"{Name}: SoundObject has no audio source; {(isBgm ? "background music" : soundType.ToString())} stays silent.");
+            Log.Warning($"{Name}: SoundObject needs an audio source and a sound id; it stays silent.");
+            audioSource = null;
             return;
         }
         if (!isBgm && audioSource.Clip == null)
@@ -66,7 +67,7 @@ public sealed class SoundObject : Behaviour
         }
         if (SoundControl.IsMute()) audioSource.Mute = true;
         if (isBgm) SoundControl.BGM.Add(audioSource);
-        else if ((uint)soundType < SoundControl.SoundTypeCount) SoundControl.Sound[(int)soundType] = audioSource;
+        else SoundControl.Sound[(int)soundType] = audioSource;
     }
 
     protected override void OnDestroy()
@@ -74,7 +75,7 @@ public sealed class SoundObject : Behaviour
         if (audioSource == null) return;
         // The slot is emptied whoever holds it by now: two objects on one id share its fate.
         if (isBgm) SoundControl.BGM.Remove(audioSource);
-        else if ((uint)soundType < SoundControl.SoundTypeCount) SoundControl.Sound[(int)soundType] = null;
+        else SoundControl.Sound[(int)soundType] = null;
     }
 
     public void Play() => audioSource?.Play();
