@@ -18,6 +18,7 @@ Log.OpenFile(DataPaths.LogFile);
 if (options.Seed is { } seed) Rng.InitState(seed);
 
 Prefs.Store = new Preferences(DataPaths.PreferencesFile);
+SaveDataCheck.Run();
 foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
 if (options.Prefs.Count > 0) Prefs.Save();
 
@@ -59,11 +60,33 @@ static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path,
     };
 }
 
-// A value given on the command line is stored with the type it reads as: true/false, an integer, a number, or text.
+// A value given on the command line is stored with the type the game reads its key as; a key the game does not own
+// is stored as what it reads as: true/false, an integer, a number, or text.
 static void SetPreference(string key, string value)
 {
+    if (PrefKeys.TryGetKind(key, out PrefKind kind))
+    {
+        if (!TryStoreAs(kind, key, value))
+        {
+            string type = kind switch { PrefKind.Bool => "true or false", PrefKind.Int => "an integer", PrefKind.Float => "a number", _ => "text" };
+            Log.Warning($"--set-pref {key}={value}: \"{key}\" holds {type}, and \"{value}\" is not; left unchanged.");
+        }
+        return;
+    }
     if (bool.TryParse(value, out bool b)) Prefs.SetBool(key, b);
     else if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i)) Prefs.SetInt(key, i);
     else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) Prefs.SetFloat(key, f);
     else Prefs.SetString(key, value);
+}
+
+static bool TryStoreAs(PrefKind kind, string key, string value)
+{
+    switch (kind)
+    {
+        case PrefKind.Bool when bool.TryParse(value, out bool b): Prefs.SetBool(key, b); return true;
+        case PrefKind.Int when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i): Prefs.SetInt(key, i); return true;
+        case PrefKind.Float when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f): Prefs.SetFloat(key, f); return true;
+        case PrefKind.String: Prefs.SetString(key, value); return true;
+        default: return false;
+    }
 }

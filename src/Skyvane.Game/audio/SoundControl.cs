@@ -1,0 +1,105 @@
+using Skyvane.Engine;
+using Skyvane.Engine.Storage;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// Plays sound effects by id from anywhere, and holds the one mute setting. The sources themselves belong to the
+/// scenes: each <see cref="SoundObject"/> registers its source here when it is created and withdraws it when it is
+/// destroyed, so the registry is static and outlives scene loads while its contents come and go with the scenes.
+/// Playing an id nobody has registered is silent on purpose: a scene only registers the sounds it uses.
+/// </summary>
+public static class SoundControl
+{
+    /// <summary>The sound ids; each value is the id's slot in <see cref="Sound"/>.</summary>
+    public enum E_SoundType
+    {
+        ButtonClick = 0,
+        Upgrage = 1,
+        SelectPart = 2,
+        GetCoin = 3,
+        Jump = 4,
+        Landing = 5,
+        Swing = 6,
+        Booster = 7,
+        Item = 8,
+        Crush = 9,
+        Shoot = 10,
+        EngineStart = 11,
+        Explosion = 12,
+        Stunt = 13,
+        BonusScore = 14,
+        PlayerDie = 15,
+        PerfectLanding = 16,
+        StopEngine = 17,
+        Missile = 18,
+        PerfectBooster = 19,
+    }
+
+    /// <summary>How many sound ids there are, and so the length of <see cref="Sound"/>.</summary>
+    public const int SoundTypeCount = 20;
+
+    static AudioSource?[]? sound;
+    static readonly List<AudioSource> bgm = new();
+
+    /// <summary>Raised after every change of the mute setting (the sound button redraws on it).</summary>
+    public static event Action? SetMuteEvent;
+
+    /// <summary>The effect source registered for each id, indexed by <see cref="E_SoundType"/>; a slot may be empty.</summary>
+    public static AudioSource?[] Sound => sound ??= new AudioSource?[SoundTypeCount];
+
+    /// <summary>The background-music sources of the loaded scenes.</summary>
+    public static List<AudioSource> BGM => bgm;
+
+    /// <summary>Read from the store on every call, so a change made anywhere (the ad adapter, a test) is seen at once.</summary>
+    public static bool IsMute() => Prefs.GetBool(PrefKeys.IsMute, false);
+
+    /// <summary>Plays the id's source from the start at its normal pitch.</summary>
+    public static void Play(E_SoundType type) => Play(type, 1f);
+
+    /// <summary>Plays the id's source from the start at <paramref name="pitch"/> (the first head hit uses 2 for a sharper crunch).</summary>
+    public static void Play(E_SoundType type, float pitch)
+    {
+        AudioSource? source = Registered(type);
+        if (source == null) return;
+        source.Pitch = pitch;
+        source.Play();
+    }
+
+    /// <summary>
+    /// Plays the id's clip backwards from its end. The engine starts a source with a negative pitch at the clip's
+    /// end by itself, so no seek is needed.
+    /// </summary>
+    public static void PlayReverse(E_SoundType type)
+    {
+        AudioSource? source = Registered(type);
+        if (source?.Clip == null) return;
+        source.Pitch = -1f;
+        source.Play();
+    }
+
+    /// <summary>Silences every registered source, saves the setting and tells the listeners.</summary>
+    public static void Mute() => SetMute(true);
+
+    /// <summary>Lets every registered source be heard again, saves the setting and tells the listeners.</summary>
+    public static void NotMute() => SetMute(false);
+
+    static void SetMute(bool muted)
+    {
+        foreach (AudioSource? source in Sound)
+            if (source.IsAlive()) source!.Mute = muted;
+        foreach (AudioSource source in bgm)
+            if (source.IsAlive()) source.Mute = muted;
+        Prefs.SetBool(PrefKeys.IsMute, muted);
+        Prefs.Save();
+        SetMuteEvent?.Invoke();
+    }
+
+    // An id outside the table or a source whose object is gone plays nothing rather than failing the caller.
+    static AudioSource? Registered(E_SoundType type)
+    {
+        if ((uint)type >= SoundTypeCount) return null;
+        AudioSource? source = Sound[(int)type];
+        return source.IsAlive() ? source : null;
+    }
+}
