@@ -19,6 +19,7 @@ if (options.Seed is { } seed) Rng.InitState(seed);
 
 Prefs.Store = new Preferences(DataPaths.PreferencesFile);
 SaveDataCheck.Run();
+if (options.Prefs.Count > 0) DataResetCheck.Run(); // wipe first, so the values given here survive the first frame
 foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
 if (options.Prefs.Count > 0) Prefs.Save();
 

@@ -10,7 +10,13 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class DataResetCheck : Behaviour
 {
-    protected override void Start()
+    protected override void Start() => Run();
+
+    /// <summary>
+    /// The wipe itself. The executable also runs it before storing values given on its command line, so those
+    /// values are not thrown away by the first frame of a fresh install.
+    /// </summary>
+    public static void Run()
     {
         if (!Prefs.GetBool(PrefKeys.Reset_2, false))
         {
