@@ -1,12 +1,52 @@
+using System.Numerics;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
 
-/// <summary>The start-up scene. For now an empty stage the host can run; the title and loading bar come with the run flow.</summary>
+/// <summary>
+/// The start-up scene: the one-time data wipe runs, the title shows over a bright sky, and a bar fills over the
+/// 3 seconds before the home screen.
+/// </summary>
 public static class IntroScene
 {
     public static void Build(Scene scene)
     {
-        _ = new GameObject("Intro");
+        var system = new GameObject("Intro");
+        system.AddComponent<DataResetCheck>();
+        system.AddComponent<FrameSetting>();
+        system.AddComponent<Intro>();
+
+        Canvas canvas = UiBuild.Canvas("IntroCanvas");
+        RectTransform sky = UiBuild.Fill("Sky", canvas.Transform, -200f);
+        UiBuild.Image(sky, Color.White, TextureFactory.ToSprite(TextureFactory.VerticalGradient(4, 256, Palette.SkyHorizon, Palette.SkyTop)));
+
+        RectTransform title = UiBuild.Rect("Title", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1800f, 300f));
+        UiBuild.Title(title, "SKYVANE", 250f);
+        RectTransform tagline = UiBuild.Rect("Tagline", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(1600f, 90f));
+        Text taglineText = UiBuild.Text(tagline, "FLIP  ·  FLY  ·  LAND CLEAN", 62f, Palette.Ink);
+        taglineText.Bold = true;
+
+        BuildProgressBar(canvas.Transform);
+    }
+
+    /// <summary>A white pill with an orange fill that grows from the left over the intro's 3 seconds.</summary>
+    static void BuildProgressBar(Transform canvas)
+    {
+        var size = new Vector2(900f, 64f);
+        const float inset = 10f;
+        RectTransform frame = UiBuild.Rect("Progress", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), size);
+        UiBuild.Image(frame, Palette.Panel.WithAlpha(0.9f), UiBuild.PillSprite);
+
+        var left = new Vector2(0f, 0.5f);
+        float innerWidth = size.X - inset * 2f, innerHeight = size.Y - inset * 2f;
+        RectTransform window = UiBuild.Rect("Window", frame.Transform, left, left, new Vector2(inset, 0f), new Vector2(0f, innerHeight));
+        window.GameObject.AddComponent<RectMask2D>();
+        RectTransform fill = UiBuild.Rect("Fill", window.Transform, left, left, Vector2.Zero, new Vector2(innerWidth, innerHeight));
+        UiBuild.Image(fill, Palette.Accent, UiBuild.PillSprite);
+
+        LoadingBar bar = frame.GameObject.AddComponent<LoadingBar>();
+        bar.window = window;
+        bar.fullWidth = innerWidth;
+        bar.duration = 3f; // the intro's wait before "Home"
     }
 }
