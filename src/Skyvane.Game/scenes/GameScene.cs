@@ -163,13 +163,13 @@ public static class GameScene
         move.bonusHpJudgment = judgment;
         move.basicParticle = BuildDust(vehicle.Transform);
 
+        // Input before pitch, so a press shows in the pitch of the same frame.
+        PlayerInput input = vehicle.AddComponent<PlayerInput>();
         PlayerRotate rotate = vehicle.AddComponent<PlayerRotate>();
+        input.playerRotate = rotate;
         rotate.objRigidbody = body;
         rotate.rotateSensitivity = 2f; // full pitch rate after half a second of holding, back to none in a quarter
         rotate.maxVelocity = 3f;
-
-        PlayerInput input = vehicle.AddComponent<PlayerInput>();
-        input.playerRotate = rotate;
 
         BuildEngineSound(vehicle.Transform);
         return input;

@@ -33,8 +33,8 @@ public static class SceneBuild
         Mesh wheel = VehicleModel.Wheel();
         return new VehicleParts(
             Model("Body", vehicle, Vector3.Zero, VehicleModel.Body(), material),
-            Model("Wheel_Back", vehicle, new Vector3(0f, 0f, -VehicleModel.AxleOffset), wheel, material),
-            Model("Wheel_Front", vehicle, new Vector3(0f, 0f, VehicleModel.AxleOffset), wheel, material),
+            Model("BackWheel", vehicle, new Vector3(0f, 0f, -VehicleModel.AxleOffset), wheel, material),
+            Model("FrontWheel", vehicle, new Vector3(0f, 0f, VehicleModel.AxleOffset), wheel, material),
             Model("Bumper", vehicle, new Vector3(0f, 0.3f, 2.12f), VehicleModel.Bumper(), material),
             Model("MissileMount", vehicle, new Vector3(0f, 1.41f, -0.55f), VehicleModel.MissileMount(), material));
     }
