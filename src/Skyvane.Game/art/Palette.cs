@@ -15,11 +15,11 @@ public static class Palette
     public static readonly Color HillNear = Color.From255(120, 196, 150);
     public static readonly Color Meadow = Color.From255(92, 176, 128);
 
-    public static readonly Color RoadTop = Color.From255(250, 246, 236);
+    public static readonly Color RoadTop = Color.From255(206, 212, 226);
     public static readonly Color RoadSide = Color.From255(64, 112, 196);
     public static readonly Color RoadSideDark = Color.From255(44, 82, 160);
     public static readonly Color RoadStripe = Color.From255(255, 206, 72);
-    public static readonly Color RoadLane = Color.From255(150, 166, 206);
+    public static readonly Color RoadTile = Color.From255(166, 180, 214);
 
     public static readonly Color Body = Color.From255(240, 76, 62);
     public static readonly Color BodyDark = Color.From255(196, 52, 48);

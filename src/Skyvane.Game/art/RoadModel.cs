@@ -4,8 +4,8 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// A straight road segment: a pale driving surface with a dashed centre line on a blue slab, with yellow marker
-/// posts down the side facing the camera. The posts are what make speed visible on a long flat road. Local space:
+/// A straight road segment: a pale tiled driving surface on a blue slab, with yellow marker posts down the side
+/// facing the camera. The posts are what make speed visible on a long flat road. Local space:
 /// the segment starts at z = 0 and runs to z = length, its top surface at y = 0.
 /// </summary>
 public static class RoadModel
@@ -23,8 +23,9 @@ public static class RoadModel
         // A kerb along the near edge of the surface, and a darker band lower down the slab for depth.
         b.AddBox(new Vector3(Width * 0.5f - 0.2f, 0.04f, length * 0.5f), new Vector3(0.4f, 0.08f, length), Palette.RoadSideDark);
         b.AddBox(new Vector3(Width * 0.5f + 0.01f, -Depth * 0.78f, length * 0.5f), new Vector3(0.02f, Depth * 0.44f, length), Palette.RoadSideDark);
-        for (float z = PostSpacing; z < length; z += PostSpacing)
-            b.AddBox(new Vector3(0f, 0.005f, z), new Vector3(0.6f, 0.01f, 4f), Palette.RoadLane);
+        // Alternate tiles of the surface, one post gap long: seen edge-on they still flicker past at speed.
+        for (float z = 0f; z + PostSpacing <= length; z += PostSpacing * 2f)
+            b.AddBox(new Vector3(0f, 0.005f, z + PostSpacing * 0.5f), new Vector3(Width - 0.8f, 0.01f, PostSpacing), Palette.RoadTile);
         for (float z = PostSpacing * 0.5f; z < length; z += PostSpacing)
             b.AddBox(new Vector3(Width * 0.5f + 0.02f, -0.55f, z), new Vector3(0.04f, 0.5f, 2.4f), Palette.RoadStripe);
         return b.ToMesh("RoadSegment");

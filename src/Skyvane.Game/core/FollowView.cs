@@ -15,7 +15,7 @@ public sealed class FollowView : Behaviour
     /// <summary>Where the camera sits relative to the target: x across the road, y above it, z ahead of it.</summary>
     public Vector3 offset;
 
-    /// <summary>Fraction of the height difference closed per second (frame-rate independent).</summary>
+    /// <summary>How quickly the height catches up, as the rate of an exponential ease per second; the same at any frame rate.</summary>
     public float heightFollow = 4f;
 
     protected override void LateUpdate()

@@ -67,9 +67,6 @@ public sealed class PlayerMove : Behaviour
     public bool IsDie { set => isDie = value; }
     public bool IsHpDiscount { set => isHpDiscount = value; }
 
-    /// <summary>Whether the booster is lit (bonus health is active or a flight's bonus has just been paid).</summary>
-    public bool IsBooster => isBooster;
-
     protected override void Awake()
     {
         PlayerRigidbody = objRigidbody;

@@ -55,6 +55,10 @@ public static class HomeScene
             .AddCylinder(new Vector3(0f, 0f, 0f), 3.35f, 0.08f, 28, Axis.Y, Palette.RoadTop, Palette.RoadTop)
             .ToMesh("Stand");
         SceneBuild.Model("Stand", null, new Vector3(0f, -0.02f, 0f), stand, standMaterial);
+        var shadow = new Material(Palette.Ink.WithAlpha(0.14f), "Shadow") { RenderMode = RenderMode.Transparent, Unlit = true };
+        GameObject shade = SceneBuild.Model("Shadow", null, new Vector3(0f, 0.07f, 0f),
+            new MeshBuilder().AddCylinder(Vector3.Zero, 1.5f, 0.01f, 28, Axis.Y, Color.White).ToMesh("Shadow"), shadow);
+        shade.Transform.LocalScale = new Vector3(1f, 1f, 1.6f); // the vehicle is longer than it is wide
 
         var vehicle = new GameObject("Vehicle");
         vehicle.Transform.Position = new Vector3(0f, VehicleModel.WheelRadius, 0f);
@@ -76,12 +80,12 @@ public static class HomeScene
     static void BuildCoinBalance(Transform canvas)
     {
         var topLeft = new Vector2(0f, 1f);
-        RectTransform pill = UiBuild.Rect("CoinBalance", canvas, topLeft, topLeft, new Vector2(60f, -50f), new Vector2(460f, 120f));
-        UiBuild.Image(pill, Palette.Panel, UiBuild.PillSprite);
+        RectTransform pill = UiBuild.Rect("CoinBalance", canvas, topLeft, topLeft, new Vector2(60f, -50f), new Vector2(380f, 120f));
+        UiBuild.Image(pill, Palette.Panel, UiBuild.PillSprite(120f));
         var left = new Vector2(0f, 0.5f);
         RectTransform icon = UiBuild.Rect("Coin", pill.Transform, left, left, new Vector2(12f, 0f), new Vector2(110f, 110f));
         UiBuild.Image(icon, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
-        RectTransform amount = UiBuild.Rect("Amount", pill.Transform, left, left, new Vector2(140f, 0f), new Vector2(290f, 100f));
+        RectTransform amount = UiBuild.Rect("Amount", pill.Transform, left, left, new Vector2(140f, 0f), new Vector2(220f, 100f));
         Text text = UiBuild.Text(amount, "0", 72f, Palette.Ink, TextAlignment.MiddleLeft);
         CoinText coinText = pill.GameObject.AddComponent<CoinText>();
         coinText.coinText = text;

@@ -23,10 +23,25 @@ public static class IntroScene
         RectTransform title = UiBuild.Rect("Title", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1800f, 300f));
         UiBuild.Title(title, "SKYVANE", 250f);
         RectTransform tagline = UiBuild.Rect("Tagline", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(1600f, 90f));
-        Text taglineText = UiBuild.Text(tagline, "FLIP  ·  FLY  ·  LAND CLEAN", 62f, Palette.Ink);
+        Text taglineText = UiBuild.Text(tagline, "FLIP.  FLY.  LAND CLEAN.", 62f, Palette.Ink);
         taglineText.Bold = true;
 
+        BuildCloud(canvas.Transform, new Vector2(-760f, 380f), 1.1f);
+        BuildCloud(canvas.Transform, new Vector2(820f, 300f), 0.8f);
+        BuildCloud(canvas.Transform, new Vector2(-560f, -430f), 0.7f);
+        BuildCloud(canvas.Transform, new Vector2(700f, -380f), 1f);
         BuildProgressBar(canvas.Transform);
+    }
+
+    /// <summary>A soft cloud of three overlapping puffs.</summary>
+    static void BuildCloud(Transform canvas, Vector2 at, float scale)
+    {
+        Sprite puff = TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White));
+        RectTransform cloud = UiBuild.Rect("Cloud", canvas, new Vector2(0.5f, 0.5f), at, new Vector2(420f, 160f) * scale);
+        UiBuild.Image(UiBuild.Rect("Puff", cloud.Transform, new Vector2(0.5f, 0.5f), new Vector2(-110f, -20f) * scale, new Vector2(170f) * scale), Palette.Cloud, puff);
+        UiBuild.Image(UiBuild.Rect("Puff", cloud.Transform, new Vector2(0.5f, 0.5f), new Vector2(10f, 15f) * scale, new Vector2(230f) * scale), Palette.Cloud, puff);
+        UiBuild.Image(UiBuild.Rect("Puff", cloud.Transform, new Vector2(0.5f, 0.5f), new Vector2(130f, -25f) * scale, new Vector2(150f) * scale), Palette.Cloud, puff);
+        UiBuild.Image(UiBuild.Rect("Base", cloud.Transform, new Vector2(0.5f, 0.5f), new Vector2(10f, -55f) * scale, new Vector2(380f, 90f) * scale), Palette.Cloud, UiBuild.PillSprite(90f * scale));
     }
 
     /// <summary>A white pill with an orange fill that grows from the left over the intro's 3 seconds.</summary>
@@ -35,14 +50,14 @@ public static class IntroScene
         var size = new Vector2(900f, 64f);
         const float inset = 10f;
         RectTransform frame = UiBuild.Rect("Progress", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), size);
-        UiBuild.Image(frame, Palette.Panel.WithAlpha(0.9f), UiBuild.PillSprite);
+        UiBuild.Image(frame, Palette.Panel.WithAlpha(0.9f), UiBuild.PillSprite(size.Y));
 
         var left = new Vector2(0f, 0.5f);
         float innerWidth = size.X - inset * 2f, innerHeight = size.Y - inset * 2f;
         RectTransform window = UiBuild.Rect("Window", frame.Transform, left, left, new Vector2(inset, 0f), new Vector2(0f, innerHeight));
         window.GameObject.AddComponent<RectMask2D>();
         RectTransform fill = UiBuild.Rect("Fill", window.Transform, left, left, Vector2.Zero, new Vector2(innerWidth, innerHeight));
-        UiBuild.Image(fill, Palette.Accent, UiBuild.PillSprite);
+        UiBuild.Image(fill, Palette.Accent, UiBuild.PillSprite(innerHeight));
 
         LoadingBar bar = frame.GameObject.AddComponent<LoadingBar>();
         bar.window = window;

@@ -10,14 +10,25 @@ namespace Skyvane.Game;
 /// </summary>
 public static class UiBuild
 {
+    const int PillPixels = 128;
+
     static Sprite? _panel;
-    static Sprite? _pill;
+    static Texture2D? _pill;
 
     /// <summary>A rounded card that stretches to any size.</summary>
     public static Sprite PanelSprite => _panel ??= TextureFactory.RoundedRectSprite(96, 28f, Color.White);
 
-    /// <summary>A fully rounded bar end, for buttons and progress bars.</summary>
-    public static Sprite PillSprite => _pill ??= TextureFactory.RoundedRectSprite(128, 62f, Color.White);
+    /// <summary>
+    /// A bar with fully round ends for a rectangle <paramref name="height"/> tall: the sprite's scale is chosen so
+    /// its rounded ends are exactly half that height and stay circles however long the bar is.
+    /// </summary>
+    public static Sprite PillSprite(float height)
+    {
+        _pill ??= TextureFactory.RoundedRect(PillPixels, PillPixels, PillPixels * 0.5f - 1f, Color.White);
+        float border = PillPixels * 0.5f - 1f;
+        float pixelsPerUnit = 100f * border / (height * 0.5f);
+        return Sprite.Create(_pill, pixelsPerUnit, new Vector4(border), "Pill");
+    }
 
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
@@ -80,9 +91,9 @@ public static class UiBuild
     {
         Text text = Text(rt, content, size, Color.White);
         text.OutlineColor = Palette.Ink;
-        text.OutlineDistance = size * 0.06f;
-        text.ShadowColor = Palette.Ink.WithAlpha(0.35f);
-        text.ShadowOffset = new Vector2(0f, -size * 0.09f);
+        text.OutlineDistance = size * 0.035f;
+        text.ShadowColor = Palette.Ink.WithAlpha(0.3f);
+        text.ShadowOffset = new Vector2(0f, -size * 0.07f);
         return text;
     }
 
@@ -91,9 +102,9 @@ public static class UiBuild
         string label, float labelSize, Color face, Color lip, Color labelColor)
     {
         RectTransform shadow = Rect(name + "Lip", parent, anchor, position + new Vector2(0f, -size.Y * 0.08f), size);
-        Image(shadow, lip, PillSprite);
+        Image(shadow, lip, PillSprite(size.Y));
         RectTransform rt = Rect(name, parent, anchor, position, size);
-        Image image = Image(rt, face, PillSprite, raycastTarget: true);
+        Image image = Image(rt, face, PillSprite(size.Y), raycastTarget: true);
         Button button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (label.Length > 0)
