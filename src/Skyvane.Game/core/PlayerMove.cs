@@ -6,8 +6,8 @@ namespace Skyvane.Game;
 /// <summary>
 /// The vehicle's forward drive. It always pushes along the road's z axis towards a speed cap that depends on being
 /// on the road or in the air and on the booster, never lets the vehicle fall below a third of its speed status, and
-/// holds it under the flight ceiling. It also decides when the vehicle is on the road, which the air-time judge and
-/// the health drain follow every frame.
+/// holds it under the flight ceiling. It also decides when the vehicle is on the road: while it touches any surface
+/// tagged "TopPlane", and until it has touched none for a few steps; the air-time judge follows that every frame.
 /// </summary>
 public sealed class PlayerMove : Behaviour
 {
@@ -107,7 +107,7 @@ public sealed class PlayerMove : Behaviour
 
         if (!canMove || isDie)
         {
-            // Coasting to a standstill: 0.1 per step either way.
+            // Dead, or being set back on its wheels: it rolls to a stop, three seconds from a speed of 15.
             if (rb.Velocity.Z > 0f) rb.Velocity -= Forward * 0.1f;
             else if (rb.Velocity.Z < 0f) rb.Velocity += Forward * 0.1f;
         }

@@ -40,19 +40,3 @@ sealed class Vehicle
         Body.AngularVelocity = Vector3.Zero;
     }
 }
-
-/// <summary>Records the body's state at the end of each drive step.</summary>
-sealed class DriveProbe : Behaviour
-{
-    public Rigidbody? body;
-    public Vector3 Velocity;
-    public Vector3 Position;
-    public int Steps;
-
-    protected override void FixedUpdate()
-    {
-        Velocity = body!.Velocity;
-        Position = body.Position;
-        Steps++;
-    }
-}
