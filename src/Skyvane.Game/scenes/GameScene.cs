@@ -15,8 +15,8 @@ public static class GameScene
     const float RoadSegmentLength = 460f;
 
     /// <summary>Each segment sits this much below the one before and reaches back over it by the overlap.</summary>
-    public const float SegmentDrop = 0.04f;
-    public const float SegmentOverlap = 0.05f;
+    const float SegmentDrop = 0.04f;
+    const float SegmentOverlap = 0.05f;
 
     const float StartLineZ = 12f;
 
@@ -51,7 +51,7 @@ public static class GameScene
 
     /// <summary>
     /// Orthographic and side-on from +x, so the road's forward axis runs left to right on screen, tipped down by 9°
-    /// so the road's surface shows as a pale band. The vehicle sits a quarter of the way in from the left with the
+    /// so the road's surface shows as a pale band. The vehicle sits a fifth of the way in from the left with the
     /// road a third of the way up the screen, leaving the road ahead and the air above it in view.
     /// </summary>
     static FollowView BuildCamera()
@@ -109,7 +109,9 @@ public static class GameScene
     {
         var line = new GameObject("StartLine") { Tag = "Start" };
         line.Transform.Position = new Vector3(0f, 0f, StartLineZ);
-        line.AddComponent<MeshRenderer>().Mesh = RoadModel.StartLine();
+        MeshRenderer renderer = line.AddComponent<MeshRenderer>();
+        renderer.Mesh = RoadModel.StartLine();
+        renderer.SharedMaterial = new Material(Color.White, "StartLine");
         BoxCollider trigger = line.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(RoadModel.Width, 6f, 1f);
