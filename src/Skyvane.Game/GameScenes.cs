@@ -11,5 +11,7 @@ public static class GameScenes
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register("Intro", IntroScene.Build);
+        scenes.Register("Home", HomeScene.Build);
+        scenes.Register("Game", GameScene.Build);
     }
 }

@@ -33,6 +33,7 @@ RaylibBackend? window = options.Headless ? null : new RaylibBackend();
 using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
 if (window != null && options.ScreenshotPath != null) ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
+if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
 GameScenes.Register(host.Scenes);
 host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
 string first = options.Scene ?? GameScenes.First;

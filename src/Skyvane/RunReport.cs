@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Text.Json;
 using Skyvane.Engine;
 using Skyvane.Engine.Hosting;
+using Skyvane.Game;
 
 namespace Skyvane;
 
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
-/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load).
-/// Fields the build cannot fill yet are left out.
+/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), and every
+/// run with its distance. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
 {
@@ -16,6 +17,7 @@ public sealed class RunReport
 
     readonly GameHost _host;
     readonly int? _seed;
+    readonly RunLog _runs;
     double _lastLoadAt;
     long _steadyBytes;
     long _steadyFrames;
@@ -25,6 +27,7 @@ public sealed class RunReport
     {
         _host = host;
         _seed = seed;
+        _runs = new RunLog(host);
         host.Scenes.SceneLoaded += _ => _lastLoadAt = host.Time.UnscaledTime;
         host.FrameEnded += OnFrame;
     }
@@ -62,10 +65,26 @@ public sealed class RunReport
             w.WriteNumber("errors", Log.ErrorCount);
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
             w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
+            WriteRuns(w);
             w.WriteEndObject();
         }
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);
         File.WriteAllBytes(path, stream.ToArray());
+    }
+
+    // A run that is still going when the session stops ended by time; runs that ended any other way have no
+    // cause to report yet (death arrives with the health issue), so they carry no "end".
+    void WriteRuns(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("runs");
+        foreach (RunRecord run in _runs.Runs)
+        {
+            w.WriteStartObject();
+            w.WriteNumber("distance", Math.Round(run.Distance, 1));
+            if (!run.Finished) w.WriteString("end", "time");
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 }

@@ -11,15 +11,25 @@ namespace Skyvane.Game.Tests;
 public sealed class Scenario : IDisposable
 {
     readonly List<string> _story = new();
+    readonly List<string> _errors = new();
+    readonly Action<LogLevel, string> _onLog;
 
     public GameHost Host { get; }
 
-    /// <summary>A fresh headless game with an in-memory save and the game's scenes registered.</summary>
-    public Scenario()
+    /// <summary>Error lines the game logged during the story.</summary>
+    public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>
+    /// A fresh headless game with an in-memory save and the game's scenes registered. Frames last 1/60 s as in a
+    /// headless run; a frame time of 0.02 s makes every frame exactly one physics step.
+    /// </summary>
+    public Scenario(float frameTime = 1f / 60f)
     {
         Prefs.Store = Preferences.InMemory();
-        Host = new GameHost();
+        Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes);
+        _onLog = (level, line) => { if (level >= LogLevel.Error) _errors.Add(line); };
+        Log.Written += _onLog;
     }
 
     /// <summary>Loads a scene at once, as the start of the process does.</summary>
@@ -63,5 +73,17 @@ public sealed class Scenario : IDisposable
         return this;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Steps exactly this many frames.</summary>
+    public Scenario Frames(string what, int frames)
+    {
+        _story.Add(what);
+        Host.RunFrames(frames);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= _onLog;
+        Host.Dispose();
+    }
 }

@@ -1,0 +1,37 @@
+using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// Keeps a record of every run of a session for reports: each visit of "Game" is a run, and its distance is how
+/// far the vehicle has driven along the road. It only watches; it never changes the game.
+/// </summary>
+public sealed class RunLog
+{
+    readonly List<RunRecord> runs = new();
+    RunRecord? current;
+
+    public RunLog(GameHost host)
+    {
+        host.Scenes.SceneLoaded += OnSceneLoaded;
+        host.FrameEnded += OnFrame;
+    }
+
+    public IReadOnlyList<RunRecord> Runs => runs;
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (current != null) current.Finished = true;
+        current = null;
+        if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
+        current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z };
+        runs.Add(current);
+    }
+
+    void OnFrame(GameHost host)
+    {
+        if (current == null || !PlayerMove.PlayerTransform.IsAlive()) return;
+        current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
+    }
+}

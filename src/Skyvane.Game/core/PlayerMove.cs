@@ -1,0 +1,265 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The vehicle's forward drive. It always pushes along the road's z axis towards a speed cap that depends on being
+/// on the road or in the air and on the booster, never lets the vehicle fall below a third of its speed status, and
+/// holds it under the flight ceiling. It also decides when the vehicle is on the road: while it touches any surface
+/// tagged "TopPlane", and until it has touched none for a few steps; the air-time judge follows that every frame.
+/// </summary>
+public sealed class PlayerMove : Behaviour
+{
+    const string TopPlaneTag = "TopPlane";
+    const float Ceiling = 45f;
+
+    /// <summary>
+    /// Physics steps without any road contact before the vehicle counts as airborne. Each road segment lies 0.04
+    /// below the one before; at 50 units/s the wheels drop that step in 1 to 4 steps, which no collider shape can
+    /// bridge (anything resting on the higher segment is 0.04 above the lower one). Five steps (0.1 s) keep seams
+    /// from reading as take-offs; a real take-off is announced 0.1 s late, 5 units at road speed.
+    /// </summary>
+    const int LeaveSteps = 5;
+
+    static readonly Vector3 Forward = Vector3.UnitZ;
+    static readonly Vector3 Up = Vector3.UnitY;
+
+    /// <summary>The vehicle, for missiles, enemies and effects that have no reference to it.</summary>
+    public static Transform? PlayerTransform { get; private set; }
+
+    public static Rigidbody? PlayerRigidbody { get; private set; }
+
+    public Rigidbody? objRigidbody;
+
+    /// <summary>The drive multiplier; the scene sets the working value (28000 puts the level-1 road cap at 50).</summary>
+    public float speed = 1f;
+
+    public PlayerHp? playerHp;
+    public PlayerBonusHp? playerBonusHp;
+    public BonusHpJudgment? bonusHpJudgment;
+
+    /// <summary>Dust behind the wheels while on the road; optional.</summary>
+    public ParticleSystem? basicParticle;
+
+    bool isGround;
+    bool isBooster;
+    bool canMove = true;
+    bool isDie;
+    bool isHpDiscount = true;
+    float airTime;
+
+    // The road surfaces touched right now, one entry per contact (a surface under both wheels is listed twice).
+    // Contacts come per collider pair, so crossing from one road segment to the next ends the old contact while the
+    // new one is already held; the flag follows whether any is held, not the order of the two messages.
+    readonly Collider?[] surfaces = new Collider?[16];
+    int surfaceCount;
+
+    // Steps left before a vehicle that touches no road is declared airborne; 0 when nothing is pending.
+    int leaveCountdown;
+
+    public event Action? OnFloorEvent;
+    public event Action? OverFloorEvent;
+    public event Action? OnBoosterEvent;
+
+    public bool IsGround { get => isGround; set => isGround = value; }
+    public bool CanMove { get => canMove; set => canMove = value; }
+    public bool IsDie { set => isDie = value; }
+    public bool IsHpDiscount { set => isHpDiscount = value; }
+
+    protected override void Awake()
+    {
+        PlayerRigidbody = objRigidbody;
+        PlayerTransform = Transform;
+        if (bonusHpJudgment != null) bonusHpJudgment.AddBonusEvent += BoosterOn;
+        if (playerBonusHp != null)
+        {
+            playerBonusHp.BonusOnEvent += BoosterOn;
+            playerBonusHp.BonusOffEvent += BoosterOff;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (bonusHpJudgment != null) bonusHpJudgment.AddBonusEvent -= BoosterOn;
+        if (playerBonusHp != null)
+        {
+            playerBonusHp.BonusOnEvent -= BoosterOn;
+            playerBonusHp.BonusOffEvent -= BoosterOff;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A switched-off vehicle loses its contacts without hearing them end.
+        Array.Clear(surfaces);
+        surfaceCount = 0;
+        leaveCountdown = 0;
+    }
+
+    protected override void FixedUpdate()
+    {
+        Rigidbody? rb = objRigidbody;
+        if (rb == null) return;
+        if (leaveCountdown > 0 && --leaveCountdown == 0) LeaveRoad();
+        float dt = Time.FixedDeltaTime;
+        float k = speed;
+
+        if (!canMove || isDie)
+        {
+            // Dead, or being set back on its wheels: it rolls to a stop, three seconds from a speed of 15.
+            if (rb.Velocity.Z > 0f) rb.Velocity -= Forward * 0.1f;
+            else if (rb.Velocity.Z < 0f) rb.Velocity += Forward * 0.1f;
+        }
+        else
+        {
+            if (isGround) DriveOnGround(rb, k, dt);
+            else DriveInAir(rb, k, dt);
+            KeepMinimumSpeed(rb);
+        }
+
+        if (rb.Position.Y > Ceiling) rb.Velocity -= Up * 0.7f;
+    }
+
+    void DriveOnGround(Rigidbody rb, float k, float dt)
+    {
+        bool hasHealth = (playerHp != null && playerHp.hp > 0f) || (playerBonusHp != null && playerBonusHp.hp > 0f);
+        if (hasHealth)
+        {
+            if (isBooster)
+            {
+                if (rb.Velocity.Z < k * ((float)Data_PlayerStatus.Speed / 1.3f) / 28000f)
+                    rb.Velocity += Forward * k * dt * (float)Data_PlayerStatus.Speed / 10000f;
+                if (rb.Velocity.Z > k * ((float)Data_PlayerStatus.Speed / 1.3f) / 28000f)
+                    rb.Velocity -= Forward;
+            }
+            else
+            {
+                if (rb.Velocity.Z < k * ((float)Data_PlayerStatus.Speed * 0.5f) / 28000f)
+                    rb.Velocity += Forward * k * dt * (float)Data_PlayerStatus.Speed / 100000f;
+                if (rb.Velocity.Z > k * ((float)Data_PlayerStatus.Speed * 0.5f) / 28000f)
+                    rb.Velocity -= Forward;
+            }
+        }
+        airTime = 0f;
+    }
+
+    void DriveInAir(Rigidbody rb, float k, float dt)
+    {
+        if (isBooster)
+        {
+            if (rb.Velocity.Z < k * ((float)Data_PlayerStatus.Speed / 1.5f) / 28000f)
+                rb.Velocity += Forward * k * dt * (float)Data_PlayerStatus.Speed / 10000f;
+            Vector3 v = rb.Velocity;
+            if (v.Z > k * ((float)Data_PlayerStatus.Speed / 1.5f) / 28000f)
+                rb.Velocity = new Vector3(v.X, v.Y, (float)Data_PlayerStatus.Speed / 1.5f) - Forward;
+        }
+        else
+        {
+            if (rb.Velocity.Z < k * ((float)Data_PlayerStatus.Speed / 3f) / 28000f)
+                rb.Velocity += Forward * k * dt * (float)Data_PlayerStatus.Speed / 100000f;
+            Vector3 v = rb.Velocity;
+            if (v.Z > k * ((float)Data_PlayerStatus.Speed / 3f) / 28000f)
+                rb.Velocity = new Vector3(v.X, v.Y, (float)Data_PlayerStatus.Speed * 0.5f) - Forward;
+        }
+
+        airTime += dt;
+        if (basicParticle != null && airTime > 0.5f) basicParticle.Stop();
+    }
+
+    /// <summary>Never slower than a third of the speed status; a vehicle pushed to a stop is lifted clear of what stopped it.</summary>
+    void KeepMinimumSpeed(Rigidbody rb)
+    {
+        if (rb.Velocity.Z < (float)Data_PlayerStatus.Speed / 3f)
+        {
+            if (rb.Velocity.Z <= 5f) rb.Position += Up * 0.3f;
+            Vector3 v = rb.Velocity;
+            rb.Velocity = new Vector3(v.X, v.Y, (float)Data_PlayerStatus.Speed / 3f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isGround && bonusHpJudgment != null && objRigidbody != null)
+        {
+            bonusHpJudgment.AddOnAir();
+            bonusHpJudgment.SetRotate(objRigidbody.Transform.LocalRotation);
+            bonusHpJudgment.CheckLongJump();
+            bonusHpJudgment.CheckBigAir();
+        }
+        SetHp();
+    }
+
+    /// <summary>Health is fuel: 1.9 a second, or 1.4 a second of bonus health while that is active.</summary>
+    public void SetHp()
+    {
+        if (!isHpDiscount) return;
+        if (playerBonusHp != null && playerBonusHp.isActive)
+            playerBonusHp.SetHP(playerBonusHp.hp - 1.4f * Time.DeltaTime);
+        else if (playerHp != null && playerHp.hp > 0f)
+            playerHp.SetHP(playerHp.hp - 1.9f * Time.DeltaTime);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.Collider.CompareTag(TopPlaneTag)) return;
+        ForgetSwitchedOffSurfaces();
+        if (surfaceCount < surfaces.Length) surfaces[surfaceCount++] = collision.Collider;
+        leaveCountdown = 0;
+        if (isGround) return;
+        if (basicParticle != null) basicParticle.Play();
+        isGround = true;
+        OnFloorEvent?.Invoke();
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (!collision.Collider.CompareTag(TopPlaneTag)) return;
+        Forget(collision.Collider);
+        ForgetSwitchedOffSurfaces();
+        if (surfaceCount == 0) leaveCountdown = LeaveSteps;
+    }
+
+    void LeaveRoad()
+    {
+        ForgetSwitchedOffSurfaces();
+        if (surfaceCount > 0) return;
+        bonusHpJudgment?.SetJumpStartZ();
+        isGround = false;
+        OverFloorEvent?.Invoke();
+    }
+
+    void Forget(Collider surface)
+    {
+        for (int i = 0; i < surfaceCount; i++)
+        {
+            if (!ReferenceEquals(surfaces[i], surface)) continue;
+            surfaces[i] = surfaces[--surfaceCount];
+            surfaces[surfaceCount] = null;
+            return;
+        }
+    }
+
+    /// <summary>A surface switched off under the vehicle ends its contact silently; it no longer holds the vehicle up.</summary>
+    void ForgetSwitchedOffSurfaces()
+    {
+        for (int i = surfaceCount - 1; i >= 0; i--)
+        {
+            Collider c = surfaces[i]!;
+            if (c.Enabled && c.GameObject.ActiveInHierarchy) continue;
+            surfaces[i] = surfaces[--surfaceCount];
+            surfaces[surfaceCount] = null;
+        }
+    }
+
+    /// <summary>Marks the vehicle as off the road at once (no caller in the game yet).</summary>
+    public void ExitCall() => isGround = false;
+
+    public void BoosterOn()
+    {
+        isBooster = true;
+        OnBoosterEvent?.Invoke();
+    }
+
+    public void BoosterOff() => isBooster = false;
+}

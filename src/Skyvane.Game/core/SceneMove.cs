@@ -1,0 +1,21 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The one route between scenes after start-up. A popup or an advertisement may have paused the game and a run may
+/// have left bonus points behind, so every change resumes time and clears the bonus score, then tidies memory while
+/// the player looks at a loading frame anyway.
+/// </summary>
+public sealed class SceneMove : Behaviour
+{
+    public static void SceneChange(string sceneName)
+    {
+        SceneManager.LoadScene(sceneName);
+        Time.TimeScale = 1f;
+        BonusScore.Score = 0;
+        // Meshes, textures and clips belong to the objects that use them and go with their scene, so there is no
+        // separate asset cache to release here; the collection below frees them.
+        GC.Collect();
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A run: the sky and the sun, the camera, the start road with its start line, the vehicle on it, the two pitch
+/// controls and the engine sound, in the order the player meets them.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Where the start road's surface begins and how long it is: over 60 s of driving at the road cap of 50.</summary>
+    const float RoadStartZ = -40f;
+    const int RoadSegments = 8;
+    const float RoadSegmentLength = 460f;
+
+    /// <summary>Each segment sits this much below the one before and reaches back over it by the overlap.</summary>
+    const float SegmentDrop = 0.04f;
+    const float SegmentOverlap = 0.05f;
+
+    const float StartLineZ = 12f;
+
+    public static void Build(Scene scene)
+    {
+        new GameObject("FrameSetting").AddComponent<FrameSetting>();
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
+        BuildSky();
+        FollowView view = BuildCamera();
+        BuildStartRoad();
+        BuildStartLine();
+        PlayerInput input = BuildVehicle(out Transform vehicle);
+        view.target = vehicle;
+        BuildRunScreen(input);
+    }
+
+    static void BuildSky()
+    {
+        // The camera meets the road's surface at a grazing 9°: brighter ambient or rim light would wash the surface
+        // and its tiles out to plain white.
+        RenderSettings.AmbientColor = Color.From255(160, 176, 206);
+        RenderSettings.AmbientGroundColor = Color.From255(122, 118, 138);
+        RenderSettings.RimColor = Color.White.WithAlpha(0.12f);
+        RenderSettings.Fog = false;
+
+        // Sun high behind the camera's shoulder: the side facing the camera is lit, the tops read lighter still.
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quat.LookRotation(new Vector3(-0.55f, -0.8f, 0.25f), Vector3.UnitY);
+        Light light = sun.AddComponent<Light>();
+        light.Intensity = 0.62f;
+    }
+
+    /// <summary>
+    /// Orthographic and side-on from +x, so the road's forward axis runs left to right on screen, tipped down by 9°
+    /// so the road's surface shows as a pale band. The vehicle sits a fifth of the way in from the left with the
+    /// road a third of the way up the screen, leaving the road ahead and the air above it in view.
+    /// </summary>
+    static FollowView BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8.5f; // 17 units of height: the vehicle reads clearly and a hop stays in frame
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 400f;
+        camera.BackgroundColor = Palette.SkyHorizon;
+        var lookDirection = new Vector3(-1f, -0.16f, 0f);
+        go.Transform.Rotation = Quat.LookRotation(lookDirection, Vector3.UnitY);
+
+        // 60 units out, the 9° tilt drops the centre of view 9.6 below the camera; 10.5 above the vehicle puts the
+        // centre 1.5 above the road.
+        FollowView follow = go.AddComponent<FollowView>();
+        follow.offset = new Vector3(60f, 10.5f, 10f);
+        follow.heightFollow = 3f; // eases a landing in over about a third of a second
+        go.Transform.Position = new Vector3(60f, 11.1f, 10f);
+
+        BuildBackdrop(go.Transform);
+        return follow;
+    }
+
+    /// <summary>
+    /// A sky gradient, two bands of soft hills and a few clouds that ride with the camera, far behind the road: the
+    /// far hills rise just above the road and the near ones only peek over it, so the road reads as high ground.
+    /// </summary>
+    static void BuildBackdrop(Transform camera)
+    {
+        GameObject backdrop = SceneBuild.Model("Backdrop", camera, new Vector3(0f, 0.6f, 300f), SkyModel.Backdrop(),
+            new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
+        backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
+    }
+
+    static void BuildStartRoad()
+    {
+        Mesh segmentMesh = RoadModel.Segment(RoadSegmentLength);
+        var road = new Material(Color.White, "Road");
+        for (int i = 0; i < RoadSegments; i++)
+        {
+            var segment = new GameObject($"Road_{i}") { Tag = "TopPlane" };
+            segment.Transform.Position = new Vector3(0f, -SegmentDrop * i, RoadStartZ + (RoadSegmentLength - SegmentOverlap) * i);
+            MeshRenderer renderer = segment.AddComponent<MeshRenderer>();
+            renderer.Mesh = segmentMesh;
+            renderer.SharedMaterial = road;
+            BoxCollider box = segment.AddComponent<BoxCollider>();
+            box.Size = new Vector3(RoadModel.Width, RoadModel.Depth, RoadSegmentLength);
+            box.Center = new Vector3(0f, -RoadModel.Depth * 0.5f, RoadSegmentLength * 0.5f);
+        }
+    }
+
+    static void BuildStartLine()
+    {
+        var line = new GameObject("StartLine") { Tag = "Start" };
+        line.Transform.Position = new Vector3(0f, 0f, StartLineZ);
+        MeshRenderer renderer = line.AddComponent<MeshRenderer>();
+        renderer.Mesh = RoadModel.StartLine();
+        renderer.SharedMaterial = new Material(Color.White, "StartLine");
+        BoxCollider trigger = line.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(RoadModel.Width, 6f, 1f);
+        trigger.Center = new Vector3(0f, 3f, 0.5f);
+    }
+
+    /// <summary>
+    /// The vehicle. Physics values, chosen by driving it on the start road:
+    /// <list type="bullet">
+    /// <item><c>speed</c> k = 28000: the caps come out at S/2 = 50 on the road, S/1.3 with the booster, S/3 and S/1.5
+    /// in the air. Measured over 60 s here at level 1: fuelled, the speed after each drive step stays within
+    /// 49.0–50.0 (mean 49.5, 49.46 once the road's friction has acted); with the fuel gone after 26 s it is held at
+    /// 33.33 and never below.</item>
+    /// <item>The world's gravity of 9.81: a 30° ramp at 50 units/s flies for about 5 s up to a height near 32, the
+    /// scale the hang-time and big-air thresholds were set for.</item>
+    /// <item>Mass 5, heavier than the default 1 other bodies start at, so ramming one shoves it aside instead of
+    /// stopping the vehicle; the drive sets velocities directly, so mass does not change the speeds above.</item>
+    /// <item>Each wheel collides as an octagon (two square boxes, one turned 45°), so pitching on the road and a
+    /// pitched landing roll on a rim instead of tipping over a corner; the body clears the road by 0.75. At a seam
+    /// (the next segment 0.04 lower) the front wheel drops onto the next segment while the back one is still on
+    /// the last: 0 take-offs announced in 60 s across 5 seams. No shape, axle spacing, mass or gravity (tried up to
+    /// 5 g) closed the 1–4 steps the wheels spend off the road there, so <see cref="PlayerMove"/> waits 5 steps
+    /// without road before it counts the vehicle airborne.</item>
+    /// <item>Constraints 98 (side-view plane, pitch free) and continuous collision detection, which keeps a fall from
+    /// sinking into the road and being thrown back out by the next segment's end face.</item>
+    /// </list>
+    /// </summary>
+    static PlayerInput BuildVehicle(out Transform vehicleTransform)
+    {
+        var vehicle = new GameObject("Player") { Tag = "Player" };
+        vehicle.Transform.Position = new Vector3(0f, VehicleModel.WheelRadius + 0.02f, 0f);
+        vehicleTransform = vehicle.Transform;
+
+        Rigidbody body = vehicle.AddComponent<Rigidbody>();
+        body.Mass = 5f;
+        body.Drag = 0f;
+        body.AngularDrag = 0.05f;
+        body.UseGravity = true;
+        body.Constraints = 98;
+        body.EnableCcd = true;
+        // A rolling start just above the minimum speed: from rest the minimum-speed rule would hop it 0.3 into the air.
+        body.Velocity = new Vector3(0f, 0f, 34f);
+
+        VehicleParts parts = SceneBuild.Vehicle(vehicle.Transform);
+        BoxCollider hull = parts.Body.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(1.7f, 1.25f, 4.1f);
+        hull.Center = new Vector3(0f, 0.78f, 0.05f);
+        AddWheelCollider(parts.BackWheel);
+        AddWheelCollider(parts.FrontWheel);
+
+        // Sensor zones: a slab under each wheel that reaches just past the tyre, and one over the roof.
+        BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
+        BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
+        BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));
+
+        PlayerHp hp = vehicle.AddComponent<PlayerHp>();
+        PlayerBonusHp bonusHp = vehicle.AddComponent<PlayerBonusHp>();
+        BonusHpJudgment judgment = vehicle.AddComponent<BonusHpJudgment>();
+
+        PlayerMove move = vehicle.AddComponent<PlayerMove>();
+        move.objRigidbody = body;
+        move.speed = 28000f;
+        move.playerHp = hp;
+        move.playerBonusHp = bonusHp;
+        move.bonusHpJudgment = judgment;
+        move.basicParticle = BuildDust(vehicle.Transform);
+
+        // Input before pitch, so a press shows in the pitch of the same frame.
+        PlayerInput input = vehicle.AddComponent<PlayerInput>();
+        PlayerRotate rotate = vehicle.AddComponent<PlayerRotate>();
+        input.playerRotate = rotate;
+        rotate.objRigidbody = body;
+        // 2: a tenth of a second of holding already asks for the full 3 rad/s (t = 1.5·sin(2.4·d) reaches 1 at
+        // d = 0.3), the cap of 1 sits near the top of the sine so a held key keeps asking for it, and a release
+        // empties in a quarter second. Much above 2.6 the cap would pass the sine's peak and a held key would stop
+        // steering.
+        rotate.rotateSensitivity = 2f;
+        rotate.maxVelocity = 3f;
+
+        BuildEngineSound(vehicle.Transform);
+        return input;
+    }
+
+    /// <summary>Two squares whose corners all lie on the wheel's radius: together their outline is an octagon.</summary>
+    static void AddWheelCollider(GameObject wheel)
+    {
+        float half = VehicleModel.WheelRadius / MathF.Sqrt(2f);
+        var size = new Vector3(1.9f, half * 2f, half * 2f);
+        wheel.AddComponent<BoxCollider>().Size = size;
+        var turned = new GameObject(wheel.Name + "Rim", wheel.Transform);
+        turned.Transform.LocalRotation = Quat.Euler(45f, 0f, 0f);
+        turned.AddComponent<BoxCollider>().Size = size;
+    }
+
+    static void BuildSensor(Transform vehicle, E_PlayerTrigger zone, Vector3 position, Vector3 size)
+    {
+        var sensor = new GameObject(zone.ToString(), vehicle);
+        sensor.Transform.LocalPosition = position;
+        BoxCollider box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+    }
+
+    /// <summary>Pale dust kicked up behind the back wheel while the vehicle is on the road.</summary>
+    static ParticleSystem BuildDust(Transform vehicle)
+    {
+        var go = new GameObject("Dust", vehicle);
+        go.Transform.LocalPosition = new Vector3(0.2f, -VehicleModel.WheelRadius + 0.1f, -VehicleModel.AxleOffset - 0.5f);
+        go.Transform.LocalRotation = Quat.Euler(-60f, 0f, 0f);
+        ParticleSystem dust = go.AddComponent<ParticleSystem>();
+        dust.SimulationSpace = ParticleSimulationSpace.World;
+        dust.StartLifetime = new ParticleRange(0.35f, 0.6f);
+        dust.StartSpeed = new ParticleRange(2f, 4f);
+        dust.StartSize = new ParticleRange(0.35f, 0.7f);
+        dust.StartColor = Color.From255(214, 222, 240, 210);
+        dust.RateOverTime = 28f;
+        dust.Shape.Angle = 20f;
+        dust.Shape.Radius = 0.2f;
+        dust.SizeOverLifetime = ParticleCurve.Linear(1f, 1.8f);
+        dust.ColorOverLifetime = ParticleGradient.FadeOut();
+        dust.Texture = TextureFactory.SoftBlob();
+        return dust;
+    }
+
+    /// <summary>The engine's hum rides with the vehicle as a loop; as background sound it follows the mute setting without taking an effect's slot.</summary>
+    static void BuildEngineSound(Transform vehicle)
+    {
+        var go = new GameObject("EngineSound", vehicle);
+        AudioSource source = go.AddComponent<AudioSource>();
+        source.Clip = GameSounds.EngineLoop;
+        source.Loop = true;
+        source.Volume = 0.45f;
+        SoundObject sound = go.AddComponent<SoundObject>();
+        sound.audioSource = source;
+        sound.isBgm = true;
+    }
+
+    /// <summary>
+    /// The run screen: two big translucent arrows at the bottom corners, left for a back spin and right for a front
+    /// spin, held like the arrow keys.
+    /// </summary>
+    static void BuildRunScreen(PlayerInput input)
+    {
+        Canvas canvas = UiBuild.Canvas("RunCanvas");
+        HoldButton left = BuildPitchControl(canvas.Transform, "LeftControl", new Vector2(0f, 0f), new Vector2(230f, 200f), IconKind.ArrowLeft);
+        left.OnPress.AddListener(input.DownLefttKey);
+        left.OnRelease.AddListener(input.UpLeftKey);
+        HoldButton right = BuildPitchControl(canvas.Transform, "RightControl", new Vector2(1f, 0f), new Vector2(-230f, 200f), IconKind.ArrowRight);
+        right.OnPress.AddListener(input.DownRightKey);
+        right.OnRelease.AddListener(input.UpRightKey);
+    }
+
+    static HoldButton BuildPitchControl(Transform canvas, string name, Vector2 corner, Vector2 position, IconKind arrow)
+    {
+        RectTransform rt = UiBuild.Rect(name, canvas, corner, position, new Vector2(300f, 300f));
+        Image disc = UiBuild.Image(rt, Palette.Ink.WithAlpha(0.3f), TextureFactory.ToSprite(TextureFactory.Disc(256, Color.White)), raycastTarget: true);
+        UiBuild.Image(UiBuild.Fill("Ring", rt.Transform, 4f), Color.White.WithAlpha(0.75f), TextureFactory.ToSprite(TextureFactory.Ring(256, 10f, Color.White)));
+        UiBuild.Image(UiBuild.Fill("Arrow", rt.Transform, 70f), Color.White.WithAlpha(0.95f), UiBuild.IconSprite(arrow, 160));
+        HoldButton button = rt.GameObject.AddComponent<HoldButton>();
+        button.TargetGraphic = disc;
+        return button;
+    }
+}

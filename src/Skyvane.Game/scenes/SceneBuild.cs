@@ -1,0 +1,41 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>Pieces shared by the scene builders: modelled objects and the vehicle's visible parts.</summary>
+public static class SceneBuild
+{
+    /// <summary>A child object that draws <paramref name="mesh"/> at a local position.</summary>
+    public static GameObject Model(string name, Transform? parent, Vector3 localPosition, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>The vehicle's shared look: white (the colours are in the meshes) with a dark ink outline.</summary>
+    public static Material VehicleMaterial()
+    {
+        var material = new Material(Color.White, "Vehicle");
+        material.SetFloat(Material.OutlineWidthProperty, 0.035f);
+        material.SetColor(Material.OutlineColorProperty, Palette.Ink);
+        return material;
+    }
+
+    /// <summary>The visible parts of the vehicle under <paramref name="vehicle"/>: body, both wheels, bumper and missile mount.</summary>
+    public static VehicleParts Vehicle(Transform vehicle)
+    {
+        Material material = VehicleMaterial();
+        Mesh wheel = VehicleModel.Wheel();
+        return new VehicleParts(
+            Model("Body", vehicle, Vector3.Zero, VehicleModel.Body(), material),
+            Model("BackWheel", vehicle, new Vector3(0f, 0f, -VehicleModel.AxleOffset), wheel, material),
+            Model("FrontWheel", vehicle, new Vector3(0f, 0f, VehicleModel.AxleOffset), wheel, material),
+            Model("Bumper", vehicle, new Vector3(0f, 0.3f, 2.12f), VehicleModel.Bumper(), material),
+            Model("MissileMount", vehicle, new Vector3(0f, 1.41f, -0.55f), VehicleModel.MissileMount(), material));
+    }
+}

@@ -1,0 +1,16 @@
+namespace Skyvane.Game;
+
+/// <summary>
+/// The run's bonus score: extra points that equipment effects hand out during a run. It lives for the process, so
+/// every scene change clears it before the next run can add to it.
+/// </summary>
+public static class BonusScore
+{
+    static int score;
+
+    public static int Score
+    {
+        get => score;
+        set => score = value;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game.Tests;
+
+public class AutopilotTests
+{
+    [Fact]
+    public void From_launch_the_autopilot_starts_a_run_and_drives_it()
+    {
+        using var s = new Scenario();
+        RunLog runs = null!;
+        s.Step("watch the runs and let the autopilot play", () =>
+         {
+             runs = new RunLog(s.Host);
+             _ = new Autopilot(s.Host, seed: 1);
+         })
+         .Start(GameScenes.First)
+         .Until("home loads", () => s.Host.Scenes.Active.Name == "Home", maxSeconds: 4)
+         .Until("the autopilot has pressed start", () => s.Host.Scenes.Active.Name == "Game", maxSeconds: 3)
+         .Until("the vehicle has driven 200 units", () => runs.Runs.Count == 1 && runs.Runs[0].Distance > 200f, maxSeconds: 8)
+         .Assert("the scenes came in order", () => s.Host.Scenes.Visited.SequenceEqual(new[] { "Intro", "Home", "Game" }))
+         .Assert("the run is still going", () => !runs.Runs[0].Finished)
+         .Assert("nothing went wrong", () => s.Errors.Count == 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void In_the_air_the_autopilot_spins_whole_turns_and_lands_level(int seed)
+    {
+        using var s = new Scenario();
+        Vehicle v = null!;
+        float turned = 0f, landingPitch = 0f;
+        bool pressedInAir = false;
+        Quaternion last = Quaternion.Identity;
+        s.Start("Game")
+         .Step("the autopilot plays", () => _ = new Autopilot(s.Host, seed))
+         .Step("find the vehicle", () => v = new Vehicle())
+         .Wait("drive a little", 1.0)
+         .Step("a ramp throws it up", () =>
+         {
+             v.Body.Velocity = new Vector3(0f, 16f, v.Speed);
+             last = v.Body.Rotation;
+         })
+         .Until("it is in the air", () => !v.Move.IsGround, maxSeconds: 1)
+         .Step("fly until the wheels are down, counting the turns", () =>
+         {
+             while (!v.Move.IsGround && s.Host.Time.UnscaledTime < 30)
+             {
+                 s.Host.Step();
+                 Quaternion q = v.Body.Rotation;
+                 turned += Pitch(Quaternion.Concatenate(Quaternion.Inverse(last), q));
+                 last = q;
+                 pressedInAir |= v.Input.downRightKey || v.Input.downLeftKey;
+             }
+             landingPitch = Pitch(v.Body.Rotation);
+         })
+         .Assert("a control was held in the air", () => pressedInAir)
+         .Assert("it turned one whole turn or more", () => MathF.Abs(turned) > MathF.Tau * 0.9f)
+         .Assert("it landed within 10° of level", () => MathF.Abs(landingPitch) < 10f * Mathf.Deg2Rad)
+         .Wait("roll on", 1.0)
+         .Assert("the controls are let go", () => !v.Input.downRightKey && !v.Input.downLeftKey);
+    }
+
+    /// <summary>The signed angle of a rotation about x, in (−π, π].</summary>
+    static float Pitch(Quaternion q)
+    {
+        float a = 2f * MathF.Atan2(q.X, q.W);
+        if (a > MathF.PI) a -= MathF.Tau;
+        else if (a <= -MathF.PI) a += MathF.Tau;
+        return a;
+    }
+}
