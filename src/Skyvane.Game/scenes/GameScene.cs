@@ -22,6 +22,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        SceneSounds.Game();
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();

@@ -12,6 +12,7 @@ public static class HomeScene
 {
     public static void Build(Scene scene)
     {
+        SceneSounds.Home();
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
 
         BuildStage();
