@@ -183,6 +183,9 @@ public sealed class Rigidbody : Component
         {
             _constraints = value;
             if (_body != null) ApplyConstraints();
+            // A body not yet (or no longer) simulated keeps its velocities here; lock them the same way.
+            _velocity = Lock(_velocity, RigidbodyConstraints.FreezePositionX, RigidbodyConstraints.FreezePositionY, RigidbodyConstraints.FreezePositionZ);
+            _angularVelocity = Lock(_angularVelocity, RigidbodyConstraints.FreezeRotationX, RigidbodyConstraints.FreezeRotationY, RigidbodyConstraints.FreezeRotationZ);
         }
     }
 
@@ -347,6 +350,9 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Maps the constraint bits to Jitter2's allowed motion, keeping the velocity along the free axes.</summary>
+    Vector3 Lock(Vector3 v, int x, int y, int z) => new(
+        (_constraints & x) != 0 ? 0f : v.X, (_constraints & y) != 0 ? 0f : v.Y, (_constraints & z) != 0 ? 0f : v.Z);
+
     void ApplyConstraints()
     {
         MotionAxes axes = MotionAxes.All;
@@ -359,8 +365,14 @@ public sealed class Rigidbody : Component
         if (_body!.AllowedMotion == axes) return;
         JVector v = _body.Velocity, w = _body.AngularVelocity;
         _body.AllowedMotion = axes;
-        // Whatever Jitter2 does to the velocity when the axes change, the free components survive exactly (the
-        // setters clear only the locked ones).
+        // Free components survive exactly and locked ones read as zero at once, not only after the next step:
+        // game code that freezes pitch and reads the angular velocity right away must see it stopped.
+        if ((axes & MotionAxes.LinearX) == 0) v.X = 0f;
+        if ((axes & MotionAxes.LinearY) == 0) v.Y = 0f;
+        if ((axes & MotionAxes.LinearZ) == 0) v.Z = 0f;
+        if ((axes & MotionAxes.AngularX) == 0) w.X = 0f;
+        if ((axes & MotionAxes.AngularY) == 0) w.Y = 0f;
+        if ((axes & MotionAxes.AngularZ) == 0) w.Z = 0f;
         _body.Velocity = v;
         _body.AngularVelocity = w;
     }

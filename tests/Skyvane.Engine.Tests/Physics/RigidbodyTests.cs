@@ -236,6 +236,18 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Freezing_pitch_before_the_body_has_joined_the_simulation_reads_the_pitch_rate_as_stopped()
+    {
+        using var s = new PhysicsScene();
+        var car = s.Body("Car", new Vector3(0, 50, 0), Vector3.One, gravity: false);
+        car.AngularVelocity = new Vector3(3, 1, 0);
+        car.Constraints = 114;
+        Assert.Equal(Vector3.Zero, car.AngularVelocity);
+        s.Step();
+        Assert.Equal(0f, car.AngularVelocity.X);
+    }
+
+    [Fact]
     public void Velocity_writes_on_a_kinematic_body_are_ignored_and_it_moves_only_by_its_transform()
     {
         using var s = new PhysicsScene();
