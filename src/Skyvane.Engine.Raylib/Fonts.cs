@@ -18,6 +18,21 @@ public static class Fonts
     /// <summary>Sizes are rounded up to one of these so text at many scales shares a few atlases.</summary>
     static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 128 };
 
+    /// <summary>
+    /// The glyphs rasterised: printable ASCII, Latin-1 (accented names, ×, ·) and the few typographic marks UI text
+    /// uses (dashes, ellipsis, bullet, arrows, euro). Anything else draws as "?".
+    /// </summary>
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665 });
+        return list.ToArray();
+    }
+
     /// <summary>True when a system font was found; false means the bitmap fallback is in use.</summary>
     public static bool HasSystemFont { get; private set; }
 
@@ -30,7 +45,7 @@ public static class Fonts
         if (Cache.TryGetValue((bold, size), out Font font)) return font;
 
         string? path = bold ? _boldPath ?? _regularPath : _regularPath ?? _boldPath;
-        font = path != null ? RL.LoadFontEx(path, size, null, 0) : default;
+        font = path != null ? RL.LoadFontEx(path, size, Codepoints, Codepoints.Length) : default;
         if (path == null || font.Texture.Id == 0)
         {
             if (path != null) Log.Warning($"Font '{path}' could not be loaded; using the built-in font");

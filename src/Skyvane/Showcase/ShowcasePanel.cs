@@ -135,7 +135,7 @@ internal static class ShowcasePanel
         Image icon = Img("Speaker", p, new Vector2(-220, -490), new Vector2(90, 90), Color.White,
             TextureFactory.ToSprite(TextureFactory.Icon(IconKind.SpeakerOn, 128, Color.White)), ImageType.Simple);
         icon.PreserveAspect = true;
-        Text tip = Txt("Tip", p, "Drag the cards, use the wheel, or Tab between buttons.", 28, new Vector2(120, -490), new Vector2(520, 90));
+        Text tip = Txt("Tip", p, "Drag the cards — use the wheel, or Tab between buttons.", 28, new Vector2(120, -490), new Vector2(520, 90));
         tip.Wrap = true;
         tip.Color = new Color(1, 1, 1, 0.75f);
     }
