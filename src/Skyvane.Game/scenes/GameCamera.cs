@@ -10,7 +10,7 @@ namespace Skyvane.Game;
 /// </summary>
 public static class GameCamera
 {
-    /// <summary>The vehicle holds this far behind the middle of the picture: a fifth of the way in from the left on a 16:9 screen.</summary>
+    /// <summary>The vehicle holds this far behind the middle of the picture: about a fifth of the way in from the left on a wide screen.</summary>
     const float Lead = 10f;
 
     /// <summary>
