@@ -4,8 +4,8 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// A run: the sky and the sun, the camera, the start road with its start line, the vehicle on it, the two pitch
-/// controls and the engine sound, in the order the player meets them.
+/// A run: the sky and the sun, the start road with its start line, the vehicle on it, the camera that follows it,
+/// the two pitch controls and the engine sound, in the order the player meets them.
 /// </summary>
 public static class GameScene
 {
@@ -26,11 +26,10 @@ public static class GameScene
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();
-        FollowView view = BuildCamera();
         BuildStartRoad();
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
-        view.target = vehicle;
+        GameCamera.Build(vehicle);
         BuildRunScreen(input);
     }
 
@@ -48,45 +47,6 @@ public static class GameScene
         sun.Transform.Rotation = Quat.LookRotation(new Vector3(-0.55f, -0.8f, 0.25f), Vector3.UnitY);
         Light light = sun.AddComponent<Light>();
         light.Intensity = 0.62f;
-    }
-
-    /// <summary>
-    /// Orthographic and side-on from +x, so the road's forward axis runs left to right on screen, tipped down by 9°
-    /// so the road's surface shows as a pale band. The vehicle sits a fifth of the way in from the left with the
-    /// road a third of the way up the screen, leaving the road ahead and the air above it in view.
-    /// </summary>
-    static FollowView BuildCamera()
-    {
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        Camera camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 8.5f; // 17 units of height: the vehicle reads clearly and a hop stays in frame
-        camera.NearClipPlane = 0.3f;
-        camera.FarClipPlane = 400f;
-        camera.BackgroundColor = Palette.SkyHorizon;
-        var lookDirection = new Vector3(-1f, -0.16f, 0f);
-        go.Transform.Rotation = Quat.LookRotation(lookDirection, Vector3.UnitY);
-
-        // 60 units out, the 9° tilt drops the centre of view 9.6 below the camera; 10.5 above the vehicle puts the
-        // centre 1.5 above the road.
-        FollowView follow = go.AddComponent<FollowView>();
-        follow.offset = new Vector3(60f, 10.5f, 10f);
-        follow.heightFollow = 3f; // eases a landing in over about a third of a second
-        go.Transform.Position = new Vector3(60f, 11.1f, 10f);
-
-        BuildBackdrop(go.Transform);
-        return follow;
-    }
-
-    /// <summary>
-    /// A sky gradient, two bands of soft hills and a few clouds that ride with the camera, far behind the road: the
-    /// far hills rise just above the road and the near ones only peek over it, so the road reads as high ground.
-    /// </summary>
-    static void BuildBackdrop(Transform camera)
-    {
-        GameObject backdrop = SceneBuild.Model("Backdrop", camera, new Vector3(0f, 0.6f, 300f), SkyModel.Backdrop(),
-            new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
-        backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
     }
 
     static void BuildStartRoad()

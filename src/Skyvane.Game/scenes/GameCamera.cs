@@ -1,0 +1,103 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The run's camera rig: the orthographic side-on camera that follows the vehicle, zooms out over high flights and
+/// drops into place at the start line, its jitter and the booster's kick of it, and the far backdrop that rides with
+/// it. Built once the vehicle exists, since the rig follows it and hears its booster.
+/// </summary>
+public static class GameCamera
+{
+    /// <summary>The vehicle holds this far behind the middle of the picture: about a fifth of the way in from the left on a wide screen.</summary>
+    const float Lead = 10f;
+
+    /// <summary>
+    /// The settled height: 60 units out across the road, the 9° tilt drops the centre of view 9.6 below the camera,
+    /// so 11.1 puts the centre 1.5 above the road. The rig is placed 6.2 higher, because the start drop of 36.2 comes
+    /// after a raise of only 30.
+    /// </summary>
+    const float Distance = 60f;
+    const float SettledHeight = 11.1f;
+    const float StartDropSurplus = 6.2f;
+
+    /// <summary>Builds the rig around <paramref name="vehicle"/> and returns its follow camera, which the road lowers as it descends.</summary>
+    public static CameraMove Build(Transform vehicle)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(Distance, SettledHeight + StartDropSurplus, vehicle.Position.Z + Lead);
+        // Side-on from +x, so the road runs left to right, tipped down 9° so its surface shows as a pale band.
+        go.Transform.Rotation = Quat.LookRotation(new Vector3(-1f, -0.16f, 0f), Vector3.UnitY);
+        Camera camera = go.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8.5f; // 17 units of height at rest: the vehicle reads clearly and a hop stays in frame
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 400f;
+        camera.BackgroundColor = Palette.SkyHorizon;
+
+        CameraMove follow = go.AddComponent<CameraMove>();
+        follow.targetCamera = camera;
+        follow.playerTransform = vehicle;
+        follow.addPosition_x = 0f;
+        follow.addPosition_z = Lead;
+        // 10, less the 6.2 the start drop leaves over: the view starts widening 3.8 above the road, about 3 above
+        // the resting vehicle, so bumps and seams never breathe the picture but every ramp does.
+        follow.yLine = 10f;
+
+        BuildJitter(go, camera, vehicle);
+        BuildBackdrop(camera);
+        BuildStartSensor(vehicle, follow);
+        return follow;
+    }
+
+    /// <summary>
+    /// Still at rest; the booster kicks it to a tenth of its reach for a tenth of a second. At gain 1 it would swing
+    /// 3 units at 8 cycles a second, so the kick is a sharp shudder of up to 0.3 units, about one swing long.
+    /// </summary>
+    static void BuildJitter(GameObject go, Camera camera, Transform vehicle)
+    {
+        CameraNoise noise = go.AddComponent<CameraNoise>();
+        noise.amplitudeGain = 0f;
+        noise.frequencyGain = 1f;
+        noise.amplitude = 3f;
+        noise.frequency = 8f;
+
+        Camera_Shake kick = go.AddComponent<Camera_Shake>();
+        kick.playerMove = vehicle.GetComponent<PlayerMove>();
+        kick.cvCamera = camera;
+
+        CameraShake rumble = go.AddComponent<CameraShake>();
+        rumble.cvCamera = camera;
+        rumble.shakeTime = 1f;
+        rumble.shakeObject = go.Transform;
+    }
+
+    /// <summary>
+    /// A sky gradient, two bands of soft hills and a few clouds that ride with the camera, far behind the road: the
+    /// far hills rise just above the road and the near ones only peek over it, so the road reads as high ground.
+    /// It grows with the zoom: at its fixed size the widest view over a high flight ran past its bottom edge.
+    /// </summary>
+    static void BuildBackdrop(Camera camera)
+    {
+        GameObject backdrop = SceneBuild.Model("Backdrop", camera.Transform, new Vector3(0f, 0.6f, 300f), SkyModel.Backdrop(),
+            new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
+        backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
+        backdrop.AddComponent<BackdropZoom>().zoomCamera = camera;
+    }
+
+    /// <summary>
+    /// The start line is itself a trigger, and two triggers never report meeting each other, so the vehicle's solid
+    /// hull carries the start sensor: its pass through the line drops the camera.
+    /// </summary>
+    static void BuildStartSensor(Transform vehicle, CameraMove follow)
+    {
+        Transform? hull = vehicle.Find("Body");
+        if (hull == null || hull.GetComponent<BoxCollider>() == null)
+        {
+            Log.Warning("GameCamera: the vehicle has no hull to carry the start sensor; the camera stays raised");
+            return;
+        }
+        hull.GameObject.AddComponent<StartCameraWork>().cameraMove = follow;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game.Tests;
+
+/// <summary>The run's camera rig as a test sees it, found once "Game" is loaded.</summary>
+sealed class RunCamera
+{
+    /// <summary>Where the rig settles once the start drop is over: 60 out across the road, 11.1 up, 10 ahead of the vehicle.</summary>
+    public const float SettledX = 60f;
+    public const float SettledY = 11.1f;
+    public const float Lead = 10f;
+    public const float RestSize = 8.5f;
+
+    /// <summary>The height above which the view widens, once settled: the scene's 10 less the start drop's 6.2 surplus.</summary>
+    public const float SettledLine = 3.8f;
+
+    public CameraMove Move { get; }
+    public Camera Camera { get; }
+    public CameraNoise Noise { get; }
+
+    public RunCamera()
+    {
+        Move = CameraMove.mainCamera ?? throw new InvalidOperationException("no main camera in the scene");
+        Camera = Move.targetCamera!;
+        Noise = Camera.GetComponent<CameraNoise>()!;
+    }
+
+    public Vector3 Position => Camera.Transform.Position;
+    public float Size => Camera.OrthographicSize;
+    public bool Settled => Move.inGame && !Move.inGameRoutine;
+
+    /// <summary>Holds the vehicle still in the air at <paramref name="height"/>, rolling forward fast enough that the drive leaves its height alone.</summary>
+    public static void HoldAt(Vehicle vehicle, float height)
+    {
+        vehicle.LiftClear(height, gravity: false);
+        vehicle.Body.Velocity = new Vector3(0f, 0f, 40f);
+    }
+
+    /// <summary>Runs the start drop through at once (the vehicle reaches the start line a quarter second in anyway).</summary>
+    public static Scenario SettledRun(Scenario s, out RunCamera camera, out Vehicle vehicle)
+    {
+        RunCamera c = null!;
+        Vehicle v = null!;
+        s.Start("Game")
+         .Frames("let the run begin", 1)
+         .Step("find the camera and the vehicle", () => { c = new RunCamera(); v = new Vehicle(); })
+         .Until("the camera has dropped into place", () => c.Settled, maxSeconds: 5);
+        camera = c;
+        vehicle = v;
+        return s;
+    }
+}
