@@ -30,7 +30,8 @@ public static class GameScene
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
         view.target = vehicle;
-        BuildRunScreen(input);
+        Canvas runScreen = BuildRunScreen(input);
+        GameVehicleFlight.Build(vehicle, runScreen);
     }
 
     static void BuildSky()
@@ -253,7 +254,7 @@ public static class GameScene
     /// The run screen: two big translucent arrows at the bottom corners, left for a back spin and right for a front
     /// spin, held like the arrow keys.
     /// </summary>
-    static void BuildRunScreen(PlayerInput input)
+    static Canvas BuildRunScreen(PlayerInput input)
     {
         Canvas canvas = UiBuild.Canvas("RunCanvas");
         HoldButton left = BuildPitchControl(canvas.Transform, "LeftControl", new Vector2(0f, 0f), new Vector2(230f, 200f), IconKind.ArrowLeft);
@@ -262,6 +263,7 @@ public static class GameScene
         HoldButton right = BuildPitchControl(canvas.Transform, "RightControl", new Vector2(1f, 0f), new Vector2(-230f, 200f), IconKind.ArrowRight);
         right.OnPress.AddListener(input.DownRightKey);
         right.OnRelease.AddListener(input.UpRightKey);
+        return canvas;
     }
 
     static HoldButton BuildPitchControl(Transform canvas, string name, Vector2 corner, Vector2 position, IconKind arrow)
