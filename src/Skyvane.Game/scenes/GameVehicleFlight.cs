@@ -99,8 +99,8 @@ public static class GameVehicleFlight
 
     /// <summary>
     /// Flames out of the exhaust, one system per landing grade, each hotter and longer than the next: a Perfect
-    /// burns white-blue and reaches about 3.5 units back, a Great yellow-orange about 2.5, a Good a short red tongue.
-    /// A Perfect landing also throws a ring of gold stars.
+    /// burns white to blue and violet and reaches about 5 units back (a car and a quarter), a Great yellow-orange
+    /// about 3.5, a Good a red-orange tongue of 2. A Perfect landing also throws a burst of gold stars.
     /// </summary>
     static void BuildBooster(Transform vehicle, BonusHpJudgment judgment, PlayerBonusHp bonusHp)
     {
@@ -113,12 +113,12 @@ public static class GameVehicleFlight
         booster.playerBonusHp = bonusHp;
         booster.boosterPartices =
         [
-            Flame(go.Transform, "PerfectFlame", speed: new ParticleRange(13f, 17f), size: new ParticleRange(0.7f, 1.05f), rate: 110f,
-                Color.From255(255, 255, 255), Color.From255(120, 210, 255), Color.From255(90, 110, 255)),
-            Flame(go.Transform, "GreatFlame", speed: new ParticleRange(9f, 12f), size: new ParticleRange(0.55f, 0.85f), rate: 80f,
-                Color.From255(255, 250, 200), Color.From255(255, 200, 60), Color.From255(255, 110, 40)),
-            Flame(go.Transform, "GoodFlame", speed: new ParticleRange(5f, 7f), size: new ParticleRange(0.4f, 0.6f), rate: 50f,
-                Color.From255(255, 210, 150), Color.From255(255, 130, 60), Color.From255(220, 60, 40)),
+            Flame(go.Transform, "PerfectFlame", speed: new ParticleRange(20f, 26f), size: new ParticleRange(1.0f, 1.5f), rate: 260f,
+                Color.From255(255, 255, 255), Color.From255(110, 220, 255), Color.From255(110, 90, 255)),
+            Flame(go.Transform, "GreatFlame", speed: new ParticleRange(14f, 18f), size: new ParticleRange(0.8f, 1.2f), rate: 200f,
+                Color.From255(255, 250, 210), Color.From255(255, 196, 50), Color.From255(255, 96, 40)),
+            Flame(go.Transform, "GoodFlame", speed: new ParticleRange(8f, 11f), size: new ParticleRange(0.6f, 0.9f), rate: 140f,
+                Color.From255(255, 214, 150), Color.From255(255, 128, 56), Color.From255(214, 56, 44)),
         ];
         booster.perfectLandingParticle = PerfectStars(vehicle);
     }
@@ -129,7 +129,7 @@ public static class GameVehicleFlight
         ParticleSystem flame = go.AddComponent<ParticleSystem>();
         flame.PlayOnEnable = false;
         flame.SimulationSpace = ParticleSimulationSpace.Local; // the flame stays on the pipe through spins and speed changes
-        flame.StartLifetime = new ParticleRange(0.16f, 0.24f);
+        flame.StartLifetime = new ParticleRange(0.17f, 0.23f);
         flame.StartSpeed = speed;
         flame.StartSize = size;
         flame.StartColor = Color.White;
@@ -138,26 +138,26 @@ public static class GameVehicleFlight
         flame.Shape.Radius = 0.1f;
         flame.SizeOverLifetime = new ParticleCurve((0f, 0.6f), (0.25f, 1f), (1f, 0.25f));
         flame.ColorOverLifetime = new ParticleGradient((0f, core), (0.3f, body), (0.75f, tip), (1f, tip.WithAlpha(0f)));
-        flame.Texture = TextureFactory.SoftBlob(48, 0.35f);
+        flame.Texture = TextureFactory.SoftBlob(48, 0.2f);
         return flame;
     }
 
     static ParticleSystem PerfectStars(Transform vehicle)
     {
         var go = new GameObject("PerfectStars", vehicle);
-        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        go.Transform.LocalPosition = new Vector3(1.2f, 0.6f, 0f); // on the camera's side of the body, so none hide behind it
         ParticleSystem stars = go.AddComponent<ParticleSystem>();
         stars.PlayOnEnable = false;
         stars.Loop = false;
         stars.Duration = 0.2f;
         stars.RateOverTime = 0f;
         stars.Bursts.Add(new ParticleBurst(0f, 26));
-        stars.SimulationSpace = ParticleSimulationSpace.World;
+        stars.SimulationSpace = ParticleSimulationSpace.Local; // they burst around the vehicle as it drives on
         stars.Shape.Type = ParticleShapeType.Sphere;
         stars.Shape.Radius = 0.4f;
         stars.StartLifetime = new ParticleRange(0.6f, 0.9f);
-        stars.StartSpeed = new ParticleRange(7f, 12f);
-        stars.StartSize = new ParticleRange(0.6f, 1f);
+        stars.StartSpeed = new ParticleRange(8f, 14f);
+        stars.StartSize = new ParticleRange(0.8f, 1.3f);
         stars.StartRotation = new ParticleRange(0f, 72f);
         stars.AngularVelocity = new ParticleRange(-240f, 240f);
         stars.StartColor = Color.From255(255, 232, 90);
@@ -169,25 +169,29 @@ public static class GameVehicleFlight
         return stars;
     }
 
-    /// <summary>A low puff of road dust spreading both ways along the road when both wheels come down.</summary>
+    /// <summary>
+    /// A low cloud of grey road dust thrown out from the wheels when both come down; grey rather than the pale
+    /// driving dust, so it reads against the light road surface.
+    /// </summary>
     static void BuildLandingDust(Transform vehicle, PlayerTriggerControl sensors)
     {
         var go = new GameObject("LandingDust", vehicle);
-        go.Transform.LocalPosition = new Vector3(0f, -VehicleModel.WheelRadius + 0.1f, 0f);
+        go.Transform.LocalPosition = new Vector3(1f, -VehicleModel.WheelRadius + 0.1f, 0f);
         ParticleSystem dust = go.AddComponent<ParticleSystem>();
         dust.PlayOnEnable = false;
         dust.Loop = false;
         dust.Duration = 0.3f;
         dust.RateOverTime = 0f;
-        dust.Bursts.Add(new ParticleBurst(0f, 30));
+        dust.Bursts.Add(new ParticleBurst(0f, 36));
         dust.SimulationSpace = ParticleSimulationSpace.World;
-        dust.Shape.Type = ParticleShapeType.Box;
-        dust.Shape.BoxSize = new Vector3(1.6f, 0.1f, 4.2f);
+        dust.Shape.Type = ParticleShapeType.Hemisphere;
+        dust.Shape.Radius = 1.4f;
         dust.StartLifetime = new ParticleRange(0.5f, 0.9f);
-        dust.StartSpeed = new ParticleRange(1.5f, 3.5f);
-        dust.StartSize = new ParticleRange(0.7f, 1.3f);
-        dust.StartColor = Color.From255(226, 232, 246, 230);
-        dust.Drag = 2f;
+        dust.StartSpeed = new ParticleRange(4f, 8f);
+        dust.StartSize = new ParticleRange(0.8f, 1.4f);
+        dust.StartColor = Color.From255(168, 176, 200, 230);
+        dust.StartColor2 = Color.From255(196, 202, 222, 210);
+        dust.Drag = 3.5f;
         dust.SizeOverLifetime = ParticleCurve.Linear(0.8f, 2f);
         dust.ColorOverLifetime = ParticleGradient.FadeOut();
         dust.Texture = TextureFactory.SoftBlob();
@@ -254,7 +258,7 @@ public static class GameVehicleFlight
     {
         var topLeft = new Vector2(0f, 1f);
         RectTransform frame = UiBuild.Rect("HpBar", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -100f), new Vector2(520f, 70f));
-        Slider slider = BarSlider(frame, Palette.Positive);
+        Slider slider = BarSlider(frame, Palette.Positive, clearLeft: 45f);
         slider.Value = 1f;
         HpBar width = frame.GameObject.AddComponent<HpBar>();
         width.hpBarRecttransform = frame;
@@ -280,7 +284,7 @@ public static class GameVehicleFlight
     {
         var centre = new Vector2(0.5f, 0.5f);
         RectTransform frame = UiBuild.Rect("BonusHpBar", runScreen, centre, new Vector2(0f, hiddenY), new Vector2(760f, 64f));
-        Slider slider = BarSlider(frame, Palette.Accent);
+        Slider slider = BarSlider(frame, Palette.Accent, clearLeft: 60f);
         slider.Value = 0f;
         RectTransform star = UiBuild.Rect("Star", frame.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(120f, 120f));
         UiBuild.Image(star, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
@@ -288,13 +292,17 @@ public static class GameVehicleFlight
         return slider;
     }
 
-    /// <summary>A display-only bar: a dark translucent pill with the fill inset inside it.</summary>
-    static Slider BarSlider(RectTransform frame, Color fillColor)
+    /// <summary>
+    /// A display-only bar: a dark translucent pill with the fill inset inside it. The fill starts right of
+    /// <paramref name="clearLeft"/>, where the bar's icon overlaps it, so even a small value shows.
+    /// </summary>
+    static Slider BarSlider(RectTransform frame, Color fillColor, float clearLeft)
     {
         float height = frame.SizeDelta.Y;
         UiBuild.Image(frame, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(height));
         const float inset = 10f;
         RectTransform area = UiBuild.Fill("FillArea", frame.Transform, inset);
+        area.OffsetMin = new Vector2(clearLeft, inset);
         RectTransform fill = UiBuild.Fill("Fill", area.Transform);
         UiBuild.Image(fill, fillColor, UiBuild.PillSprite(height - 2f * inset));
         Slider slider = frame.GameObject.AddComponent<Slider>();
