@@ -74,7 +74,7 @@ public sealed class RunReport
     }
 
     // A run that is still going when the session stops ended by time; runs that ended any other way have no
-    // cause to report yet (death arrives with the health issue), so they carry no "end".
+    // cause to report yet (the vehicle cannot die yet), so they carry no "end".
     void WriteRuns(Utf8JsonWriter w)
     {
         w.WriteStartArray("runs");

@@ -163,7 +163,9 @@ public static class GameScene
         AddWheelCollider(parts.BackWheel);
         AddWheelCollider(parts.FrontWheel);
 
-        // Sensor zones: a slab under each wheel that reaches just past the tyre, and one over the roof.
+        // Sensor zones: a slab under each wheel, and one over the roof. A wheel's slab reaches 0.15 below the tyre,
+        // past the top of the next road segment 0.04 lower, so at a seam it touches the next segment before it lets
+        // go of the last; over 60 s of road neither wheel ever leaves it.
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));

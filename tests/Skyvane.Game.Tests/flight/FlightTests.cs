@@ -132,7 +132,8 @@ public class FlightTests
          .Step("it flies 201 units on", () => f.Vehicle.Body.Position += new Vector3(0f, 0f, 201f))
          .Until("it has landed", () => f.Booster.nowLanding == E_Landing.Perfect, maxSeconds: 3)
          .Assert("the Perfect flames replace the Great ones", () => f.Flames.SequenceEqual([true, false, false]))
-         .Assert("the stars burst", () => stars.ParticleCount > 10);
+         .Assert("the stars burst", () => stars.ParticleCount > 10)
+         .Assert("with the Perfect booster's sound", () => SoundControl.Sound[(int)SoundControl.E_SoundType.PerfectBooster]!.IsPlaying);
     }
 
     [Fact]
