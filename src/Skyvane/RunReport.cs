@@ -9,7 +9,7 @@ namespace Skyvane;
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
 /// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), and every
-/// run with its distance. Fields the build cannot fill yet are left out.
+/// run with its distance, its stunts by kind and its landings by grade. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
 {
@@ -74,7 +74,7 @@ public sealed class RunReport
     }
 
     // A run that is still going when the session stops ended by time; runs that ended any other way have no
-    // cause to report yet (death arrives with the health issue), so they carry no "end".
+    // cause to report yet (the vehicle cannot die yet), so they carry no "end".
     void WriteRuns(Utf8JsonWriter w)
     {
         w.WriteStartArray("runs");
@@ -82,6 +82,17 @@ public sealed class RunReport
         {
             w.WriteStartObject();
             w.WriteNumber("distance", Math.Round(run.Distance, 1));
+            w.WriteNumber("front_spin", run.FrontSpins);
+            w.WriteNumber("back_spin", run.BackSpins);
+            w.WriteNumber("hang_time", run.HangTimes);
+            w.WriteNumber("long_jump", run.LongJumps);
+            w.WriteNumber("big_air", run.BigAirs);
+            w.WriteNumber("stunts", run.Stunts);
+            w.WriteStartObject("landings");
+            w.WriteNumber("perfect", run.PerfectLandings);
+            w.WriteNumber("great", run.GreatLandings);
+            w.WriteNumber("good", run.GoodLandings);
+            w.WriteEndObject();
             if (!run.Finished) w.WriteString("end", "time");
             w.WriteEndObject();
         }

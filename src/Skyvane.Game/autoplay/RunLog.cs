@@ -4,13 +4,15 @@ using Skyvane.Engine.Hosting;
 namespace Skyvane.Game;
 
 /// <summary>
-/// Keeps a record of every run of a session for reports: each visit of "Game" is a run, and its distance is how
-/// far the vehicle has driven along the road. It only watches; it never changes the game.
+/// Keeps a record of every run of a session for reports: each visit of "Game" is a run, its distance is how far
+/// the vehicle has driven along the road, and its stunts and landings are what the run's flight recorder heard.
+/// It only watches; it never changes the game.
 /// </summary>
 public sealed class RunLog
 {
     readonly List<RunRecord> runs = new();
     RunRecord? current;
+    FlightRecorder? recorder;
 
     public RunLog(GameHost host)
     {
@@ -24,8 +26,10 @@ public sealed class RunLog
     {
         if (current != null) current.Finished = true;
         current = null;
+        recorder = null;
         if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
         current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z };
+        recorder = GameObject.FindObjectOfType<FlightRecorder>();
         runs.Add(current);
     }
 
@@ -33,5 +37,18 @@ public sealed class RunLog
     {
         if (current == null || !PlayerMove.PlayerTransform.IsAlive()) return;
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
+        if (recorder.IsAlive()) Copy(recorder!, current);
+    }
+
+    static void Copy(FlightRecorder from, RunRecord to)
+    {
+        to.FrontSpins = from.FrontSpins;
+        to.BackSpins = from.BackSpins;
+        to.HangTimes = from.HangTimes;
+        to.LongJumps = from.LongJumps;
+        to.BigAirs = from.BigAirs;
+        to.PerfectLandings = from.PerfectLandings;
+        to.GreatLandings = from.GreatLandings;
+        to.GoodLandings = from.GoodLandings;
     }
 }

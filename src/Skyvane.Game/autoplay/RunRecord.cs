@@ -10,4 +10,16 @@ public sealed class RunRecord
 
     /// <summary>The run is over (the scene was left); false while it is still going.</summary>
     public bool Finished { get; internal set; }
+
+    // Stunts as the air-time judge counted them in the air, whether or not the flight ended in a landing.
+    public int FrontSpins { get; internal set; }
+    public int BackSpins { get; internal set; }
+    public int HangTimes { get; internal set; }
+    public int LongJumps { get; internal set; }
+    public int BigAirs { get; internal set; }
+    public int Stunts => FrontSpins + BackSpins + HangTimes + LongJumps + BigAirs;
+
+    public int PerfectLandings { get; internal set; }
+    public int GreatLandings { get; internal set; }
+    public int GoodLandings { get; internal set; }
 }

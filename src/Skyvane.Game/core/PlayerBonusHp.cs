@@ -3,32 +3,72 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// Bonus health earned by stunts: while it is active it drains instead of health and keeps the booster lit. For now
-/// it holds the value and the on/off events the drive listens to; payouts and the bar arrive with the health issue.
+/// Bonus health, a small reserve earned by stunts and landings. While it holds anything it is active: its bar slides
+/// into view, it drains instead of health, and the booster runs. A full reserve of 6 lasts about 4.3 s of drain.
 /// </summary>
 public sealed class PlayerBonusHp : Behaviour
 {
-    public float hp;
-    public bool isActive;
+    const float BarTravel = 360f;
+    const float BarSlideTime = 0.2f;
 
-#pragma warning disable CS0067 // raised once flights pay out bonus health
+    /// <summary>The bar; its object is what slides in and out.</summary>
+    public Slider? hpBar;
+
+    public bool isActive;
+    public float maxHP = 6f;
+    public float hp;
+
+    /// <summary>The bar's local height while hidden; it shows 360 higher.</summary>
+    public float defaultHpBarY = -828f;
+
     public event Action? BonusOnEvent;
-#pragma warning restore CS0067
     public event Action? BonusOffEvent;
+
+    /// <summary>Bonus was added; the argument is the amount asked for, before the cap.</summary>
+    public event Action<float>? AddBonusHpEvent;
 
     public float HP => hp;
     public bool IsActive => isActive;
 
-    /// <summary>A value at or below zero is kept as it is (it may end slightly negative) and ends the bonus.</summary>
+    /// <summary>A value at or below zero is kept as it is (the drain may leave it slightly negative) and ends the bonus.</summary>
     public void SetHP(float value)
     {
         hp = value;
+        if (hpBar != null) hpBar.Value = value / maxHP;
+        if (hp > maxHP) hp = maxHP;
         if (value <= 0f) OffHpBar();
     }
 
-    void OffHpBar()
+    /// <summary>The bar itself is refreshed by the next drain step, one frame later.</summary>
+    public void AddBonusHp(float amount)
+    {
+        hp = MathF.Min(maxHP, hp + amount);
+        OnHpBar();
+        AddBonusHpEvent?.Invoke(amount);
+        if (hp <= 0f) OffHpBar();
+    }
+
+    public void OnHpBar()
+    {
+        if (isActive) return;
+        isActive = true;
+        SlideBar(defaultHpBarY + BarTravel);
+        BonusOnEvent?.Invoke();
+    }
+
+    /// <summary>Runs in full on every call, also when the bonus is already off.</summary>
+    public void OffHpBar()
     {
         isActive = false;
+        SlideBar(defaultHpBarY);
         BonusOffEvent?.Invoke();
+    }
+
+    void SlideBar(float y)
+    {
+        if (hpBar == null) return;
+        Transform bar = hpBar.Transform;
+        bar.DOKill();
+        bar.DOLocalMoveY(y, BarSlideTime).SetEase(Ease.OutQuad);
     }
 }

@@ -30,7 +30,8 @@ public static class GameScene
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
         GameCamera.Build(vehicle);
-        BuildRunScreen(input);
+        Canvas runScreen = BuildRunScreen(input);
+        GameVehicleFlight.Build(vehicle, runScreen);
     }
 
     static void BuildSky()
@@ -123,7 +124,9 @@ public static class GameScene
         AddWheelCollider(parts.BackWheel);
         AddWheelCollider(parts.FrontWheel);
 
-        // Sensor zones: a slab under each wheel that reaches just past the tyre, and one over the roof.
+        // Sensor zones: a slab under each wheel, and one over the roof. A wheel's slab reaches 0.15 below the tyre,
+        // past the top of the next road segment 0.04 lower, so at a seam it touches the next segment before it lets
+        // go of the last; over 60 s of road neither wheel ever leaves it.
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));
@@ -214,7 +217,7 @@ public static class GameScene
     /// The run screen: two big translucent arrows at the bottom corners, left for a back spin and right for a front
     /// spin, held like the arrow keys.
     /// </summary>
-    static void BuildRunScreen(PlayerInput input)
+    static Canvas BuildRunScreen(PlayerInput input)
     {
         Canvas canvas = UiBuild.Canvas("RunCanvas");
         HoldButton left = BuildPitchControl(canvas.Transform, "LeftControl", new Vector2(0f, 0f), new Vector2(230f, 200f), IconKind.ArrowLeft);
@@ -223,6 +226,7 @@ public static class GameScene
         HoldButton right = BuildPitchControl(canvas.Transform, "RightControl", new Vector2(1f, 0f), new Vector2(-230f, 200f), IconKind.ArrowRight);
         right.OnPress.AddListener(input.DownRightKey);
         right.OnRelease.AddListener(input.UpRightKey);
+        return canvas;
     }
 
     static HoldButton BuildPitchControl(Transform canvas, string name, Vector2 corner, Vector2 position, IconKind arrow)

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A collected pickup flies from the vehicle to its counter on the run screen, and the counter's icon pops as it
+/// arrives. The flying elements are a fixed set made with the screen; a pickup while all are in flight shows none.
+/// </summary>
+public sealed class FuelUI : Behaviour
+{
+    const float FlightTime = 0.7f;
+    const float PopDelay = 0.3f;
+
+    /// <summary>The flying elements, children of a rectangle centred on the canvas (their local position is canvas units from its centre).</summary>
+    public MovePosition[] fuels = [];
+
+    public PopMotion? icon;
+
+    /// <summary>Where the elements fly to: a sibling of theirs placed over the counter.</summary>
+    public Transform? goalTransform;
+
+    public Transform? playerTransform;
+    public Camera? mainCamera;
+
+    /// <summary>The canvas the elements are drawn on: the vehicle's place on the road's picture is found there.</summary>
+    public Canvas? uiCanvas;
+
+    bool warned;
+
+    public void GetFuelMotion()
+    {
+        if (playerTransform == null || mainCamera == null || uiCanvas == null || goalTransform == null)
+        {
+            if (!warned) Log.Warning($"{Name}: the fly-to-counter needs the vehicle, both views and a goal; pickups fly nowhere.");
+            warned = true;
+            return;
+        }
+        Vector3 viewport = mainCamera.WorldToViewportPoint(playerTransform.Position);
+        Vector2 start = uiCanvas.ViewportToCanvas(new Vector2(viewport.X, viewport.Y));
+        MovePosition? element = null;
+        foreach (MovePosition candidate in fuels)
+        {
+            if (candidate == null || candidate.GameObject.ActiveSelf) continue;
+            element = candidate;
+            break;
+        }
+        if (element == null) return;
+        element.GameObject.SetActive(true);
+        Transform t = element.Transform;
+        t.LocalPosition = new Vector3(start, 0f);
+        t.DOLocalMove(goalTransform.LocalPosition, FlightTime).SetEase(Ease.OutQuart);
+        Invoke(nameof(PopIcon), PopDelay);
+    }
+
+    public void PopIcon() => icon?.Pop();
+}
