@@ -118,6 +118,8 @@ public static class GameScene
         body.Velocity = new Vector3(0f, 0f, 34f);
 
         VehicleParts parts = SceneBuild.Vehicle(vehicle.Transform);
+        // Contacts are matched by the collider's own object's tag, so every solid part of the vehicle says "Player".
+        parts.Body.Tag = "Player";
         BoxCollider hull = parts.Body.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.7f, 1.25f, 4.1f);
         hull.Center = new Vector3(0f, 0.78f, 0.05f);
@@ -164,8 +166,9 @@ public static class GameScene
     {
         float half = VehicleModel.WheelRadius / MathF.Sqrt(2f);
         var size = new Vector3(1.9f, half * 2f, half * 2f);
+        wheel.Tag = "Player";
         wheel.AddComponent<BoxCollider>().Size = size;
-        var turned = new GameObject(wheel.Name + "Rim", wheel.Transform);
+        var turned = new GameObject(wheel.Name + "Rim", wheel.Transform) { Tag = "Player" };
         turned.Transform.LocalRotation = Quat.Euler(45f, 0f, 0f);
         turned.AddComponent<BoxCollider>().Size = size;
     }

@@ -38,6 +38,9 @@ public class GameSceneTests
             BoxCollider? sensor = vehicle.Find(zone.ToString())?.GetComponent<BoxCollider>();
             Assert.True(sensor is { IsTrigger: true }, $"{zone} is a trigger zone");
         }
+        // What the vehicle runs into learns it was the vehicle from the tag of the collider's own object.
+        foreach (BoxCollider solid in vehicle.GameObject.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger))
+            Assert.Equal("Player", solid.Tag);
         GameObject line = GameObject.FindWithTag("Start")!;
         Assert.True(line.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(line.Transform.Position.Z > vehicle.Position.Z, "the start line lies ahead of the vehicle");
