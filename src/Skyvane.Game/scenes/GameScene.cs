@@ -4,20 +4,11 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// A run: the sky and the sun, the camera, the start road with its start line, the vehicle on it, the two pitch
-/// controls and the engine sound, in the order the player meets them.
+/// A run: the sky and the sun, the camera, the start line, the vehicle, the endless road it drives on (see
+/// <see cref="GameRoad"/>), the two pitch controls and the engine sound, in the order the player meets them.
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the start road's surface begins and how long it is: over 60 s of driving at the road cap of 50.</summary>
-    const float RoadStartZ = -40f;
-    const int RoadSegments = 8;
-    const float RoadSegmentLength = 460f;
-
-    /// <summary>Each segment sits this much below the one before and reaches back over it by the overlap.</summary>
-    const float SegmentDrop = 0.04f;
-    const float SegmentOverlap = 0.05f;
-
     const float StartLineZ = 12f;
 
     public static void Build(Scene scene)
@@ -26,10 +17,10 @@ public static class GameScene
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();
         FollowView view = BuildCamera();
-        BuildStartRoad();
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
         view.target = vehicle;
+        GameRoad.Build(vehicle, view.GameObject);
         BuildRunScreen(input);
     }
 
@@ -86,23 +77,6 @@ public static class GameScene
         GameObject backdrop = SceneBuild.Model("Backdrop", camera, new Vector3(0f, 0.6f, 300f), SkyModel.Backdrop(),
             new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
         backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
-    }
-
-    static void BuildStartRoad()
-    {
-        Mesh segmentMesh = RoadModel.Segment(RoadSegmentLength);
-        var road = new Material(Color.White, "Road");
-        for (int i = 0; i < RoadSegments; i++)
-        {
-            var segment = new GameObject($"Road_{i}") { Tag = "TopPlane" };
-            segment.Transform.Position = new Vector3(0f, -SegmentDrop * i, RoadStartZ + (RoadSegmentLength - SegmentOverlap) * i);
-            MeshRenderer renderer = segment.AddComponent<MeshRenderer>();
-            renderer.Mesh = segmentMesh;
-            renderer.SharedMaterial = road;
-            BoxCollider box = segment.AddComponent<BoxCollider>();
-            box.Size = new Vector3(RoadModel.Width, RoadModel.Depth, RoadSegmentLength);
-            box.Center = new Vector3(0f, -RoadModel.Depth * 0.5f, RoadSegmentLength * 0.5f);
-        }
     }
 
     static void BuildStartLine()

@@ -126,6 +126,7 @@ public class PlayerMoveTests
         int fuelledSteps = 0;
         s.Start("Game")
          .Frames("let the run begin", 1)
+         .Step("keep the road straight and bare", StraightRoad.Keep)
          .Step("watch the vehicle", () =>
          {
              v = new Vehicle();

@@ -6,24 +6,20 @@ namespace Skyvane.Game.Tests;
 public class GameSceneTests
 {
     [Fact]
-    public void The_start_road_descends_in_overlapping_segments_for_more_than_a_minute_of_driving()
+    public void The_run_starts_on_a_road_that_descends_in_overlapping_segments_and_reaches_370_ahead()
     {
         using var s = new Scenario();
-        s.Start("Game");
-        List<BoxCollider> road = s.Host.Scenes.Active.RootObjects
-            .Where(o => o.CompareTag("TopPlane"))
-            .Select(o => o.GetComponent<BoxCollider>()!)
-            .OrderBy(c => c.Bounds.Min.Z)
-            .ToList();
-        Assert.True(road.Count >= 3);
-        for (int i = 1; i < road.Count; i++)
-        {
-            Bounds before = road[i - 1].Bounds, next = road[i].Bounds;
-            Assert.Equal(before.Max.Y - 0.04f, next.Max.Y, 3);
-            Assert.Equal(before.Max.Z - 0.05f, next.Min.Z, 3);
-        }
-        float start = PlayerMove.PlayerTransform!.Position.Z;
-        Assert.True(road[^1].Bounds.Max.Z - start >= 3500f);
+        List<Map_Road> road = null!;
+        s.Start("Game")
+         .Frames("let the stream lay the road ahead", 30)
+         .Step("read the road", () => road = GameObject.FindObjectOfType<Map_Spawn>()!.spawnedRoadList)
+         .Assert("it starts with the three straights of the start road", () =>
+             road.Take(3).All(r => r.isStart && r.Name == "1_Straight_1"))
+         .Assert("each segment lies 0.04 below the last and reaches 0.05 back over it", () =>
+             road.Skip(1).Select((r, i) => (prev: road[i], next: r)).All(p =>
+                 MathF.Abs(p.next.Transform.Position.Y - (p.prev.Transform.Position.Y - 0.04f)) < 1e-4f &&
+                 MathF.Abs(p.next.NearZ() - (p.prev.FarZ() - 0.05f)) < 1e-3f))
+         .Assert("the road reaches 370 ahead of the vehicle", () => road[^1].FarZ() >= PlayerMove.PlayerTransform!.Position.Z + 370f);
     }
 
     [Fact]
