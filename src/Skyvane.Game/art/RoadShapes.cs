@@ -5,15 +5,20 @@ namespace Skyvane.Game;
 /// <summary>
 /// The kinds of road segment. Connection 1 is the full-width road, connection 2 a narrow glass bridge; the
 /// narrowing piece joins them and is laid either way round. Kickers, the table and the gap throw the vehicle into
-/// the air without any ramp: a 30° kicker at the road's 50 units/s sends it up at about 25 units/s, about five
-/// seconds of air and 30 above the road, the scale of a hang time and a big air.
+/// the air without any ramp. Measured at the road's 50 units/s, the 33° kicker sends it up at 25 units/s: 5.5 s in
+/// the air, 43 high (just under the drive's ceiling at 45, which would cut a higher flight short) and 270 along,
+/// a hang time, a big air and a long jump. Once the fuel is gone the vehicle only makes 33 units/s, and the 40°
+/// kicker is the one that still gives 5.3 s and 41 high.
 /// </summary>
 public static class RoadShapes
 {
     public const float Wide = RoadModel.Width;
     public const float Narrow = 3.6f;
 
-    /// <summary>A kicker's curve: 40 spreads the turn to 30° over 21 units, so the wheels follow it at road speed.</summary>
+    /// <summary>
+    /// A kicker's curve: a radius of 40 spreads the turn over 20 units or more, so the wheels follow it at road speed
+    /// instead of being kicked off at its foot.
+    /// </summary>
     const float KickerRadius = 40f;
     const float KickerAngle = 33f;
     const float LaunchAngle = 40f;
@@ -25,10 +30,10 @@ public static class RoadShapes
         LandingZones = [(45f, 85f)],
     };
 
-    /// <summary>A curved kicker early on, lip 5.4 high, then road to land on.</summary>
+    /// <summary>A curved kicker early on, lip 6.5 high, then road to land on.</summary>
     public static readonly RoadShape Kicker = KickerShape("Kicker", KickerAngle);
 
-    /// <summary>A steeper 40° kicker, lip 9.4 high, for when the vehicle has slowed to a third of its speed.</summary>
+    /// <summary>A steeper 40° kicker, lip 9.4 high, that still flies far when the vehicle has slowed to a third of its speed.</summary>
     public static readonly RoadShape Launch = KickerShape("Launch", LaunchAngle);
 
     /// <summary>A table top: a 15° climb to 7 high, a long top, and a landing slope down the far side.</summary>

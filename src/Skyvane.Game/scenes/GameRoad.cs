@@ -69,9 +69,10 @@ public static class GameRoad
     // ---- Road stream ----------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The pool, per kind. At most nine segments are in use at once (280 behind to 370 ahead, plus one segment at
-    /// either end, at 130 and more each), and each connection number has at least twelve segments that join it, so
-    /// the stream always finds a free match: connection 1 has 17, connection 2 has 12.
+    /// The pool, per kind, besides the start road's three straights. At most nine segments are in use at once (280
+    /// behind to 370 ahead, plus a segment at either end, at 130 and more each), and every connection number has
+    /// more segments that join it than that, so the stream always finds a free match: 22 join connection 1 (the
+    /// start road included), 12 join connection 2.
     /// </summary>
     static readonly (RoadShape Shape, int Count)[] RoadPool =
     [
