@@ -20,16 +20,24 @@ public static class GameScene
 
     const float StartLineZ = 12f;
 
+    /// <summary>
+    /// Whether the run drives on the endless road stream instead of the long straight start road. Off until the
+    /// camera and flight checks that measure against the straight road are moved onto the stream; the road's own
+    /// checks switch it on.
+    /// </summary>
+    public static bool UseRoadStream { get; set; }
+
     public static void Build(Scene scene)
     {
         SceneSounds.Game();
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();
-        BuildStartRoad();
+        if (!UseRoadStream) BuildStartRoad();
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
-        GameCamera.Build(vehicle);
+        CameraMove cameraMove = GameCamera.Build(vehicle);
+        if (UseRoadStream) GameRoad.Build(vehicle, cameraMove.GameObject);
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
     }

@@ -21,7 +21,7 @@ public class ObstacleJumpTests
         using var s = new Scenario(frameTime: 0.02f);
         Vehicle v = null!;
         ObstacleJump ramp = null!;
-        s.Start("Game")
+        s.StartRun()
          .Frames("let the run begin", 1)
          .Step("a straight bare road, and a ramp 60 ahead", () =>
          {
@@ -48,7 +48,7 @@ public class ObstacleJumpTests
         Vehicle v = null!;
         ObstacleJump ramp = null!;
         float start = 0f, peak = 0f, startZ = 0f, hang = 0f, along = 0f;
-        s.Start("Game")
+        s.StartRun()
          .Frames("let the run begin", 1)
          .Step("a straight bare road, and a ramp 60 ahead", () =>
          {
@@ -81,7 +81,7 @@ public class ObstacleJumpTests
         Vehicle v = null!;
         ObstacleJump ramp = null!;
         float maxY = 0f;
-        s.Start("Game")
+        s.StartRun()
          .Frames("let the run begin", 1)
          .Step("a straight bare road, and a ramp 60 ahead", () =>
          {
@@ -126,7 +126,7 @@ public class ObstacleJumpTests
         using var s = new Scenario(frameTime: 0.02f);
         using var log = new LogLines();
         ObstacleJump ramp = null!;
-        s.Start("Game")
+        s.StartRun()
          .Frames("let the run begin", 1)
          .Step("a ramp in the pool weighs nothing", () =>
          {
@@ -153,7 +153,7 @@ public class ObstacleJumpTests
     {
         using var s = new Scenario(frameTime: 0.02f);
         ObstacleJump ramp = null!;
-        s.Start("Game")
+        s.StartRun()
          .Frames("let the run begin", 1)
          .Step("a ramp is handed out 200 ahead", () =>
          {

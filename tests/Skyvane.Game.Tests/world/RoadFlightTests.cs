@@ -16,16 +16,17 @@ public class RoadFlightTests
         Vehicle v = null!;
         Map_Road kicker = null!;
         float start = 0f, startZ = 0f, peak = 0f;
-        s.Start("Game")
+        s.StartRun()
          .Step($"only {kind} segments follow the start road; no ramps", () =>
          {
              Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;
              spawn.roadPools = spawn.roadPools.Where(r => r.Name == kind).ToArray();
              GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
              v = new Vehicle();
-             if (!fuelled) v.Hp.hp = 0f;
          })
          .Frames("let the road be laid", 5)
+         // After the first frame: health fills itself from the saved maximum on its first frame.
+         .Step(fuelled ? "keep the fuel" : "run the fuel dry", () => { if (!fuelled) v.Hp.hp = 0f; })
          .Step("find the first of them", () => kicker = GameObject.FindObjectOfType<Map_Spawn>()!.spawnedRoadList[3])
          .Until("the vehicle takes off from it", () => !v.Move.IsGround && v.Body.Position.Z > kicker.NearZ(), maxSeconds: 12)
          .Step("fly until the wheels are down", () =>
