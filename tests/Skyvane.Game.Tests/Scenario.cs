@@ -26,6 +26,7 @@ public sealed class Scenario : IDisposable
     public Scenario(float frameTime = 1f / 60f)
     {
         Prefs.Store = Preferences.InMemory();
+        Rng.InitState(1); // every story starts from the same dice, whatever ran before it
         Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes);
         _onLog = (level, line) => { if (level >= LogLevel.Error) _errors.Add(line); };
