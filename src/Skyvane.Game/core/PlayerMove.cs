@@ -52,8 +52,7 @@ public sealed class PlayerMove : Behaviour
     // The road surfaces touched right now, one entry per contact (a surface under both wheels is listed twice).
     // Contacts come per collider pair, so crossing from one road segment to the next ends the old contact while the
     // new one is already held; the flag follows whether any is held, not the order of the two messages.
-    readonly Collider?[] surfaces = new Collider?[16];
-    int surfaceCount;
+    readonly RoadContacts surfaces = new(16);
 
     // Steps left before a vehicle that touches no road is declared airborne; 0 when nothing is pending.
     int leaveCountdown;
@@ -92,8 +91,7 @@ public sealed class PlayerMove : Behaviour
     protected override void OnDisable()
     {
         // A switched-off vehicle loses its contacts without hearing them end.
-        Array.Clear(surfaces);
-        surfaceCount = 0;
+        surfaces.Clear();
         leaveCountdown = 0;
     }
 
@@ -203,8 +201,7 @@ public sealed class PlayerMove : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.Collider.CompareTag(TopPlaneTag)) return;
-        ForgetSwitchedOffSurfaces();
-        if (surfaceCount < surfaces.Length) surfaces[surfaceCount++] = collision.Collider;
+        surfaces.Add(collision.Collider);
         leaveCountdown = 0;
         if (isGround) return;
         if (basicParticle != null) basicParticle.Play();
@@ -215,41 +212,16 @@ public sealed class PlayerMove : Behaviour
     protected override void OnCollisionExit(Collision collision)
     {
         if (!collision.Collider.CompareTag(TopPlaneTag)) return;
-        Forget(collision.Collider);
-        ForgetSwitchedOffSurfaces();
-        if (surfaceCount == 0) leaveCountdown = LeaveSteps;
+        surfaces.Remove(collision.Collider);
+        if (surfaces.Count == 0) leaveCountdown = LeaveSteps;
     }
 
     void LeaveRoad()
     {
-        ForgetSwitchedOffSurfaces();
-        if (surfaceCount > 0) return;
+        if (surfaces.Count > 0) return;
         bonusHpJudgment?.SetJumpStartZ();
         isGround = false;
         OverFloorEvent?.Invoke();
-    }
-
-    void Forget(Collider surface)
-    {
-        for (int i = 0; i < surfaceCount; i++)
-        {
-            if (!ReferenceEquals(surfaces[i], surface)) continue;
-            surfaces[i] = surfaces[--surfaceCount];
-            surfaces[surfaceCount] = null;
-            return;
-        }
-    }
-
-    /// <summary>A surface switched off under the vehicle ends its contact silently; it no longer holds the vehicle up.</summary>
-    void ForgetSwitchedOffSurfaces()
-    {
-        for (int i = surfaceCount - 1; i >= 0; i--)
-        {
-            Collider c = surfaces[i]!;
-            if (c.Enabled && c.GameObject.ActiveInHierarchy) continue;
-            surfaces[i] = surfaces[--surfaceCount];
-            surfaces[surfaceCount] = null;
-        }
     }
 
     /// <summary>Marks the vehicle as off the road at once (no caller in the game yet).</summary>

@@ -25,8 +25,7 @@ public sealed class PlayerTrigger : Behaviour
 
     // The surfaces touched right now. Switching a surface off ends its contact without an exit message, so
     // switched-off ones are dropped at every step. With none left at the start of a step, the zone has left.
-    readonly Collider?[] surfaces = new Collider?[8];
-    int surfaceCount;
+    readonly RoadContacts surfaces = new(8);
 
     /// <summary>The zone came onto the road; the argument is its <see cref="E_PlayerTrigger"/> value.</summary>
     public event Action<int>? EnterTriggerEvent;
@@ -39,14 +38,13 @@ public sealed class PlayerTrigger : Behaviour
 
     protected override void FixedUpdate()
     {
-        ForgetSwitchedOffSurfaces();
-        if (surfaceCount == 0) Leave();
+        if (surfaces.Count == 0) Leave();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(TopPlaneTag)) return;
-        if (surfaceCount < surfaces.Length) surfaces[surfaceCount++] = other;
+        surfaces.Add(other);
         if (isTrigging) return;
         EnterTriggerEvent?.Invoke((int)e_PlayerTrigger);
         isTrigging = true;
@@ -55,14 +53,13 @@ public sealed class PlayerTrigger : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(TopPlaneTag)) return;
-        Forget(other);
+        surfaces.Remove(other);
     }
 
     // A switched-off zone hears no more exits: it lets go of the road now, so the counts built on it stay true.
     protected override void OnDisable()
     {
-        Array.Clear(surfaces);
-        surfaceCount = 0;
+        surfaces.Clear();
         Leave();
     }
 
@@ -71,27 +68,5 @@ public sealed class PlayerTrigger : Behaviour
         if (!isTrigging) return;
         ExitTriggerEvent?.Invoke((int)e_PlayerTrigger);
         isTrigging = false;
-    }
-
-    void Forget(Collider surface)
-    {
-        for (int i = 0; i < surfaceCount; i++)
-        {
-            if (!ReferenceEquals(surfaces[i], surface)) continue;
-            surfaces[i] = surfaces[--surfaceCount];
-            surfaces[surfaceCount] = null;
-            return;
-        }
-    }
-
-    void ForgetSwitchedOffSurfaces()
-    {
-        for (int i = surfaceCount - 1; i >= 0; i--)
-        {
-            Collider c = surfaces[i]!;
-            if (c.Enabled && c.GameObject.ActiveInHierarchy) continue;
-            surfaces[i] = surfaces[--surfaceCount];
-            surfaces[surfaceCount] = null;
-        }
     }
 }
