@@ -31,11 +31,25 @@ public static class GameRoad
     {
         RoadMaterials look = RoadMaterials.Create();
         BuildRoadColor(look);
-        BuildStream(look, vehicle, camera.GetComponent<CameraMove>());
-        BuildRamps(vehicle);
-        BuildPickups(look, vehicle);
-        BuildObstaclePools();
+        Map_Spawn stream = BuildStream(look, vehicle, camera.GetComponent<CameraMove>());
+        ObstaclePool ramps = BuildRamps(vehicle);
+        FuelsPool pickups = BuildPickups(look, vehicle);
+        ObstaclePool[] obstacles = BuildObstaclePools();
         SoundObject.Create(SoundControl.E_SoundType.Jump);
+        BuildWarmUp(stream, ramps, pickups, obstacles);
+    }
+
+    /// <summary>Every pool's objects take part in the run's first physics step once, parked far below the road.</summary>
+    static void BuildWarmUp(Map_Spawn stream, ObstaclePool ramps, FuelsPool pickups, ObstaclePool[] obstacles)
+    {
+        var pooled = new List<GameObject>();
+        foreach (Map_Road road in stream.roadPools) pooled.Add(road.GameObject);
+        foreach (Fuels group in pickups.fuelsPool) pooled.Add(group.GameObject);
+        foreach (ObstaclePool pool in obstacles.Prepend(ramps))
+            foreach (ObstacleBase obstacle in pool.obstacles) pooled.Add(obstacle.GameObject);
+        PoolWarmUp warmUp = new GameObject("PoolWarmUp").AddComponent<PoolWarmUp>();
+        warmUp.pooled = pooled.ToArray();
+        warmUp.parkedAt = new Vector3(0f, -5000f, -30000f);
     }
 
     // ---- Stage colours --------------------------------------------------------------------------------------------
@@ -80,7 +94,7 @@ public static class GameRoad
         (RoadShapes.Narrowing, 4), (RoadShapes.Bridge, 6), (RoadShapes.Hop, 2),
     ];
 
-    static void BuildStream(RoadMaterials look, Transform vehicle, CameraMove? cameraMove)
+    static Map_Spawn BuildStream(RoadMaterials look, Transform vehicle, CameraMove? cameraMove)
     {
         var meshes = new Dictionary<RoadShape, Mesh[]>();
         var segments = new List<Map_Road>();
@@ -108,6 +122,7 @@ public static class GameRoad
         spawn.spawnedRoadList = start;
         spawn.nowZ = nowZ;
         spawn.nowRoadNum = RoadShapes.Straight.Right;
+        return spawn;
     }
 
     /// <summary>
@@ -197,7 +212,7 @@ public static class GameRoad
     /// all in use. A ramp throws the vehicle straight up at 50–54: measured, 3.8 s in the air, 64–68 high (the
     /// drive's ceiling at 45 cuts the climb short) and about 127 along.
     /// </summary>
-    static void BuildRamps(Transform vehicle)
+    static ObstaclePool BuildRamps(Transform vehicle)
     {
         var ramps = new ObstacleBase[4];
         for (int i = 0; i < ramps.Length; i++) ramps[i] = Ramp(vehicle);
@@ -212,6 +227,7 @@ public static class GameRoad
         // As if a ramp had just been dropped at the start line: the first comes 350 on, about 7 s into the run,
         // leaving the start to settle in.
         spawner.randomSpawn = spawner.spawnDistanceRange.X;
+        return pool;
     }
 
     /// <summary>
@@ -255,7 +271,7 @@ public static class GameRoad
     /// are laid 18.6 below it, at the vehicle's height on the start road, arcs and lines up in the air where flights
     /// pass.
     /// </summary>
-    static void BuildPickups(RoadMaterials look, Transform vehicle)
+    static FuelsPool BuildPickups(RoadMaterials look, Transform vehicle)
     {
         Mesh coin = PickupModel.Coin(), star = PickupModel.Star(), can = PickupModel.FuelCan();
         var groups = new List<Fuels>();
@@ -273,6 +289,7 @@ public static class GameRoad
         spawner.addPosition = new Vector3(0f, 0f, 200f);
         spawner.coinPool = pool;
         spawner.spawnDistanceRange = new Vector2(120f, 260f);
+        return pool;
     }
 
     static Fuels CoinGroup(string name, Transform vehicle, RoadMaterials look, Mesh coin, Mesh star, float interval, int count, Func<int, Vector3> at)
@@ -340,17 +357,20 @@ public static class GameRoad
     // ---- Obstacle pools -------------------------------------------------------------------------------------------
 
     /// <summary>Barriers, health cubes, cube stacks, balloons and balloon crates, parked until the hazard spawners place them.</summary>
-    static void BuildObstaclePools()
+    static ObstaclePool[] BuildObstaclePools()
     {
         Material pieces = SceneBuild.VehicleMaterial();
-        Pool("BarrierPool", 3, i => Barrier(pieces, inCoin: i == 0));
-        Pool("CubePool", 3, _ => Cube(null, Vector3.Zero));
-        Pool("CubesPool", 2, _ => CubeStack());
-        Pool("BalloonPool", 3, i => Balloon(i));
-        Pool("BalloonMachinePool", 2, _ => BalloonMachine(pieces));
+        return
+        [
+            Pool("BarrierPool", 3, i => Barrier(pieces, inCoin: i == 0)),
+            Pool("CubePool", 3, _ => Cube(null, Vector3.Zero)),
+            Pool("CubesPool", 2, _ => CubeStack()),
+            Pool("BalloonPool", 3, i => Balloon(i)),
+            Pool("BalloonMachinePool", 2, _ => BalloonMachine(pieces)),
+        ];
     }
 
-    static void Pool(string name, int count, Func<int, ObstacleBase> make)
+    static ObstaclePool Pool(string name, int count, Func<int, ObstacleBase> make)
     {
         var obstacles = new ObstacleBase[count];
         for (int i = 0; i < count; i++)
@@ -358,34 +378,39 @@ public static class GameRoad
             obstacles[i] = make(i);
             obstacles[i].GameObject.SetActive(false);
         }
-        new GameObject(name).AddComponent<ObstaclePool>().obstacles = obstacles;
+        ObstaclePool pool = new GameObject(name).AddComponent<ObstaclePool>();
+        pool.obstacles = obstacles;
+        return pool;
     }
 
-    /// <summary>A striped barrier across the road: two posts and three planks, each a loose piece once rammed.</summary>
+    /// <summary>
+    /// A striped barricade across the road, seen side-on: two posts and three planks running along the road between
+    /// them, each a loose piece once rammed.
+    /// </summary>
     static Obstacle Barrier(Material material, bool inCoin)
     {
-        const float width = 5f;
+        const float length = 3.2f, height = 2.6f;
         var go = new GameObject("Barrier") { Tag = "Obstacle" };
         go.Transform.Position = Parked;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 8f;
         body.Constraints = 114;
         BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(width, 2.6f, 0.6f);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        box.Size = new Vector3(RoadShapes.Wide - 1f, height, length);
+        box.Center = new Vector3(0f, height * 0.5f, 0f);
         Obstacle barrier = go.AddComponent<Obstacle>();
         barrier.objRigidbody = body;
         barrier.objCollider = box;
         barrier.inCoin = inCoin;
 
         var parts = new List<ObstaclePart>();
-        Mesh post = ObstacleModel.BarrierPost(2.6f), plank = ObstacleModel.Plank(width);
-        for (int side = -1; side <= 1; side += 2)
-            parts.Add(Piece(go.Transform, "Post", new Vector3(side * (width * 0.5f - 0.2f), 0f, 0f), Quaternion.Identity, post, material,
-                new Vector3(0.4f, 2.6f, 0.4f), new Vector3(0f, 1.3f, 0f)));
+        Mesh post = ObstacleModel.BarrierPost(height), plank = ObstacleModel.Plank(length);
+        for (int end = -1; end <= 1; end += 2)
+            parts.Add(Piece(go.Transform, "Post", new Vector3(0f, 0f, end * (length * 0.5f - 0.2f)), Quaternion.Identity, post, material,
+                new Vector3(0.4f, height, 0.4f), new Vector3(0f, height * 0.5f, 0f)));
         for (int row = 0; row < 3; row++)
-            parts.Add(Piece(go.Transform, "Plank", new Vector3(0f, 0.7f + row * 0.8f, 0f), Quat.Euler(0f, 90f, 0f), plank, material,
-                new Vector3(0.5f, 0.5f, width), Vector3.Zero));
+            parts.Add(Piece(go.Transform, "Plank", new Vector3(0.3f, 0.7f + row * 0.8f, 0f), Quaternion.Identity, plank, material,
+                new Vector3(0.5f, 0.5f, length), Vector3.Zero));
         barrier.obstacleParts = parts.ToArray();
         return barrier;
     }

@@ -22,10 +22,10 @@ public class ObstacleJumpTests
         Vehicle v = null!;
         ObstacleJump ramp = null!;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a straight bare road, and a ramp 60 ahead", () =>
+         .Step("a ramp 60 ahead", () =>
          {
-             StraightRoad.Keep();
              v = new Vehicle();
              ramp = RampAhead(60f);
          })
@@ -49,10 +49,10 @@ public class ObstacleJumpTests
         ObstacleJump ramp = null!;
         float start = 0f, peak = 0f, startZ = 0f, hang = 0f, along = 0f;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a straight bare road, and a ramp 60 ahead", () =>
+         .Step("a ramp 60 ahead", () =>
          {
-             StraightRoad.Keep();
              v = new Vehicle();
              ramp = RampAhead(60f);
          })
@@ -82,10 +82,10 @@ public class ObstacleJumpTests
         ObstacleJump ramp = null!;
         float maxY = 0f;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a straight bare road, and a ramp 60 ahead", () =>
+         .Step("a ramp 60 ahead", () =>
          {
-             StraightRoad.Keep();
              v = new Vehicle();
              ramp = RampAhead(60f);
          })
@@ -127,10 +127,10 @@ public class ObstacleJumpTests
         using var log = new LogLines();
         ObstacleJump ramp = null!;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a ramp in the pool weighs nothing", () =>
+         .Step("the ramps in the pool weigh nothing", () =>
          {
-             StraightRoad.Keep();
              foreach (ObstacleBase o in Ramps().obstacles) o.GetComponent<Rigidbody>()!.Mass = 0f;
          })
          .Step("it is handed out 60 ahead", () => ramp = RampAhead(60f))
@@ -154,12 +154,9 @@ public class ObstacleJumpTests
         using var s = new Scenario(frameTime: 0.02f);
         ObstacleJump ramp = null!;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a ramp is handed out 200 ahead", () =>
-         {
-             StraightRoad.Keep();
-             ramp = RampAhead(200f);
-         })
+         .Step("a ramp is handed out 200 ahead", () => ramp = RampAhead(200f))
          .Assert("its marker shows", () => ramp.obj!.ActiveSelf)
          .Frames("0.38 s", 19)
          .Assert("still shows", () => ramp.obj!.ActiveSelf)

@@ -126,10 +126,10 @@ public class ObstacleTests
         using var s = new Scenario(frameTime: 0.02f);
         Obstacle barrier = null!;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a straight bare road, and a barrier 40 ahead", () =>
+         .Step("a barrier 40 ahead", () =>
          {
-             StraightRoad.Keep();
              barrier = Ahead<Obstacle>("BarrierPool", 40f);
          })
          .Assert("its pieces are held in place without colliders", () =>
@@ -157,10 +157,10 @@ public class ObstacleTests
         ObstacleBalloonMachine machine = null!;
         float balloonY = 0f;
         s.StartRun()
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a straight bare road; a balloon and a crate are handed out", () =>
+         .Step("a balloon and a crate are handed out", () =>
          {
-             StraightRoad.Keep();
              balloonY = Pool("BalloonPool").obstacles[0].Transform.Position.Y;
              balloon = (ObstacleBalloon)Pool("BalloonPool").ObstaclePooling()!;
              machine = (ObstacleBalloonMachine)Pool("BalloonMachinePool").ObstaclePooling()!;

@@ -30,7 +30,7 @@ public class DistanceSpawnerTests
          .Assert("its pickups are all there, as laid out", () =>
              first.fuels.Select((p, i) => p.ActiveSelf && p.Transform.LocalPosition == first.fuelOrigin[i]).All(x => x))
          .Wait("a minute of driving", 60)
-         .Assert("many more groups dropped", () => drops.Count > 12)
+         .Assert("a group for every 260 or less of the 2400 and more driven", () => drops.Count > 9)
          .Assert("each 120 to 260 after the last, give or take a frame's travel", () =>
              drops.Skip(1).Select((z, i) => z - drops[i]).All(gap => gap >= 120f && gap <= 262f));
     }

@@ -98,8 +98,8 @@ public class MapSpawnTests
                  frames++;
              }
          })
-         .Assert("it took more than a dozen frames", () => frames > 12 && frames < 200)
-         .Assert("never more than one segment laid in a frame", () => watch.MostLaidInAFrame == 1)
+         .Assert("it took ten frames or more", () => frames >= 10 && frames < 200)
+         .Assert("one segment was laid in every one of them", () => watch.Joins.Count == frames && watch.MostLaidInAFrame == 1)
          .Assert("never more than one given back in a frame", () => watch.MostGivenBackInAFrame == 1)
          .Assert("no segment was laid behind the vehicle's new place", () => watch.Joins.All(j => j.NextNear > j.PrevFar - 1f))
          .Assert("the road still joins up", () => watch.Joins.All(j => MathF.Abs(j.NextNear - (j.PrevFar - Overlap)) < 1e-3f));
