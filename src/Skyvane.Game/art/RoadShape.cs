@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The design of one kind of road segment: its connection numbers, its length in stream units (65 world units
+/// What one kind of road segment is made of: its connection numbers, its length in stream units (65 world units
 /// each), the base slab that the stream measures it by, and the drivable pieces on top. Pieces that do not lie flat
 /// on the base (kickers, a deck over a canyon) need colliders of their own; only segments with the same number at
 /// both ends may have them, because the stream never lays those end for end and a tilted collider cannot be
