@@ -17,7 +17,6 @@ public static class Palette
 
     public static readonly Color RoadTop = Color.From255(206, 212, 226);
     public static readonly Color RoadSide = Color.From255(64, 112, 196);
-    public static readonly Color RoadSideDark = Color.From255(44, 82, 160);
     public static readonly Color RoadStripe = Color.From255(255, 206, 72);
     public static readonly Color RoadTile = Color.From255(166, 180, 214);
 

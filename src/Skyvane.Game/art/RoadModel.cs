@@ -202,23 +202,4 @@ public static class RoadModel
     }
 
     static float Lerp(Vector2 a, Vector2 c, float z) => c.X - a.X < 1e-5f ? c.Y : a.Y + (c.Y - a.Y) * (z - a.X) / (c.X - a.X);
-
-    // The straight start road the run uses until the segment stream is wired into the scene.
-    const float StartPostSpacing = 12f;
-
-    /// <summary>A plain straight segment: tiled surface on a blue slab with posts down the camera side.</summary>
-    public static Mesh Segment(float length)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, -Depth * 0.5f, length * 0.5f), new Vector3(Width, Depth, length), Palette.RoadSide, Palette.RoadTop);
-        // A kerb along the near edge of the surface, and a darker band lower down the slab for depth.
-        b.AddBox(new Vector3(Width * 0.5f - 0.2f, 0.04f, length * 0.5f), new Vector3(0.4f, 0.08f, length), Palette.RoadSideDark);
-        b.AddBox(new Vector3(Width * 0.5f + 0.01f, -Depth * 0.78f, length * 0.5f), new Vector3(0.02f, Depth * 0.44f, length), Palette.RoadSideDark);
-        // Alternate tiles of the surface, one post gap long: seen edge-on they still flicker past at speed.
-        for (float z = 0f; z + StartPostSpacing <= length; z += StartPostSpacing * 2f)
-            b.AddBox(new Vector3(0f, 0.005f, z + StartPostSpacing * 0.5f), new Vector3(Width - 0.8f, 0.01f, StartPostSpacing), Palette.RoadTile);
-        for (float z = StartPostSpacing * 0.5f; z < length; z += StartPostSpacing)
-            b.AddBox(new Vector3(Width * 0.5f + 0.02f, -0.55f, z), new Vector3(0.04f, 0.5f, 2.4f), Palette.RoadStripe);
-        return b.ToMesh("RoadSegment");
-    }
 }

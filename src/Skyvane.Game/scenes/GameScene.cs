@@ -4,28 +4,12 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// A run: the sky and the sun, the start road with its start line, the vehicle on it, the camera that follows it,
+/// A run: the sky and the sun, the start line, the endless road, the vehicle on it, the camera that follows it,
 /// the two pitch controls and the engine sound, in the order the player meets them.
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the start road's surface begins and how long it is: over 60 s of driving at the road cap of 50.</summary>
-    const float RoadStartZ = -40f;
-    const int RoadSegments = 8;
-    const float RoadSegmentLength = 460f;
-
-    /// <summary>Each segment sits this much below the one before and reaches back over it by the overlap.</summary>
-    const float SegmentDrop = 0.04f;
-    const float SegmentOverlap = 0.05f;
-
     const float StartLineZ = 12f;
-
-    /// <summary>
-    /// Whether the run drives on the endless road stream instead of the long straight start road. Off until the
-    /// camera and flight checks that measure against the straight road are moved onto the stream; the road's own
-    /// checks switch it on.
-    /// </summary>
-    public static bool UseRoadStream { get; set; }
 
     public static void Build(Scene scene)
     {
@@ -33,11 +17,10 @@ public static class GameScene
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();
-        if (!UseRoadStream) BuildStartRoad();
         BuildStartLine();
         PlayerInput input = BuildVehicle(out Transform vehicle);
         CameraMove cameraMove = GameCamera.Build(vehicle);
-        if (UseRoadStream) GameRoad.Build(vehicle, cameraMove.GameObject);
+        GameRoad.Build(vehicle, cameraMove.GameObject);
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
     }
@@ -56,23 +39,6 @@ public static class GameScene
         sun.Transform.Rotation = Quat.LookRotation(new Vector3(-0.55f, -0.8f, 0.25f), Vector3.UnitY);
         Light light = sun.AddComponent<Light>();
         light.Intensity = 0.62f;
-    }
-
-    static void BuildStartRoad()
-    {
-        Mesh segmentMesh = RoadModel.Segment(RoadSegmentLength);
-        var road = new Material(Color.White, "Road");
-        for (int i = 0; i < RoadSegments; i++)
-        {
-            var segment = new GameObject($"Road_{i}") { Tag = "TopPlane" };
-            segment.Transform.Position = new Vector3(0f, -SegmentDrop * i, RoadStartZ + (RoadSegmentLength - SegmentOverlap) * i);
-            MeshRenderer renderer = segment.AddComponent<MeshRenderer>();
-            renderer.Mesh = segmentMesh;
-            renderer.SharedMaterial = road;
-            BoxCollider box = segment.AddComponent<BoxCollider>();
-            box.Size = new Vector3(RoadModel.Width, RoadModel.Depth, RoadSegmentLength);
-            box.Center = new Vector3(0f, -RoadModel.Depth * 0.5f, RoadSegmentLength * 0.5f);
-        }
     }
 
     static void BuildStartLine()

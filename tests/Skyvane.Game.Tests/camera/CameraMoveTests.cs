@@ -21,6 +21,7 @@ public class CameraMoveTests
         RunCamera c = null!;
         float before = 0f, startedAt = 0f;
         s.Start("Game")
+         .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("the first frame", 1)
          .Step("find the camera, and lay a marker trigger across the road at 5", () =>
          {
@@ -58,6 +59,7 @@ public class CameraMoveTests
         using var s = new Scenario();
         RunCamera c = null!;
         s.Start("Game")
+         .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("the first frame", 1)
          .Step("find the camera", () => c = new RunCamera())
          .Step("start the drop by hand", () => c.Move.StartToGame())

@@ -43,6 +43,7 @@ sealed class RunCamera
         RunCamera c = null!;
         Vehicle v = null!;
         s.Start("Game")
+         .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("let the run begin", 1)
          .Step("find the camera and the vehicle", () => { c = new RunCamera(); v = new Vehicle(); })
          .Until("the camera has dropped into place", () => c.Settled, maxSeconds: 5);

@@ -99,6 +99,7 @@ public class EffectTests
         Vector3 start = Vector3.Zero;
         Transform icon = null!;
         s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 2)
          .Step("find the fuel counter", () =>
          {

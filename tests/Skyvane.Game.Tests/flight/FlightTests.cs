@@ -24,6 +24,7 @@ public class FlightTests
         float startZ = 0f;
         s.Step($"speed level {speedLevel}", () => Data_PlayerStatus.SpeedLevel = speedLevel)
          .Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the wheel sensors", () =>
          {
@@ -66,6 +67,7 @@ public class FlightTests
         string? graded = null;
         s.Step("keep a run log", () => runs = new RunLog(s.Host))
          .Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the flight", () =>
          {
@@ -117,6 +119,7 @@ public class FlightTests
         Flight f = null!;
         ParticleSystem stars = null!;
         s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("find the booster", () =>
          {
@@ -144,6 +147,7 @@ public class FlightTests
         float Drop() => f.Springs[0].Transform.LocalPosition.Y;
         float before = 0f;
         s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("find the wheels", () => f = new Flight())
          .Wait("drive a second", 1.0)

@@ -71,6 +71,7 @@ public class HealthTests
         PlayerHp hp = null!;
         s.Step($"maximum health at level {level}", () => Data_PlayerStatus.MaxHpLevel = level)
          .Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
          .Step("find the vehicle's health", () => hp = new Vehicle().Hp)
          .Assert($"{maximum} of {maximum}, bar full", () => hp.maxHP == maximum && MathF.Abs(hp.HP - maximum) < 0.05f && hp.hpBar!.Value > 0.999f);
@@ -130,6 +131,7 @@ public class HealthTests
         PlayerBonusHp bonus = null!;
         float healthBefore = 0f, start = 0f, lasted = 0f;
         s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("find the vehicle", () =>
          {
@@ -162,6 +164,7 @@ public class HealthTests
         using var s = new Scenario();
         s.Step($"maximum health at level {level}", () => Data_PlayerStatus.MaxHpLevel = level)
          .Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
          .Assert($"the bar is {width} wide, its height kept", () =>
          {

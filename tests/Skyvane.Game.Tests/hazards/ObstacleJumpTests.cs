@@ -21,7 +21,7 @@ public class ObstacleJumpTests
         using var s = new Scenario(frameTime: 0.02f);
         Vehicle v = null!;
         ObstacleJump ramp = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
@@ -48,7 +48,7 @@ public class ObstacleJumpTests
         Vehicle v = null!;
         ObstacleJump ramp = null!;
         float start = 0f, peak = 0f, startZ = 0f, hang = 0f, along = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
@@ -74,14 +74,14 @@ public class ObstacleJumpTests
          .Assert("about 125 along: not a long jump", () => along > 110f && along < 140f);
     }
 
-    [Fact(Skip = "Passes alone, fails after other run stories in the same process: some state left over from an earlier run changes the throw. To be found when the road drives the run.")]
+    [Fact]
     public void A_spent_ramp_throws_nobody_until_it_is_handed_out_again()
     {
         using var s = new Scenario(frameTime: 0.02f);
         Vehicle v = null!;
         ObstacleJump ramp = null!;
         float maxY = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
@@ -126,7 +126,7 @@ public class ObstacleJumpTests
         using var s = new Scenario(frameTime: 0.02f);
         using var log = new LogLines();
         ObstacleJump ramp = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("the ramps in the pool weigh nothing", () =>
@@ -153,7 +153,7 @@ public class ObstacleJumpTests
     {
         using var s = new Scenario(frameTime: 0.02f);
         ObstacleJump ramp = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a ramp is handed out 200 ahead", () => ramp = RampAhead(200f))

@@ -21,7 +21,7 @@ public class ObstacleTests
         using var s = new Scenario();
         ObstaclePool pool = null!;
         float y = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("find the barrier pool", () =>
          {
              pool = Pool("BarrierPool");
@@ -45,7 +45,7 @@ public class ObstacleTests
     {
         using var s = new Scenario();
         ObstacleCube cube = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a cube of 30 health is handed out far ahead", () => cube = Ahead<ObstacleCube>("CubePool", 250f, 1.3f))
          .Frames("its first frame", 1)
          .Step($"its health is set to {health}", () =>
@@ -70,7 +70,7 @@ public class ObstacleTests
         using var s = new Scenario();
         ObstacleCube cube = null!;
         float x = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("a cube is handed out far ahead", () => cube = Ahead<ObstacleCube>("CubePool", 250f, 1.3f))
          .Frames("its first frame", 1)
          .Assert("with no health given it shows 0, yellow, and weighs nothing", () =>
@@ -102,7 +102,7 @@ public class ObstacleTests
         using var s = new Scenario();
         ObstacleCubes stack = null!;
         Vector3[] made = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a stack is handed out far ahead", () => stack = Ahead<ObstacleCubes>("CubesPool", 250f))
          .Frames("its first frame", 1)
          .Step("its cubes are broken and knocked about", () =>
@@ -125,7 +125,7 @@ public class ObstacleTests
     {
         using var s = new Scenario(frameTime: 0.02f);
         Obstacle barrier = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a barrier 40 ahead", () =>
@@ -156,7 +156,7 @@ public class ObstacleTests
         ObstacleBalloon balloon = null!;
         ObstacleBalloonMachine machine = null!;
         float balloonY = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("a balloon and a crate are handed out", () =>
@@ -188,7 +188,7 @@ public class ObstacleTests
         using var s = new Scenario();
         ObstacleHp hp = null!;
         var heard = new List<string>();
-        s.StartRun()
+        s.Start("Game")
          .Step("a health of 30 that allows one head hit", () =>
          {
              hp = new GameObject("Target").AddComponent<ObstacleHp>();

@@ -6,27 +6,6 @@ namespace Skyvane.Game.Tests;
 public class GameSceneTests
 {
     [Fact]
-    public void The_start_road_descends_in_overlapping_segments_for_more_than_a_minute_of_driving()
-    {
-        using var s = new Scenario();
-        s.Start("Game");
-        List<BoxCollider> road = s.Host.Scenes.Active.RootObjects
-            .Where(o => o.CompareTag("TopPlane"))
-            .Select(o => o.GetComponent<BoxCollider>()!)
-            .OrderBy(c => c.Bounds.Min.Z)
-            .ToList();
-        Assert.True(road.Count >= 3);
-        for (int i = 1; i < road.Count; i++)
-        {
-            Bounds before = road[i - 1].Bounds, next = road[i].Bounds;
-            Assert.Equal(before.Max.Y - 0.04f, next.Max.Y, 3);
-            Assert.Equal(before.Max.Z - 0.05f, next.Min.Z, 3);
-        }
-        float start = PlayerMove.PlayerTransform!.Position.Z;
-        Assert.True(road[^1].Bounds.Max.Z - start >= 3500f);
-    }
-
-    [Fact]
     public void The_vehicle_carries_its_three_sensor_zones_and_the_road_has_a_start_line()
     {
         using var s = new Scenario();

@@ -13,7 +13,7 @@ public class DistanceSpawnerTests
         var drops = new List<float>();
         Fuels first = null!;
         float vehicleZ = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("watch the pickup spawner", () =>
          {
              spawner = GameObject.FindObjectOfType<CoinSpawner>()!;
@@ -43,7 +43,7 @@ public class DistanceSpawnerTests
         var drops = new List<float>();
         ObstacleBase ramp = null!;
         float dropZ = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step("the road stays straight; watch the ramp spawner", () =>
          {
              Map_Spawn road = GameObject.FindObjectOfType<Map_Spawn>()!;

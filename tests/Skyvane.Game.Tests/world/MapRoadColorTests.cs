@@ -24,7 +24,7 @@ public class MapRoadColorTests
     {
         using var at = new StageAt(stage);
         using var s = new Scenario();
-        s.StartRun()
+        s.Start("Game")
          .Assert($"the road shows colour entry {entry}", () =>
          {
              Map_RoadColor c = RoadColor();
@@ -38,7 +38,7 @@ public class MapRoadColorTests
         using var at = new StageAt(7);
         using var s = new Scenario(frameTime: 0.02f);
         Map_RoadColor c = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("find the road colours", () => c = RoadColor())
          .Step("stage 8 is reached and its scenery comes into view", () =>
          {
@@ -64,7 +64,7 @@ public class MapRoadColorTests
         using var at = new StageAt(1);
         using var s = new Scenario(frameTime: 0.02f);
         Map_RoadColor c = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a fast fade, 0.3 a frame, to stage 2", () =>
          {
              c = RoadColor();
@@ -92,7 +92,7 @@ public class MapRoadColorTests
         var body = new Material(Color.White, "Body");
         Color[] outlines = Enumerable.Range(0, count).Select(i => Color.From255(40 * i, 100, 200)).ToArray();
         Color[] bodies = Enumerable.Range(0, count).Select(i => Color.From255(200, 40 * i, 100, 150)).ToArray();
-        s.StartRun()
+        s.Start("Game")
          .Step($"a road colouring with {count} colours is made", () =>
          {
              using (Runtime.Current.BeginBuild())
@@ -127,7 +127,7 @@ public class MapRoadColorTests
         using var at = new StageAt(1);
         using var s = new Scenario();
         Map_RoadColor c = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("a road colouring listens to a background piece, and the stage rises", () =>
          {
              Map_RoadColor scene = RoadColor();

@@ -13,7 +13,7 @@ public class MapRoadTests
     {
         using var s = new Scenario();
         Map_Road road = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step($"a segment named {name} is made", () => road = new GameObject(name).AddComponent<Map_Road>())
          .Assert($"its ends are {left} and {right}", () => road.LeftNum == left && road.RightNum == right)
          .Assert("a segment that is not part of the start road waits switched off", () => !road.GameObject.ActiveSelf);
@@ -28,7 +28,7 @@ public class MapRoadTests
         using var s = new Scenario();
         using var log = new LogLines();
         Map_Road road = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step($"a segment named {name} is made", () => road = new GameObject(name).AddComponent<Map_Road>())
          .Assert("the name is reported", () => log.At(LogLevel.Error).Count(l => l.Contains(name)) == 1)
          .Assert("its ends stay 0", () => road.LeftNum == 0 && road.RightNum == 0);
@@ -41,7 +41,7 @@ public class MapRoadTests
         Map_Road road = null!;
         ObstacleBase ramp = null!;
         Fuels coins = null!, fuel = null!;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the road be laid", 10)
          .Step("take a segment of the road", () => road = GameObject.FindObjectOfType<Map_Spawn>()!.spawnedRoadList[^1])
          .Assert("its collider is stretched 0.2 % along its length", () => road.objCollider!.Transform.LocalScale == new Vector3(1f, 1.002f, 1f))

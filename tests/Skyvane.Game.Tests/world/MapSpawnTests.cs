@@ -22,7 +22,7 @@ public class MapSpawnTests
         using var s = new Scenario();
         Map_Spawn spawn = null!;
         Map_Road prev = null!, placed = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step($"offer only {name} segments while the road is open for {open}", () =>
          {
              spawn = Stream();
@@ -51,7 +51,7 @@ public class MapSpawnTests
         using var s = new Scenario();
         StreamWatch watch = null!;
         Map_Spawn spawn = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("the autopilot plays while the stream is watched", () =>
          {
              _ = new Autopilot(s.Host, seed: 2);
@@ -77,7 +77,7 @@ public class MapSpawnTests
         Map_Spawn spawn = null!;
         Vehicle v = null!;
         int frames = 0;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the road be laid", 30)
          .Step("watch the stream", () =>
          {
@@ -110,7 +110,7 @@ public class MapSpawnTests
     public void The_A_and_D_keys_change_the_time_scale_by_tenths()
     {
         using var s = new Scenario();
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("tap A", () => s.Host.Script.Tap(Key.A))
          .Frames("one frame", 1)
@@ -129,7 +129,7 @@ public class MapSpawnTests
         using var log = new LogLines();
         Map_Spawn spawn = null!;
         Map_Road prev = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("offer only bridges while the road is open for 1", () =>
          {
              spawn = Stream();
@@ -156,7 +156,7 @@ public class MapSpawnTests
         using var s = new Scenario();
         using var log = new LogLines();
         Map_Spawn spawn = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("offer only the start road, which is in use", () =>
          {
              spawn = Stream();

@@ -22,7 +22,7 @@ public class PickupGroupTests
         using var s = new Scenario(frameTime: 0.02f);
         Fuels group = null!;
         float[] pushes = [-150f, -10f, 130f, 270f, 410f, 550f];
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("a fuel carrier dies with a row of six coins", () =>
          {
@@ -41,7 +41,7 @@ public class PickupGroupTests
     {
         using var s = new Scenario(frameTime: 0.02f);
         Fuels group = null!;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("a row of four cans is blown", () =>
          {
@@ -59,7 +59,7 @@ public class PickupGroupTests
         using var s = new Scenario();
         Fuels group = null!;
         Vector3[] laidOut = null!;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("an arc of coins is out and three are collected", () =>
          {
@@ -81,7 +81,7 @@ public class PickupGroupTests
     {
         using var s = new Scenario();
         Fuels group = null!;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("a row of cans is put 290 behind the vehicle", () =>
          {
@@ -103,7 +103,7 @@ public class PickupGroupTests
     {
         using var s = new Scenario();
         FuelsPool pool = null!;
-        s.StartRun()
+        s.Start("Game")
          .Frames("let the run begin", 1)
          .Step("find the pool", () => pool = Pool())
          .Assert("in order, the first free group is handed out and switched on", () =>

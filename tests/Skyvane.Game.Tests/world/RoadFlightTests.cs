@@ -16,7 +16,7 @@ public class RoadFlightTests
         Vehicle v = null!;
         Map_Road kicker = null!;
         float start = 0f, startZ = 0f, peak = 0f;
-        s.StartRun()
+        s.Start("Game")
          .Step($"only {kind} segments follow the start road; no ramps", () =>
          {
              Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;

@@ -26,7 +26,7 @@ public class RoadPoolTests
         using var log = new LogLines();
         List<GameObject> before = null!, after = null!;
         StreamWatch watch = null!;
-        s.StartRun()
+        s.Start("Game")
          .Step("count the scene and let the autopilot play", () =>
          {
              before = Everything();
