@@ -39,7 +39,7 @@ public static class RoadShapes
     /// <summary>A table top: a 15° climb to 7 high, a long top, and a landing slope down the far side.</summary>
     public static readonly RoadShape Table = TableShape();
 
-    /// <summary>A kicker over a 60-unit canyon whose floor lies 12 below the road.</summary>
+    /// <summary>A kicker over a canyon whose floor lies 12 below the road, with a slope back up out of it on the far side.</summary>
     public static readonly RoadShape Gap = GapShape();
 
     /// <summary>The full road narrowing to the bridge halfway along (and widening again when laid end for end).</summary>
@@ -87,12 +87,18 @@ public static class RoadShapes
 
     static RoadShape GapShape()
     {
+        const float floor = -12f, exitAngle = 25f;
         Vector2[] takeOff = new RoadProfile(0f).To(40f).Curve(KickerRadius, KickerAngle).Points;
+        // The far side climbs out of the canyon instead of standing over it as a cliff: a vehicle that comes down
+        // short lands on the floor and drives back up onto the road (thrown into a small hop at the rim) rather
+        // than running underneath the deck and out of the world.
+        Vector2[] farSide = new RoadProfile(70f, floor).To(82f).Curve(KickerRadius, exitAngle)
+            .Until(-RoadProfile.Rise(KickerRadius, exitAngle, 0f)).Curve(KickerRadius, 0f).To(195f).Points;
         return new RoadShape
         {
-            Kind = "Gap", Left = 1, Right = 1, Units = 3, Width = Wide, BaseTop = -12f,
-            Pieces = [new RoadPiece(takeOff, Wide), Flat(120f, 195f, Wide)],
-            LandingZones = [(125f, 170f)],
+            Kind = "Gap", Left = 1, Right = 1, Units = 3, Width = Wide, BaseTop = floor,
+            Pieces = [new RoadPiece(takeOff, Wide), new RoadPiece(farSide, Wide)],
+            LandingZones = [(135f, 180f)],
         };
     }
 

@@ -70,4 +70,41 @@ public class RoadFlightTests
                 () => f.LandedAt > f.Kicker.NearZ() + 120f)
          .Assert($"3.5 to 5 s in the air (flew {f.Hang:F2})", () => f.Hang is > 3.5f and < 5f);
     }
+
+    [Fact]
+    public void A_vehicle_that_comes_down_in_the_canyon_drives_back_up_onto_the_road()
+    {
+        using var s = new Scenario(frameTime: 0.02f);
+        Vehicle v = null!;
+        Map_Road gap = null!;
+        float lowest = float.MaxValue;
+        s.Start("Game")
+         .Step("only canyons follow the start road; no ramps", () =>
+         {
+             Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;
+             spawn.roadPools = spawn.roadPools.Where(r => r.Name == "1_Gap_1").ToArray();
+             GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
+             v = new Vehicle();
+         })
+         .Frames("let the road be laid", 5)
+         .Step("drop the vehicle onto the canyon floor, past the take-off", () =>
+         {
+             gap = GameObject.FindObjectOfType<Map_Spawn>()!.spawnedRoadList[3];
+             float floor = gap.Transform.Position.Y - 12f;
+             v.Body.Position = new System.Numerics.Vector3(0f, floor + VehicleModel.WheelRadius + 0.3f, gap.NearZ() + 72f);
+             v.Body.Velocity = new System.Numerics.Vector3(0f, 0f, 45f);
+         })
+         .Step("drive on for 4 s", () =>
+         {
+             for (int i = 0; i < 200; i++)
+             {
+                 s.Host.Step();
+                 lowest = MathF.Min(lowest, v.Body.Position.Y - gap.Transform.Position.Y);
+             }
+         })
+         .Assert($"it never sank below the floor (lowest {lowest:F1})", () => lowest > -12f)
+         .Assert("it is past the canyon", () => v.Body.Position.Z > gap.FarZ())
+         .Assert($"back up at road level (at {v.Body.Position.Y - gap.Transform.Position.Y:F1})",
+                 () => v.Body.Position.Y - gap.Transform.Position.Y > -1f);
+    }
 }
