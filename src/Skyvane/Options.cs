@@ -14,6 +14,9 @@ public sealed class Options
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAt { get; private set; } = 1.0;
+
+    /// <summary><see cref="ScreenshotAt"/> counts from the first Perfect landing of a run instead of from the start.</summary>
+    public bool ScreenshotAfterPerfect { get; private set; }
     public List<(string key, string value)> Prefs { get; } = new();
 
     /// <summary>Parses the arguments; on a mistake returns null and puts a message for the user in <paramref name="error"/>.</summary>
@@ -46,8 +49,15 @@ public sealed class Options
                 case "--scene": o.Scene = Next() ?? Fail(ref error, "--scene needs a name"); break;
                 case "--screenshot": o.ScreenshotPath = Next() ?? Fail(ref error, "--screenshot needs a file"); break;
                 case "--at":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
-                    { error = "--at needs a time in seconds"; return null; }
+                    string? when = Next();
+                    // "perfect+S": S seconds after the run's first Perfect landing, when its flames burn.
+                    if (when != null && when.StartsWith("perfect", StringComparison.Ordinal))
+                    {
+                        o.ScreenshotAfterPerfect = true;
+                        when = when.Length > "perfect".Length && when["perfect".Length] == '+' ? when[("perfect".Length + 1)..] : "0";
+                    }
+                    if (!double.TryParse(when, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
+                    { error = "--at needs a time in seconds, or perfect+S"; return null; }
                     o.ScreenshotAt = at; break;
                 case "--set-pref":
                     string? kv = Next();
@@ -74,5 +84,5 @@ public sealed class Options
 
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
-        "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S]";
+        "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|perfect+S]";
 }

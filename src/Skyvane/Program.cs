@@ -31,7 +31,11 @@ if (options.ScreenshotPath != null && options.Headless)
 
 RaylibBackend? window = options.Headless ? null : new RaylibBackend();
 using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
-if (window != null && options.ScreenshotPath != null) ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
+if (window != null && options.ScreenshotPath != null)
+{
+    if (options.ScreenshotAfterPerfect) ScheduleScreenshotAfterPerfect(host, window, options.ScreenshotPath, options.ScreenshotAt);
+    else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
+}
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
 if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
 GameScenes.Register(host.Scenes);
@@ -44,7 +48,7 @@ if (!host.Scenes.Exists(first))
 }
 host.Start(first);
 double? seconds = options.Seconds ?? (options.Headless ? 60.0 : null);
-if (seconds == null && options.ScreenshotPath != null) seconds = options.ScreenshotAt + 0.1;
+if (seconds == null && options.ScreenshotPath != null && !options.ScreenshotAfterPerfect) seconds = options.ScreenshotAt + 0.1;
 host.Run(seconds);
 report?.Write(options.ReportPath!);
 Log.CloseFile();
@@ -57,6 +61,31 @@ static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path,
     host.FrameEnded += h =>
     {
         if (requested || h.Time.UnscaledTime < at) return;
+        requested = true;
+        window.RequestScreenshot(path);
+    };
+}
+
+// Saves one frame the given time after the first Perfect landing of a run, then quits unless --seconds says more.
+static void ScheduleScreenshotAfterPerfect(GameHost host, RaylibBackend window, string path, double after)
+{
+    BonusHpJudgment? watched = null;
+    double? landedAt = null;
+    bool requested = false;
+    host.FrameEnded += h =>
+    {
+        if (requested)
+        {
+            h.Runtime.QuitRequested = true; // the picture was taken with the frame after the request
+            return;
+        }
+        BonusHpJudgment? judge = GameObject.FindObjectOfType<BonusHpJudgment>();
+        if (judge != null && !ReferenceEquals(judge, watched))
+        {
+            watched = judge;
+            judge.PerfectLandingEvent += () => landedAt ??= h.Time.UnscaledTime;
+        }
+        if (landedAt == null || h.Time.UnscaledTime < landedAt + after) return;
         requested = true;
         window.RequestScreenshot(path);
     };

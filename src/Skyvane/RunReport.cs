@@ -9,7 +9,7 @@ namespace Skyvane;
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
 /// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), and every
-/// run with its distance, its stunts by kind and its landings by grade. Fields the build cannot fill yet are left out.
+/// run with its distance, its stunts by kind, its landings by grade and the objects created during it. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
 {
@@ -93,6 +93,7 @@ public sealed class RunReport
             w.WriteNumber("great", run.GreatLandings);
             w.WriteNumber("good", run.GoodLandings);
             w.WriteEndObject();
+            w.WriteNumber("objects_created", run.ObjectsCreated);
             if (!run.Finished) w.WriteString("end", "time");
             w.WriteEndObject();
         }

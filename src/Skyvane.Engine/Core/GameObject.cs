@@ -35,6 +35,7 @@ public sealed class GameObject : EngineObject
         Runtime = Runtime.Current;
         Name = name;
         Serial = Runtime.NextSerial();
+        Runtime.CountCreated();
         Transform = new Transform(this);
         _components.Add(Transform);
         ActiveInHierarchyCached = true;

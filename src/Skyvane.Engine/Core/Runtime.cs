@@ -30,6 +30,11 @@ public sealed class Runtime
     /// <summary>Set by <see cref="Application.Quit"/>; the host stops after the frame.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Game objects created on this runtime so far; reports compare it across a run to prove pools hold.</summary>
+    public long ObjectsCreated { get; private set; }
+
+    internal void CountCreated() => ObjectsCreated++;
+
     public Runtime()
     {
         Runtime? previous = _current;

@@ -209,8 +209,9 @@ public static class TextureFactory
                 Paint(t, In(p => Sdf.Segment(p, new Vector2(-0.36f, 0.64f), new Vector2(-0.76f, 0.9f), 0.085f)), dark); // spout
                 Paint(t, In(p => Sdf.Subtract(Sdf.Polygon(p, body) - 0.08f,
                     Sdf.RoundedBox(p, new Vector2(-0.12f, 0.58f), new Vector2(0.26f, 0.09f), 0.08f))), color);
-                Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(-0.36f, -0.5f), new Vector2(0.36f, 0.22f), 0.075f),
-                    Sdf.Segment(p, new Vector2(-0.36f, 0.22f), new Vector2(0.36f, -0.5f), 0.075f))), dark);
+                // The pressed X of a jerry can, drawn lighter than the can: a dark X reads as "no fuel".
+                Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(-0.36f, -0.5f), new Vector2(0.36f, 0.22f), 0.06f),
+                    Sdf.Segment(p, new Vector2(-0.36f, 0.22f), new Vector2(0.36f, -0.5f), 0.06f))), Color.Lerp(color, Color.White, 0.4f));
                 break;
             }
             case IconKind.Star:

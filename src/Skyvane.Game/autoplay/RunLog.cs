@@ -14,8 +14,11 @@ public sealed class RunLog
     RunRecord? current;
     FlightRecorder? recorder;
 
+    readonly GameHost host;
+
     public RunLog(GameHost host)
     {
+        this.host = host;
         host.Scenes.SceneLoaded += OnSceneLoaded;
         host.FrameEnded += OnFrame;
     }
@@ -28,7 +31,7 @@ public sealed class RunLog
         current = null;
         recorder = null;
         if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
-        current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z };
+        current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z, CreatedBefore = -1 };
         recorder = GameObject.FindObjectOfType<FlightRecorder>();
         runs.Add(current);
     }
@@ -36,6 +39,9 @@ public sealed class RunLog
     void OnFrame(GameHost host)
     {
         if (current == null || !PlayerMove.PlayerTransform.IsAlive()) return;
+        // Counted from the end of the run's first frame: the scene's own first frame still sets things up.
+        if (current.CreatedBefore < 0) current.CreatedBefore = host.Runtime.ObjectsCreated;
+        current.ObjectsCreated = host.Runtime.ObjectsCreated - current.CreatedBefore;
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
         if (recorder.IsAlive()) Copy(recorder!, current);
     }

@@ -4,6 +4,13 @@ namespace Skyvane.Game;
 public sealed class RunRecord
 {
     internal float StartZ;
+    internal long CreatedBefore;
+
+    /// <summary>
+    /// Game objects created since the run's first frame: the road, pickups, obstacles and effects are pooled, so
+    /// this stays 0 however long the run.
+    /// </summary>
+    public long ObjectsCreated { get; internal set; }
 
     /// <summary>How far the vehicle has come along the road since the run began.</summary>
     public float Distance { get; internal set; }
