@@ -15,19 +15,26 @@ public sealed class ObstacleHp : Behaviour
     /// <summary>The maximum health; a scene value until <see cref="Init"/> replaces it.</summary>
     public float maxHp;
 
-    readonly int[] damagedCount = new int[DamageTypeCount];
-    int[] maxDamagedCount = new int[DamageTypeCount];
-    float hp;
-
     /// <summary>Health was set to 0 or below.</summary>
     public event Action? DieEvent;
 
     /// <summary>Health was set or re-initialised.</summary>
     public event Action? SetHpEvent;
 
+    readonly int[] damagedCount = new int[DamageTypeCount];
+
+    /// <summary>
+    /// How many counted hits of each type one life accepts. Kept in the component's own array: callers hand in one
+    /// shared table for every enemy, and a later change to it must not reach lives already begun.
+    /// </summary>
+    readonly int[] maxDamagedCount = new int[DamageTypeCount];
+
+    float hp;
+    bool reportedBadType;
+
     public float MaxHP => maxHp;
 
-    /// <summary>Counted hits per <see cref="E_DamageType"/>.</summary>
+    /// <summary>Counted hits per <see cref="E_DamageType"/> in this life.</summary>
     public int[] DamagedCount => damagedCount;
 
     public float HP
@@ -49,7 +56,13 @@ public sealed class ObstacleHp : Behaviour
     public void Damaged(int _damage, E_DamageType _e_damageType)
     {
         int type = (int)_e_damageType;
-        if ((uint)type >= DamageTypeCount || damagedCount[type] >= LimitOf(type)) return;
+        if ((uint)type >= DamageTypeCount)
+        {
+            if (!reportedBadType) Log.Warning($"{Name}: a hit of unknown damage type {type} is ignored");
+            reportedBadType = true;
+            return;
+        }
+        if (damagedCount[type] >= maxDamagedCount[type]) return;
         hp -= _damage;
         if (hp <= 0f)
         {
@@ -60,15 +73,18 @@ public sealed class ObstacleHp : Behaviour
         damagedCount[type] += 1;
     }
 
-    /// <summary>A new life: full health, the hit allowances per type, and no hits counted yet.</summary>
-    public void Init(float _maxHp, int[] _maxDamagedCount)
+    /// <summary>
+    /// A new life: full health, the hit allowances per type, and no hits counted yet. Types missing from a short
+    /// table accept no counted hits.
+    /// </summary>
+    public void Init(float _maxHp, int[]? _maxDamagedCount)
     {
         maxHp = _maxHp;
-        maxDamagedCount = _maxDamagedCount;
+        Array.Clear(maxDamagedCount);
+        if (_maxDamagedCount != null)
+            Array.Copy(_maxDamagedCount, maxDamagedCount, Math.Min(_maxDamagedCount.Length, DamageTypeCount));
         hp = _maxHp;
         Array.Clear(damagedCount);
         SetHpEvent?.Invoke();
     }
-
-    int LimitOf(int type) => type < maxDamagedCount.Length ? maxDamagedCount[type] : 0;
 }

@@ -1,0 +1,15 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>Stand-in for the run's kill counter: only the static count that enemy deaths add to.</summary>
+public sealed class KillCount : Behaviour
+{
+    static int kill;
+
+    public static int Kill
+    {
+        get => kill;
+        set => kill = value;
+    }
+}
