@@ -21,6 +21,7 @@ public static class GameScene
         PlayerInput input = BuildVehicle(out Transform vehicle);
         CameraMove cameraMove = GameCamera.Build(vehicle);
         GameRoad.Build(vehicle, cameraMove.GameObject);
+        GameEnemies.Build(vehicle);
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
     }

@@ -20,6 +20,9 @@ public sealed class PoolWarmUp : Behaviour
     /// <summary>Where the first parked object goes; the rest follow along the road's axis.</summary>
     public Vector3 parkedAt;
 
+    /// <summary>From one parked object to the next: along the road unless a pool needs its objects' z kept.</summary>
+    public Vector3 spacing = Vector3.UnitZ * Spacing;
+
     readonly List<GameObject> warmed = new();
     bool done;
 
@@ -31,7 +34,7 @@ public sealed class PoolWarmUp : Behaviour
         {
             GameObject go = pooled[i];
             if (go.ActiveSelf) continue;
-            go.Transform.Position = parkedAt + Vector3.UnitZ * (Spacing * i);
+            go.Transform.Position = parkedAt + spacing * i;
             go.SetActive(true);
             warmed.Add(go);
         }
