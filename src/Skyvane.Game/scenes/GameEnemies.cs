@@ -14,9 +14,8 @@ public static class GameEnemies
     static readonly Vector3 Parked = new(0f, -200f, 0f);
 
     /// <summary>
-    /// Ten runners. At the vehicle's 50 against their 32–40 a runner dropped 200 ahead is caught 15–20 s later,
-    /// and one drops every 80–160 of road (2–3 s), so about seven are out at once; more than ten would only ever
-    /// be runners left behind, which the placer takes back.
+    /// Ten runners. One drops every 80–160 of road (2–3 s) and is caught 6–8 s later, so three or four are ahead
+    /// at once; the rest are runners left behind after a jump, which the placer takes back once they are 100 back.
     /// </summary>
     const int RunnerCount = 10;
 
@@ -216,15 +215,16 @@ public static class GameEnemies
     // ---- Placing --------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Runners drop from 20 up, 200 ahead: off the right edge of the screen at road speed, landing before the
-    /// camera shows them. The first comes 150 into the run, past the start line and the camera's drop.
+    /// Runners drop from 20 up, 120 ahead: off the right edge of the screen at road speed, landing about 100
+    /// ahead before the camera shows them, and caught 6–8 s later. The first comes 150 into the run, past the start
+    /// line and the camera's drop.
     /// </summary>
     static void BuildPlacer(Transform vehicle, EnemyBase[] runners)
     {
         EnemyRoadPlacer placer = new GameObject("EnemyRoadPlacer").AddComponent<EnemyRoadPlacer>();
         placer.player = vehicle;
         placer.enemies = runners;
-        placer.aheadZ = 200f;
+        placer.aheadZ = 120f;
         placer.dropY = 20f;
         placer.spawnDistanceRange = new Vector2(80f, 160f);
         placer.randomSpawn = 150f;
