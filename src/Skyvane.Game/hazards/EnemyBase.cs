@@ -59,8 +59,13 @@ public class EnemyBase : Behaviour
         Transform.Position = new Vector3(Rng.Range(MinX, MaxX), p.Y, p.Z);
     }
 
+    /// <summary>
+    /// Counts the kill and frees the enemy, once per life: a head hit that kills raises the health's death twice
+    /// (the counted hit, then the direct write), and a fixed enemy must not be counted twice for it.
+    /// </summary>
     public virtual void Die()
     {
+        if (isDie) return;
         isDie = true;
         KillCount.Kill += 1;
         GameObject.SetActive(false);
