@@ -135,7 +135,7 @@ public class EnemyRun : EnemyBase
         if (zCheckTime > 1f)
         {
             float z = Transform.Position.Z;
-            if (z - beforeZ < StuckDistance) objRigidbody.Position += Vector3.UnitY * StuckLift;
+            if (z - beforeZ < StuckDistance) objRigidbody.Transform.Position += Vector3.UnitY * StuckLift;
             beforeZ = z;
             zCheckTime = 0f;
         }
