@@ -175,11 +175,15 @@ public class EnemyRun : EnemyBase
         }
     }
 
+    /// <summary>
+    /// The bar follows every change; the flash only a change that left the runner hurt. A new life (the pool's
+    /// reset, off-screen ahead) is a change too, and flashing it would only cost four tweens per hand-out.
+    /// </summary>
     public virtual void SetHp()
     {
-        if (hpFillSprite != null && enemyHp != null)
-            hpFillSprite.SetFill(enemyHp.MaxHP > 0f ? enemyHp.HP / enemyHp.MaxHP : 0f);
-        DamagedEffect();
+        if (enemyHp == null) return;
+        if (hpFillSprite != null) hpFillSprite.SetFill(enemyHp.MaxHP > 0f ? enemyHp.HP / enemyHp.MaxHP : 0f);
+        if (enemyHp.HP < enemyHp.MaxHP) DamagedEffect();
     }
 
     /// <summary>A red flash of a fifth of a second, and the size settled back to the model's own.</summary>

@@ -139,6 +139,32 @@ public class EnemyRunTests
     }
 
     [Fact]
+    public void A_dying_runner_leaves_a_burst_and_a_splash_of_its_own_colour_that_clear_within_2_s()
+    {
+        using var s = new Scenario();
+        EnemyRun run = null!;
+        Vector3 at = default;
+        ParticleSystem? burst = null, splash = null;
+        s.Start("Game")
+         .Step("a bare road", StraightRoad.Keep)
+         .Step("a runner killed", () =>
+         {
+             run = Runners.OnRoad(300f);
+             at = run.Transform.Position;
+             run.enemyHp!.HP = 0f;
+             burst = GameObject.Find("EnemyDeathBurst")?.GetComponent<ParticleSystem>();
+             splash = GameObject.Find("EnemyDeathSplash")?.GetComponent<ParticleSystem>();
+         })
+         .Assert("a burst 4 over where it died", () => burst != null && Vector3.Distance(burst.Transform.Position, at + Vector3.UnitY * 4f) < 1e-4f)
+         .Assert("a splash 5 over it, in the runner's colour", () =>
+             splash != null && Vector3.Distance(splash.Transform.Position, at + Vector3.UnitY * 5f) < 1e-4f && splash.StartColor == run.enemyColor)
+         .Wait("a second and a bit", 1.1)
+         .Assert("the splash is gone, the burst still fading", () => !splash!.IsAlive() && burst!.IsAlive())
+         .Wait("another second", 1)
+         .Assert("both gone", () => !burst!.IsAlive());
+    }
+
+    [Fact]
     public void A_hit_flashes_the_runner_red_for_a_fifth_of_a_second_and_shortens_its_bar()
     {
         using var s = new Scenario();
@@ -159,6 +185,9 @@ public class EnemyRunTests
              EnemyHpSprite bar = run.hpFillSprite!;
              return MathF.Abs(bar.maskTransform!.LocalScale.X - bar.defaultX * 15f / 35f) < 1e-4f && bar.fill!.Color == EnemyHpSprite.Healthy;
          })
+         .Step("handed out again", () => run.Reset())
+         .Wait("a tenth of a second", 0.1)
+         .Assert("a new life does not flash", () => run.newMaterial!.GetColor(Material.TintColorProperty) == Color.White)
          .Assert("only this runner flashed: its material is its own", () =>
              Runners.All.Where(r => r != run).All(r => r.newMaterial != run.newMaterial));
     }
