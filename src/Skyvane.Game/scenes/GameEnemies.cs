@@ -97,6 +97,9 @@ public static class GameEnemies
         motion.wheels = wheels;
         motion.wheelRadius = EnemyModel.WheelRadius;
 
+        EnemyRamBounce bounce = go.AddComponent<EnemyRamBounce>();
+        bounce.body = rigidbody;
+
         EnemyRun run = go.AddComponent<EnemyRun>();
         run.enemyHp = hp;
         run.objRigidbody = rigidbody;

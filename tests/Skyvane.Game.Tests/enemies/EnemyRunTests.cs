@@ -165,6 +165,37 @@ public class EnemyRunTests
     }
 
     [Fact]
+    public void A_rammed_runner_is_thrown_clear_ahead_so_the_vehicle_keeps_its_speed_and_meets_it_again()
+    {
+        using var s = new Scenario();
+        EnemyRun run = null!;
+        Vehicle v = null!;
+        int meetings = 0;
+        bool touching = false;
+        s.Start("Game")
+         .Step("a bare road", StraightRoad.Keep)
+         .Frames("let the run begin", 1)
+         .Step("a runner 25 ahead of the vehicle", () =>
+         {
+             v = new Vehicle();
+             run = Runners.OnRoad(PlayerMove.PlayerTransform!.Position.Z + 25f);
+         })
+         .Until("the vehicle rams it", () => run.objRigidbody!.Velocity.Z > v.Speed + 10f, maxSeconds: 5)
+         .Assert("it hops up and away, faster than the vehicle", () => run.objRigidbody!.Velocity.Y > 5f)
+         .Step("count the times the two meet", () => { })
+         .Until("ten seconds on", () =>
+         {
+             bool near = run.Transform.Position.Z - PlayerMove.PlayerTransform!.Position.Z < 4f;
+             if (near && !touching) meetings++;
+             touching = near;
+             return Time.GameTime > 11f;
+         }, maxSeconds: 12)
+         .Assert("the vehicle still drives at road speed", () => v.Speed > 45f)
+         .Assert("and caught the runner again and again", () => meetings >= 3)
+         .Assert("which is still in play, ahead of it", () => run.GameObject.ActiveSelf && run.Transform.Position.Z > PlayerMove.PlayerTransform!.Position.Z);
+    }
+
+    [Fact]
     public void A_hit_flashes_the_runner_red_for_a_fifth_of_a_second_and_shortens_its_bar()
     {
         using var s = new Scenario();
