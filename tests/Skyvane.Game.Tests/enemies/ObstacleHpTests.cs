@@ -48,6 +48,35 @@ public class ObstacleHpTests
          .Assert("still lands: direct writes are never limited", () => hp.HP == left - 10f);
     }
 
+    [Theory]
+    [InlineData("write", -5f, 1)]
+    [InlineData("write", 0f, 1)]
+    [InlineData("write", 0.5f, 0)]
+    [InlineData("hit", 20f, 1)]  // to exactly 0
+    [InlineData("hit", 35f, 1)]  // past 0
+    [InlineData("hit", 19f, 0)]
+    public void Each_lethal_change_announces_one_death_before_the_change_itself(string how, float amount, int deaths)
+    {
+        using var s = new Scenario();
+        ObstacleHp hp = null!;
+        var heard = new List<string>();
+        s.Start("Game")
+         .Step("20 health, listened to", () =>
+         {
+             hp = Target(20f, [1, 999, 999]);
+             hp.DieEvent += () => heard.Add("die");
+             hp.SetHpEvent += () => heard.Add("set");
+         })
+         .Step($"a {how} of {amount}", () =>
+         {
+             if (how == "write") hp.HP = amount;
+             else hp.Damaged((int)amount, E_DamageType.Missile);
+         })
+         .Assert($"{deaths} death, then one change", () =>
+             heard.SequenceEqual(deaths == 1 ? ["die", "set"] : new[] { "set" }))
+         .Assert("never below 0", () => hp.HP >= 0f);
+    }
+
     [Fact]
     public void A_new_life_restores_the_allowances_and_keeps_its_own_copy_of_the_limits()
     {
