@@ -16,6 +16,5 @@ public static partial class GameResult
         die.playerHp = move.playerHp;
         die.playerBonusHp = move.playerBonusHp;
         die.playerMove = move;
-        die.playerInput = vehicle.GameObject.GetComponent<PlayerInput>();
     }
 }

@@ -5,7 +5,8 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// Stand-in for the vehicle's death and revival: once health and bonus health are gone and the vehicle is on the
-/// road, it stops, and a little later the result screen opens; <see cref="Respawn"/> revives it.
+/// road, the result screen opens a little later; <see cref="Respawn"/> refills health. The vehicle itself drives on
+/// at its minimum speed, as the drive tests that run the tank dry expect.
 /// </summary>
 public sealed class PlayerDie : Behaviour
 {
@@ -14,7 +15,6 @@ public sealed class PlayerDie : Behaviour
     public PlayerHp? playerHp;
     public PlayerBonusHp? playerBonusHp;
     public PlayerMove? playerMove;
-    public PlayerInput? playerInput;
 
     public bool isDie;
 
@@ -46,8 +46,6 @@ public sealed class PlayerDie : Behaviour
         if (isDie || !IsEmpty) yield break;
         isDie = true;
         DieEvent?.Invoke();
-        if (playerMove != null) playerMove.IsDie = true;
-        if (playerInput != null) playerInput.CanInput = false;
         yield return new WaitForSeconds(2.3f);
         result?.GameObject.SetActive(true);
     }
@@ -57,8 +55,6 @@ public sealed class PlayerDie : Behaviour
         StopAllCoroutines();
         playerHp?.SetHP(Data_PlayerStatus.MaxHp * _hpValue);
         playerBonusHp?.SetHP(0f);
-        if (playerMove != null) playerMove.IsDie = false;
-        if (playerInput != null) playerInput.CanInput = true;
         isDie = false;
     }
 }
