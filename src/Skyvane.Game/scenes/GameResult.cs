@@ -56,7 +56,7 @@ public static partial class GameResult
     /// </summary>
     static RectTransform BuildOffer(Transform root, Result_Scene scene, DistanceCount? distance)
     {
-        RectTransform card = UiBuild.Rect("Offer", root, Centre, new Vector2(0f, 0f), new Vector2(1100f, 860f));
+        RectTransform card = UiBuild.Rect("Offer", root, Centre, new Vector2(0f, 0f), new Vector2(1100f, 960f));
         UiBuild.Image(card, Palette.Panel, UiBuild.PanelSprite);
         UiBuild.Title(UiBuild.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 150f)), "CONTINUE?", 120f);
 
@@ -73,10 +73,10 @@ public static partial class GameResult
         start.maxScore = best;
         start.time = 0.3f; // the card has popped in by then
 
-        Button watch = UiBuild.Button("ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(720f, 150f),
+        Button watch = UiBuild.Button("ContinueButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(720f, 150f),
             "WATCH VIDEO", 76f, Palette.Positive, Palette.Positive * 0.78f, Color.White);
         watch.OnClick.AddListener(scene.ContinueAds);
-        Button skip = UiBuild.Button("SkipButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(320f, 90f),
+        Button skip = UiBuild.Button("SkipButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(320f, 90f),
             "SKIP", 52f, Palette.RoadTop, Palette.RoadTile, Palette.Ink);
         skip.OnClick.AddListener(scene.Skip);
         return card;
@@ -148,15 +148,13 @@ public static partial class GameResult
         BuildFooter(card.Transform, score);
         score.scoreSound = BuildTick(card.Transform);
 
-        Button home = UiBuild.Button("HomeButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(520f, 150f),
+        // The control and its lip pop in together from nothing, hanging off the card's lower edge.
+        RectTransform homeGroup = UiBuild.Rect("HomeControl", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(520f, 170f));
+        Button home = UiBuild.Button("HomeButton", homeGroup.Transform, Centre, new Vector2(0f, 6f), new Vector2(520f, 150f),
             "HOME", 80f, Palette.Accent, Palette.AccentDark, Color.White);
         home.OnClick.AddListener(score.Home);
-        // The control and its lip pop in together from nothing.
-        Transform lip = card.Transform.Find("HomeButtonLip")!;
-        lip.SetParent(home.Transform, worldPositionStays: true);
-        lip.SetAsFirstSibling();
-        home.Transform.LocalScale = Vector3.Zero;
-        home.GameObject.AddComponent<Result_BackIcon>().activeTime = 3f;
+        homeGroup.Transform.LocalScale = Vector3.Zero;
+        homeGroup.GameObject.AddComponent<Result_BackIcon>().activeTime = 3f;
 
         score.conpetiParticle = BuildConfetti(root);
         card.GameObject.SetActive(false);

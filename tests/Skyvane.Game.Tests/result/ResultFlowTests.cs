@@ -46,7 +46,7 @@ public class ResultFlowTests
          .Step("skip again (a stray second call)", run.Flow.Skip)
          .Step("and a late continue", run.Flow.Continue)
          .Assert("still 130, the screen still up", () => Data_Coin.Coin == 130 && run.IsOpen)
-         .Until("the home control has popped in", () => GameObject.Find("HomeButton")?.Transform.LocalScale.X >= 0.999f, 8)
+         .Until("the home control has popped in", () => GameObject.Find("HomeControl")?.Transform.LocalScale.X >= 0.999f, 8)
          .Step("press home twice in one frame", () => { run.Score.Home(); run.Score.Home(); })
          .Frames("the scene changes", 2)
          .Assert("home, 130 coins saved", () => s.Host.Scenes.Active.Name == "Home" && Data_Coin.Coin == 130
