@@ -38,7 +38,7 @@ public static class AdServiceScreen
 
         // The reward's progress along the bottom: a bar that fills and the whole seconds still to watch.
         var bottom = new Vector2(0.5f, 0f);
-        RectTransform track = UiBuild.Rect("Progress", screen.Transform, bottom, new Vector2(-80f, 70f), new Vector2(1700f, 26f));
+        RectTransform track = UiBuild.Rect("Progress", screen.Transform, bottom, new Vector2(-200f, 70f), new Vector2(1500f, 26f));
         UiBuild.Image(track, Color.White.WithAlpha(0.25f), UiBuild.PillSprite(26f));
         Image fill = UiBuild.Image(UiBuild.Fill("Fill", track.Transform), Palette.Accent, TextureFactory.ToSprite(TextureFactory.Solid(4, 4, Color.White)));
         fill.Type = ImageType.Filled;
@@ -73,7 +73,7 @@ public static class AdServiceScreen
     {
         Sprite puff = TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White));
         UiBuild.Image(UiBuild.Rect("Cloud", area, new Vector2(0.2f, 0.78f), Vector2.Zero, new Vector2(300f, 120f)), Palette.Cloud, UiBuild.PillSprite(120f));
-        UiBuild.Image(UiBuild.Rect("Cloud", area, new Vector2(0.82f, 0.25f), Vector2.Zero, new Vector2(360f, 130f)), Palette.Cloud, UiBuild.PillSprite(130f));
+        UiBuild.Image(UiBuild.Rect("Cloud", area, new Vector2(0.84f, 0.12f), Vector2.Zero, new Vector2(360f, 130f)), Palette.Cloud, UiBuild.PillSprite(130f));
         UiBuild.Image(UiBuild.Rect("Sun", area, new Vector2(0.85f, 0.8f), Vector2.Zero, new Vector2(150f, 150f)), Palette.RoadStripe, puff);
         UiBuild.Title(UiBuild.Rect("Title", area, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1500f, titleSize * 1.3f)), "SKYVANE", titleSize);
         Text line = UiBuild.Text(UiBuild.Rect("Tip", area, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1500f, 100f)), tip, titleSize * 0.3f, Palette.Ink);
