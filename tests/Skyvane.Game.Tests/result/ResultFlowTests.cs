@@ -14,7 +14,8 @@ public class ResultFlowTests
          .Assert("the offer: status 0, 5 on the clock, the continue control showing", () =>
              run.StatusValue == 0 && run.Timer == "5" && GameObject.Find("ContinueButton") != null)
          .Wait("2 s", 2.0)
-         .Assert("3 left, nothing scored yet", () => run.Timer == "3" && !run.Flow.IsScoring)
+         .Assert("3 left, nothing scored yet, the run's distance counted up on the card", () => run.Timer == "3" && !run.Flow.IsScoring
+             && int.Parse(GameObject.Find("ResultCanvas/Result/Offer/Distance/Value")!.GetComponent<Text>()!.Content) > 100)
          .Wait("the rest of the countdown", 3.1)
          .Assert("0 left: status 1, scoring started, the continue control gone", () =>
              run.Timer == "0" && run.StatusValue == 1 && run.Flow.IsScoring && GameObject.Find("ContinueButton") == null);
@@ -68,7 +69,8 @@ public class ResultFlowTests
          .Step("health runs out again", () => hp.SetHP(0f))
          .Until("the screen opens again", () => run.IsOpen, 15)
          .Assert("status 2 and scored at once, no offer", () => run.StatusValue == 2 && run.Flow.IsScoring && GameObject.Find("ContinueButton") == null)
-         .Assert("the coins paid once", () => Data_Coin.Coin == 20);
+         .Assert("the coins paid once, one finished run counted for the rating prompt", () => Data_Coin.Coin == 20
+             && Skyvane.Engine.Storage.Prefs.GetInt(PrefKeys.RateCount, 0) == 1);
     }
 
     [Fact]
