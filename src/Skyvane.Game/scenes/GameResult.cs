@@ -16,9 +16,10 @@ public static partial class GameResult
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Result_Scene Build(Transform vehicle)
+    public static Result_Scene Build(Transform vehicle, Canvas runScreen)
     {
         AddMissingPieces(vehicle);
+        BuildRunCoins(runScreen.Transform);
         PlayerDie? playerDie = vehicle.GameObject.GetComponent<PlayerDie>();
         DistanceCount? distance = GameObject.FindObjectOfType<DistanceCount>();
         BonusHpJudgment? judgment = vehicle.GameObject.GetComponent<BonusHpJudgment>();
@@ -45,6 +46,23 @@ public static partial class GameResult
         if (playerDie != null) playerDie.result = scene;
         root.GameObject.SetActive(false);
         return scene;
+    }
+
+    /// <summary>
+    /// The run's collected coins in the top right corner of the run screen: a white pill with the coin and the
+    /// count. It also starts each run's collection from 0.
+    /// </summary>
+    static void BuildRunCoins(Transform runScreen)
+    {
+        var topRight = new Vector2(1f, 1f);
+        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topRight, topRight, new Vector2(-60f, -50f), new Vector2(300f, 110f));
+        UiBuild.Image(pill, Palette.Panel.WithAlpha(0.92f), UiBuild.PillSprite(110f));
+        var left = new Vector2(0f, 0.5f);
+        UiBuild.Image(UiBuild.Rect("Coin", pill.Transform, left, left, new Vector2(10f, 0f), new Vector2(96f, 96f)), Color.White,
+            TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
+        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(170f, 90f)),
+            "0", 64f, Palette.Ink, TextAlignment.MiddleRight);
+        pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
     }
 
     /// <summary>Stand-ins for pieces other builders add, when those builders are not in this build.</summary>

@@ -95,4 +95,18 @@ public class ResultFlowTests
          .Assert("revived at half health, the screen gone, the game running", () =>
              hp.HP == 25f && !run.IsOpen && Time.TimeScale == 1f);
     }
+
+    [Fact]
+    public void Each_run_starts_collecting_coins_from_0()
+    {
+        using var s = new Scenario();
+        s.Step("30 coins left over from a run before", () => Data_Coin.GetCoin = 30)
+         .Start("Game")
+         .Frames("the run's first frame", 1)
+         .Assert("0 collected, 0 on the run screen", () => Data_Coin.GetCoin == 0
+             && GameObject.Find("RunCanvas/RunCoins/Count")!.GetComponent<Text>()!.Content == "0")
+         .Wait("the run gets going", 0.5)
+         .Step("3 coins picked up", () => Data_Coin.GetCoin = 3)
+         .Assert("3 on the run screen", () => GameObject.Find("RunCanvas/RunCoins/Count")!.GetComponent<Text>()!.Content == "3");
+    }
 }
