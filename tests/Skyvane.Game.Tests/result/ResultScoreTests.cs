@@ -31,7 +31,7 @@ public class ResultScoreTests
     }
 
     // The per-kind bonus is growth^count × base in single precision, truncated: three front spins on 115 give
-    // trunc(1.015075 × 115) = 116, one big air trunc(1.008 × 115) = 115, so the worked run totals 115 + 116 + 115 = 346.
+    // trunc(1.015075 × 115) = 116, one big air trunc(1.008 × 115) = 115 (the worked run in WorkedRunTests).
     [Theory]
     [InlineData(1.005f, 3, 115, 116)]
     [InlineData(1.008f, 1, 115, 115)]
@@ -40,12 +40,6 @@ public class ResultScoreTests
     public void A_stunt_kind_adds_about_the_base_again_a_little_more_each_time(float growth, int count, int baseScore, int kindScore)
     {
         Assert.Equal(kindScore, Result_Score.KindScore(growth, count, baseScore));
-    }
-
-    [Fact]
-    public void The_worked_run_with_three_front_spins_and_one_big_air_totals_346()
-    {
-        Assert.Equal(346, 115 + Result_Score.KindScore(1.005f, 3, 115) + Result_Score.KindScore(1.008f, 1, 115));
     }
 
     // Only a score above the best is a new best; a player still in the tutorial sees it but does not store it.
