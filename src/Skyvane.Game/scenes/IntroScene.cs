@@ -4,8 +4,8 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The start-up scene: the one-time data wipe runs, the title shows over a bright sky, and a bar fills over the
-/// 3 seconds before the home screen.
+/// The start-up scene: the one-time data wipe runs, the ad adapter starts for the whole process, the title shows
+/// over a bright sky, and a bar fills over the 3 seconds before the home screen.
 /// </summary>
 public static class IntroScene
 {
@@ -15,6 +15,7 @@ public static class IntroScene
         system.AddComponent<DataResetCheck>();
         system.AddComponent<FrameSetting>();
         system.AddComponent<Intro>();
+        BuildAds();
 
         Canvas canvas = UiBuild.Canvas("IntroCanvas");
         RectTransform sky = UiBuild.Fill("Sky", canvas.Transform, -200f);
@@ -31,6 +32,23 @@ public static class IntroScene
         BuildCloud(canvas.Transform, new Vector2(-560f, -430f), 0.7f);
         BuildCloud(canvas.Transform, new Vector2(700f, -380f), 1f);
         BuildProgressBar(canvas.Transform);
+    }
+
+    /// <summary>
+    /// The ad service's screen and the adapter that talks to it, both kept across scene loads. The adapter's event
+    /// object sits beside it, so the service's answers reach it for as long as the process lives.
+    /// </summary>
+    public static AdCommunicator BuildAds()
+    {
+        AdServiceScreen.Build();
+        var go = new GameObject("AdCommunicator");
+        AdCommunicator ads = go.AddComponent<AdCommunicator>();
+        // Our ad units on the in-window service.
+        ads.aosBannerKey = "5d2f8c0a91e34b7c86a1f0d3e2b4c697";
+        ads.aosISKey = "a83e6f1c27d04b9e95c3b8a0f6d1e274";
+        ads.aosRVKey = "e17b4d9a03c64f2b8d5e9a1c70f3b6d8";
+        go.AddComponent<AdEventObject>();
+        return ads;
     }
 
     /// <summary>A soft cloud of three overlapping puffs.</summary>

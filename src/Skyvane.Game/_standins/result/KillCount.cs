@@ -2,7 +2,7 @@ using Skyvane.Engine;
 
 namespace Skyvane.Game;
 
-/// <summary>Stand-in for the run's kill counter: only the static count that enemy deaths add to.</summary>
+/// <summary>Stand-in for the run's kill counter: only the static count the result screen reads.</summary>
 public sealed class KillCount : Behaviour
 {
     static int kill;
@@ -12,4 +12,6 @@ public sealed class KillCount : Behaviour
         get => kill;
         set => kill = value;
     }
+
+    protected override void Start() => kill = 0;
 }

@@ -1,0 +1,23 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The distance and the best score, counted up a moment after the result screen first appears, while the continue
+/// is on offer.
+/// </summary>
+public sealed class Result_StartScore : Behaviour
+{
+    public DistanceCount? distanceCount;
+    public NumText? score;
+    public NumText? maxScore;
+    public float time = 1f;
+
+    protected override void Start() => Invoke(nameof(Count), time);
+
+    void Count()
+    {
+        if (distanceCount != null) score?.NumTextTween(distanceCount.NowDistance);
+        maxScore?.NumTextTween(Data_BestScore.NowBestScore);
+    }
+}
