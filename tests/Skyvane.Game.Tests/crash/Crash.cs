@@ -41,30 +41,43 @@ sealed class Crash
 
     public Vector3 Position => Vehicle.Body.Position;
 
-    /// <summary>Holds the vehicle where it is: it stops driving into what a test puts in front of it.</summary>
-    public void Hold() => Vehicle.Body.IsKinematic = true;
+    /// <summary>
+    /// Holds the vehicle where it is, so it does not drive into what a test puts in front of it; the drive is
+    /// stopped too, or its minimum-speed rule would lift a body that reads no speed.
+    /// </summary>
+    public void Hold()
+    {
+        Vehicle.Move.CanMove = false;
+        Vehicle.Body.IsKinematic = true;
+    }
 
     /// <summary>
     /// A solid box tagged "Enemy" with its health, standing in the body trigger 0.4 ahead of the bumper, clear of the
     /// hull and the wheels; <paramref name="child"/> puts the tagged collider under a root object, as enemies are built.
     /// </summary>
-    public ObstacleHp Enemy(float health, int headHits, bool child = true)
+    public ObstacleHp? Enemy(float health, int headHits, bool child = true, bool withHealth = true)
     {
         var root = new GameObject("EnemyRoot");
         GameObject collider = child ? new GameObject("EnemyCollider", root.Transform) : root;
         collider.Tag = "Enemy";
         root.Transform.Position = Position + new Vector3(0f, 0.6f, 2.6f);
+        // A body of its own, held in place, as a pooled enemy has.
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = 126;
         collider.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.3f);
+        if (!withHealth) return null;
         ObstacleHp hp = collider.AddComponent<ObstacleHp>();
         hp.Init(health, [headHits, 999, 999]);
         return hp;
     }
 
-    /// <summary>Switches the enemy off and on again, so the trigger meets it anew at the next step.</summary>
-    public static void Again(ObstacleHp enemy)
+    /// <summary>Takes the enemy out of the world for two frames and back, so the trigger meets it anew.</summary>
+    public static void Again(ObstacleHp enemy, Scenario s)
     {
         GameObject root = enemy.Transform.Parent?.GameObject ?? enemy.GameObject;
         root.SetActive(false);
+        s.Host.RunFrames(2);
         root.SetActive(true);
     }
 
