@@ -154,11 +154,14 @@ public static class GameVehicleCrash
         });
     }
 
-    /// <summary>A flat slab under the body, between and just ahead of the wheels, where driven-over enemies are met.</summary>
+    /// <summary>
+    /// A flat slab under the body, from the road's top to the top of the wheels and a little ahead of them, where
+    /// driven-over enemies are met.
+    /// </summary>
     static void BuildBreakBox(Transform vehicle)
     {
         var go = new GameObject("BreakBox", vehicle);
-        go.Transform.LocalPosition = new Vector3(0f, -0.2f, 0.4f);
+        go.Transform.LocalPosition = new Vector3(0f, -0.25f, 0.4f);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1.8f, 0.8f, 4.6f);
