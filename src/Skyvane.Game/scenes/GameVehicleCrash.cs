@@ -103,7 +103,7 @@ public static class GameVehicleCrash
         var iconAt = new Vector2(-130f, -100f);
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topRight, iconAt, new Vector2(130f, 130f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Color.White, UiBuild.IconSprite(IconKind.Coin));
+        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
         SetScale pop = icon.GameObject.AddComponent<SetScale>();
         pop.scalePresets = [Vector3.One, new Vector3(1.3f)];
         pop.curve = AnimationCurve.EaseInOut(0f, 0f, 0.1f, 1f);
@@ -123,7 +123,7 @@ public static class GameVehicleCrash
         for (int i = 0; i < coins.Length; i++)
         {
             RectTransform rt = UiBuild.Rect($"Coin_{i}", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-            UiBuild.Image(rt, Color.White, coin);
+            UiBuild.Image(rt, Palette.Accent, coin);
             coins[i] = rt.GameObject.AddComponent<MovePosition>();
             coins[i].maxTime = 0.7f;
             ActiveObject hide = rt.GameObject.AddComponent<ActiveObject>();
