@@ -281,19 +281,33 @@ public static class GameVehicleCrash
         die.cleanMaterial = new Material(normal) { Name = "VehicleBurnt", Color = Color.From255(70, 62, 62) };
         die.missile = vehicle.Find("MissileMount")?.GameObject;
         Material parts = SceneBuild.VehicleMaterial();
-        die.wheelRigidbody = Debris(vehicle, "WheelDebris", VehicleModel.Wheel(), parts, new Vector3(1f, 1.2f, 1.2f));
-        die.bumperRigidbody = Debris(vehicle, "BumperDebris", VehicleModel.Bumper(), parts, new Vector3(1.9f, 0.5f, 0.5f));
-        die.missileRigidbody = Debris(vehicle, "MissileDebris", VehicleModel.MissileMount(), parts, new Vector3(0.8f, 0.6f, 1.4f));
-        die.rigidExplosion = vehicle.Find("Debris")?.GameObject.GetComponent<RigidExplosion>();
+        die.wheelRigidbody = Debris(vehicle, "WheelDebris", new Vector3(0f, DebrisHeight, -1.2f), VehicleModel.Wheel(), parts, new Vector3(1f, 1.2f, 1.2f));
+        die.bumperRigidbody = Debris(vehicle, "BumperDebris", new Vector3(0f, DebrisHeight, 1.4f), VehicleModel.Bumper(), parts, new Vector3(1.9f, 0.5f, 0.5f));
+        die.missileRigidbody = Debris(vehicle, "MissileDebris", new Vector3(0f, DebrisHeight, 0f), VehicleModel.MissileMount(), parts, new Vector3(0.8f, 0.6f, 1.4f));
+        GameObject? panels = vehicle.Find("Debris")?.GameObject;
+        if (panels != null)
+        {
+            // The body panels burst from over the roof too, not from inside the hull.
+            panels.Transform.LocalPosition = new Vector3(0f, DebrisHeight, 0f);
+            die.rigidExplosion = panels.GetComponent<RigidExplosion>();
+        }
         die.reviveParticle = Burst(vehicle, "ReviveSparkle", 50, new ParticleRange(3f, 8f), new ParticleRange(0.5f, 1f),
             Color.From255(190, 255, 230), Color.From255(120, 220, 255), additive: true);
         die.engineSound = vehicle.Find("EngineSound")?.GameObject.GetComponent<SoundObject>();
     }
 
-    /// <summary>An equipment part thrown off in the explosion: its own body (mass 2.5), hidden until then.</summary>
-    static Rigidbody Debris(Transform vehicle, string name, Mesh mesh, Material material, Vector3 size)
+    /// <summary>
+    /// Debris starts just over the roof, clear of the hull and the wheels: there is no way to keep two bodies from
+    /// colliding, and a part born inside the hull shoves the wreck over as it is pushed out.
+    /// </summary>
+    const float DebrisHeight = 2.3f;
+
+    /// <summary>An equipment part thrown off in the explosion: its own body (mass 2.5) on a mount over the roof, hidden until then.</summary>
+    static Rigidbody Debris(Transform vehicle, string name, Vector3 mountAt, Mesh mesh, Material material, Vector3 size)
     {
-        GameObject go = SceneBuild.Model(name, vehicle, Vector3.Zero, mesh, material);
+        var mount = new GameObject(name + "Mount", vehicle);
+        mount.Transform.LocalPosition = mountAt;
+        GameObject go = SceneBuild.Model(name, mount.Transform, Vector3.Zero, mesh, material);
         go.AddComponent<BoxCollider>().Size = size;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 2.5f;
