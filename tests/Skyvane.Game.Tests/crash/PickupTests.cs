@@ -46,8 +46,11 @@ public class PickupTests
              cans.fuels.Concat(coinRow.fuels).All(p => p.ActiveSelf != hidden));
     }
 
-    [Fact]
-    public void A_loose_fuel_can_without_a_group_still_refuels_by_1()
+    /// <summary>A can dropped by a fuel-carrying enemy ("MobRedfuel") is worth two; one without a parent object still refuels.</summary>
+    [Theory]
+    [InlineData("RedFuel", 31f)]
+    [InlineData("MobRedfuel", 32f)]
+    public void A_loose_fuel_can_without_a_group_still_refuels(string tag, float health)
     {
         using var s = new Scenario();
         Crash c = null!;
@@ -60,14 +63,14 @@ public class PickupTests
              c = new Crash();
              c.Vehicle.Move.IsHpDiscount = false;
              c.Vehicle.Hp.SetHP(30f);
-             can = new GameObject("LooseCan") { Tag = "RedFuel" };
+             can = new GameObject("LooseCan") { Tag = tag };
              can.Transform.Position = new Vector3(0f, 1f, c.Position.Z + 30f);
              BoxCollider box = can.AddComponent<BoxCollider>();
              box.IsTrigger = true;
              box.Size = new Vector3(2f, 3f, 2f);
          })
          .Until("the vehicle is past it", () => c.Position.Z > can.Transform.Position.Z + 10f)
-         .Assert("31 health, the can itself left alone", () => c.Vehicle.Hp.HP == 31f && can.ActiveSelf);
+         .Assert($"{health} health, the can itself left alone", () => c.Vehicle.Hp.HP == health && can.ActiveSelf);
     }
 
     [Fact]
