@@ -258,6 +258,8 @@ public static class GameVehicleCrash
         PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();
         die.distanceCount = FindInScene<DistanceCount>(scene);
         die.result = FindInScene<Result_Scene>(scene);
+        // The result screen is built first, before there is a vehicle to revive: its continue is wired here.
+        if (die.result != null && die.result.playerDie == null) die.result.playerDie = die;
         // A fireball with smoke: fast orange and yellow flames inside slower grey puffs.
         die.dieParticle = Burst(vehicle, "DieFire", 70, new ParticleRange(6f, 16f), new ParticleRange(1.2f, 2.6f),
             Color.From255(255, 214, 90), Color.From255(255, 96, 40), additive: true);
