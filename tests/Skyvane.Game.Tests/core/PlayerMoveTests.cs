@@ -125,6 +125,7 @@ public class PlayerMoveTests
         float fuelledMin = float.MaxValue, fuelledMax = float.MinValue, fuelledSum = 0f, emptyMin = float.MaxValue;
         int fuelledSteps = 0;
         s.Start("Game")
+         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
          .Step("keep the road straight and bare", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the vehicle", () =>

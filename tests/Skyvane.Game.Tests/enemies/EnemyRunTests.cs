@@ -94,6 +94,7 @@ public class EnemyRunTests
         int kills = 0;
         s.Start("Game")
          .Step("a bare road", StraightRoad.Keep)
+         .Frames("the run's first frame, which zeroes its counters", 1)
          .Step("one runner under the world, one in a dead zone", () =>
          {
              kills = KillCount.Kill;
@@ -119,6 +120,7 @@ public class EnemyRunTests
         int kills = 0, deaths = 0;
         s.Start("Game")
          .Step("a bare road", StraightRoad.Keep)
+         .Frames("the run's first frame, which zeroes its counters", 1)
          .Step("a runner on the road", () =>
          {
              run = Runners.OnRoad(300f);
@@ -175,10 +177,11 @@ public class EnemyRunTests
         s.Start("Game")
          .Step("a bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a runner 25 ahead of the vehicle", () =>
+         .Step("a runner 25 ahead of the vehicle, too tough for the rams to kill", () =>
          {
              v = new Vehicle();
              run = Runners.OnRoad(PlayerMove.PlayerTransform!.Position.Z + 25f);
+             run.enemyHp!.Init(1e6f, [999, 999, 999]);
          })
          .Until("the vehicle rams it", () => run.objRigidbody!.Velocity.Z > v.Speed + 10f, maxSeconds: 5)
          .Assert("it hops up and away, faster than the vehicle", () => run.objRigidbody!.Velocity.Y > 5f)

@@ -24,6 +24,7 @@ public class FlightTests
         float startZ = 0f;
         s.Step($"speed level {speedLevel}", () => Data_PlayerStatus.SpeedLevel = speedLevel)
          .Start("Game")
+         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the wheel sensors", () =>

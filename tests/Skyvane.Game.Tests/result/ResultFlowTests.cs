@@ -9,7 +9,8 @@ public class ResultFlowTests
     {
         using var s = new Scenario();
         ResultRun run = ResultRun.Start(s, tutorialDone: true);
-        s.Step("health runs out on the road", () => new Vehicle().Hp.SetHP(0f))
+        s.Wait("drive a few seconds", 3.0)
+         .Step("health runs out on the road", () => new Vehicle().Hp.SetHP(0f))
          .Until("the result screen opens", () => run.IsOpen, 15)
          .Assert("the offer: status 0, 5 on the clock, the continue control showing", () =>
              run.StatusValue == 0 && run.Timer == "5" && GameObject.Find("ContinueButton") != null)

@@ -52,6 +52,7 @@ public class MapSpawnTests
         StreamWatch watch = null!;
         Map_Spawn spawn = null!;
         s.Start("Game")
+         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
          .Step("the autopilot plays while the stream is watched", () =>
          {
              _ = new Autopilot(s.Host, seed: 2);

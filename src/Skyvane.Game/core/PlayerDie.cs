@@ -1,0 +1,318 @@
+using System.Collections;
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The end of the fuel. When health and bonus health are both gone, a check waits until the vehicle stands on the
+/// road and lets a landing still be graded (its bonus may keep the run going). If nothing is left then, the vehicle
+/// dies: it burns, bursts into its parts 0.3 s later and, 2 s after that, is either revived (a pending revival from
+/// a bumper) or hands over to the result screen, whose continue revives it through <see cref="Respawn"/>. While
+/// dead it takes no input, touches nothing, refuels from nothing and is pinned where it died.
+/// </summary>
+public sealed class PlayerDie : Behaviour
+{
+    const float BurstDelay = 0.3f;
+    const float AfterBurst = 2f;
+    const float ReviveBlinkTime = 2f;
+
+    /// <summary>
+    /// The push on each equipment part's debris. The continuous-force model gives Δv = F·0.02/m: at mass 2.5 an
+    /// upward 16 units/s, so a part flies about 13 high, and up to 12 units/s along the road either way.
+    /// </summary>
+    const float DebrisLift = 2000f;
+    const int DebrisSpread = 1500;
+
+    static readonly WaitForSeconds BurstWait = new(BurstDelay);
+    static readonly WaitForSeconds AfterBurstWait = new(AfterBurst);
+    static readonly WaitForSeconds ReviveWait = new(ReviveBlinkTime);
+    static readonly WaitForSeconds ToggleWait = new(0.3f);
+
+    public DistanceCount? distanceCount;
+    public Result_Scene? result;
+
+    public ParticleSystem? dieParticle;
+    public ParticleSystem? basicParticle;
+
+    /// <summary>The vehicle's running effects, hidden while it is dead.</summary>
+    public GameObject? particleParent;
+
+    public Rigidbody? playerRigidbody;
+    public PlayerHp? playerHp;
+    public PlayerBonusHp? playerBonusHp;
+    public PlayerMove? playerMove;
+    public PlayerOverturn? playerOverturn;
+    public PlayerBody? playerBody;
+    public PlayerInput? playerInput;
+    public PlayerRotate? playerRotate;
+    public BonusHpJudgment? bonusHpJudgment;
+    public PlayerGiant? playerGiant;
+
+    public Renderer[] mesh = [];
+
+    /// <summary>Skinned parts; this vehicle has none.</summary>
+    public Renderer[] skinnedMesh = [];
+
+    public Material? normalMaterial;
+
+    /// <summary>The burnt look.</summary>
+    public Material? cleanMaterial;
+
+    /// <summary>The missile launcher's object, hidden while dead.</summary>
+    public GameObject? missile;
+
+    public Rigidbody? missileRigidbody;
+    public Rigidbody? bumperRigidbody;
+    public Rigidbody? wheelRigidbody;
+
+    public RigidExplosion? rigidExplosion;
+    public ParticleSystem? reviveParticle;
+    public SoundObject? engineSound;
+
+    public bool isRevive;
+    public float reviveHpRatio;
+    public bool isDie;
+
+    public Coroutine? checkRoutine;
+    public Coroutine? toggleRoutine;
+
+    WaitUntil? onGround;
+    bool warnedNoResult;
+
+    /// <summary>First thing of a death.</summary>
+    public event Action? DieEvent;
+
+    /// <summary>Right after <see cref="DieEvent"/>, for listeners outside the vehicle's scene wiring.</summary>
+    public static event Action? DieEvent_s;
+
+    /// <summary>A revival is pending: the next death revives instead of showing the result screen.</summary>
+    public bool IsRevive { set => isRevive = value; }
+
+    /// <summary>The share of the maximum health that pending revival gives.</summary>
+    public float ReviveHpRatio { set => reviveHpRatio = value; }
+
+    protected override void Awake() => onGround = new WaitUntil(() => playerMove == null || playerMove.IsGround);
+
+    protected override void Start()
+    {
+        if (playerHp != null) playerHp.DieEvent += DieCheck;
+        if (playerBonusHp != null) playerBonusHp.BonusOffEvent += DieCheck;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (playerHp != null) playerHp.DieEvent -= DieCheck;
+        if (playerBonusHp != null) playerBonusHp.BonusOffEvent -= DieCheck;
+    }
+
+    public void DieCheck()
+    {
+        if (isDie || playerHp == null || playerBonusHp == null) return;
+        if (playerHp.HP > 0f || playerBonusHp.HP > 0f) return;
+        checkRoutine = StartCoroutine(CheckRoutine());
+    }
+
+    IEnumerator CheckRoutine()
+    {
+        yield return onGround;
+        Log.Debug("DieCheck!!!!!!! ");
+        bonusHpJudgment?.Ladning();
+        if (playerHp!.HP > 0f || playerBonusHp!.HP > 0f) yield break;
+        Die();
+    }
+
+    public void Die()
+    {
+        if (isDie) return;
+        isDie = true;
+        DieEvent?.Invoke();
+        DieEvent_s?.Invoke();
+
+        SoundControl.Play(SoundControl.E_SoundType.PlayerDie);
+        engineSound?.Stop();
+        if (playerGiant != null) playerGiant.time = 0f;
+        if (playerMove != null)
+        {
+            playerMove.IsDie = true;
+            playerMove.IsHpDiscount = true;
+        }
+        if (playerInput != null)
+        {
+            playerInput.CanInput = false;
+            playerInput.ResetKey();
+        }
+        playerRotate?.ResetRotate();
+        if (playerBody != null)
+        {
+            playerBody.CanTrigging = false;
+            playerBody.CanGetFuel = false;
+        }
+        StartCoroutine(Explosion());
+    }
+
+    IEnumerator Explosion()
+    {
+        yield return onGround;
+
+        playerOverturn?.StopAllCoroutines();
+        StartCoroutine(Pin());
+        missile?.SetActive(false);
+        particleParent?.SetActive(false);
+        basicParticle?.GameObject.SetActive(false);
+        SetCleanMesh();
+        if (dieParticle != null)
+        {
+            dieParticle.Transform.Rotation = Quaternion.Identity;
+            dieParticle.Play();
+        }
+        if (CameraMove.mainCamera.IsAlive()) CameraMove.mainCamera!.Shake(10f, 0.4f);
+        ForEachDebris(static d => d.Transform.LocalPosition = Vector3.Zero);
+        yield return BurstWait;
+
+        SetCleanMesh();
+        SetDiePartsActive(true);
+        Push(wheelRigidbody);
+        Push(bumperRigidbody);
+        Push(missileRigidbody);
+        if (rigidExplosion != null)
+        {
+            rigidExplosion.GameObject.SetActive(true);
+            rigidExplosion.Explosion();
+        }
+        SoundControl.Play(SoundControl.E_SoundType.Explosion);
+        yield return AfterBurstWait;
+
+        if (isRevive)
+        {
+            if (playerRigidbody != null) playerRigidbody.Rotation = Quaternion.Identity;
+            toggleRoutine = StartCoroutine(ReviveBlink());
+            reviveParticle?.Play();
+            yield return ReviveWait;
+            StopCoroutine(toggleRoutine);
+            Respawn(reviveHpRatio);
+            isRevive = false;
+            SetMesh(true);
+            yield break;
+        }
+
+        if (result != null) result.GameObject.SetActive(true);
+        else if (!warnedNoResult)
+        {
+            Log.Warning($"{Name}: no result screen to show; the run stays over where it is.");
+            warnedNoResult = true;
+        }
+    }
+
+    static void Push(Rigidbody? debris)
+    {
+        if (debris == null) return;
+        int r = Rng.Range(-DebrisSpread, DebrisSpread);
+        debris.AddForce(Vector3.UnitY * DebrisLift + Vector3.UnitZ * r);
+    }
+
+    /// <summary>Holds the wreck where it died along the road, from the burst to the revival.</summary>
+    IEnumerator Pin()
+    {
+        Rigidbody? body = playerRigidbody;
+        if (body == null) yield break;
+        float p = distanceCount != null ? distanceCount.NowDistance : (int)body.Position.Z;
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            body.Velocity = Vector3.Zero;
+            Vector3 at = body.Position;
+            body.Position = new Vector3(at.X, at.Y, p);
+        }
+    }
+
+    IEnumerator ReviveBlink()
+    {
+        while (true)
+        {
+            SetCleanMesh();
+            yield return ToggleWait;
+            SetMesh(true);
+            yield return ToggleWait;
+        }
+    }
+
+    /// <summary>Back to life with <paramref name="hpValue"/> of the maximum health: the result screen's continue and a pending bumper revival.</summary>
+    public void Respawn(float hpValue)
+    {
+        if (playerBody != null) playerBody.CanGetFuel = true;
+        engineSound?.Play();
+
+        SetDiePartsActive(false);
+        SetMesh(true);
+        if (rigidExplosion != null)
+        {
+            rigidExplosion.Reset();
+            rigidExplosion.GameObject.SetActive(false);
+        }
+        missile?.SetActive(true);
+        ForEachDebris(static d =>
+        {
+            d.Velocity = Vector3.Zero;
+            d.Transform.LocalPosition = Vector3.Zero;
+        });
+        particleParent?.SetActive(true);
+        basicParticle?.GameObject.SetActive(true);
+
+        if (playerRigidbody != null)
+        {
+            playerRigidbody.Rotation = Quaternion.Identity;
+            playerRigidbody.Position += Vector3.UnitY * 5f;
+        }
+        playerHp?.SetHP(Data_PlayerStatus.MaxHp * hpValue);
+        if (playerBonusHp != null)
+        {
+            playerBonusHp.SetHP(0f);
+            playerBonusHp.OffHpBar();
+        }
+        StopAllCoroutines();
+
+        if (playerMove != null) playerMove.IsDie = false;
+        if (playerInput != null) playerInput.CanInput = true;
+        if (playerBody != null) playerBody.CanTrigging = true;
+        if (playerOverturn != null)
+        {
+            playerOverturn.SetTriggerPosition();
+            playerOverturn.SetTriggerPosition();
+            playerOverturn.CanReset = true;
+        }
+        isDie = false;
+    }
+
+    public void ReviveToParts()
+    {
+        Respawn(reviveHpRatio);
+        isRevive = false;
+    }
+
+    public void SetDiePartsActive(bool active) => ForEachDebris(d => d.GameObject.SetActive(active));
+
+    public void SetMesh(bool enable)
+    {
+        if (!enable || normalMaterial == null) return;
+        SetLook(normalMaterial);
+    }
+
+    public void SetCleanMesh()
+    {
+        if (cleanMaterial != null) SetLook(cleanMaterial);
+    }
+
+    void SetLook(Material look)
+    {
+        foreach (Renderer? r in mesh) PlayerOverturn.SetLook(r, look);
+        foreach (Renderer? r in skinnedMesh) PlayerOverturn.SetLook(r, look);
+    }
+
+    void ForEachDebris(Action<Rigidbody> action)
+    {
+        if (wheelRigidbody != null) action(wheelRigidbody);
+        if (bumperRigidbody != null) action(bumperRigidbody);
+        if (missileRigidbody != null) action(missileRigidbody);
+    }
+}

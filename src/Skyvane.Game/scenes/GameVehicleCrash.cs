@@ -1,0 +1,357 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// What the vehicle does when it meets things and when things go wrong: the body trigger that rams enemies and
+/// collects fuel and coins (with the coins' sparkle and their flight to the run screen), the trample trigger, the
+/// shield and the giant form, the overturn with the camera's proxy, and the death with its fire, burnt look,
+/// flying parts and revival, and the net that catches a vehicle fallen through the road. It works on the vehicle
+/// and run screen <see cref="GameScene"/> has built, and finds the distance counter and the result screen among
+/// the scene's objects, so it comes after the builders that make those.
+/// </summary>
+public static class GameVehicleCrash
+{
+    public static void Build(Scene scene, Transform vehicle, Canvas runScreen)
+    {
+        PlayerMove move = vehicle.GameObject.GetComponent<PlayerMove>()!;
+        Rigidbody body = move.objRigidbody!;
+        Renderer[] looks = VehicleRenderers(vehicle);
+        Material normal = ((MeshRenderer)looks[0]).SharedMaterial!;
+
+        PlayerBody contacts = BuildBodyTrigger(vehicle, move, runScreen);
+        BuildBreakBox(vehicle);
+        PlayerOverturn overturn = BuildOverturn(vehicle, move, looks, normal);
+        BuildShield(vehicle, move, overturn);
+        PlayerGiant giant = vehicle.GameObject.AddComponent<PlayerGiant>();
+        BuildDeath(scene, vehicle, move, contacts, overturn, giant, looks, normal);
+
+        PlayerFallReset net = vehicle.GameObject.AddComponent<PlayerFallReset>();
+        net.playerMove = move;
+        net.objRigidbody = body;
+    }
+
+    /// <summary>The renderers that make up the car's picture (body, wheels, bumper, missile mount), the first being the body.</summary>
+    static Renderer[] VehicleRenderers(Transform vehicle)
+    {
+        var renderers = new List<Renderer>();
+        foreach (string part in (string[])["Body", "BackWheel", "FrontWheel", "Bumper", "MissileMount"])
+            renderers.AddRange(vehicle.Find(part)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        return renderers.ToArray();
+    }
+
+    // ---- Contacts and pickups ----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The body trigger shares the hull's object, so the hull's meetings with pickups and the trigger's with enemies
+    /// and barriers come to one place. It reaches 0.6 ahead of the bumper, where the head rams, and down to the top
+    /// of the wheels; a fuel can's trigger 3 high still meets the hull.
+    /// </summary>
+    static PlayerBody BuildBodyTrigger(Transform vehicle, PlayerMove move, Canvas runScreen)
+    {
+        GameObject hull = vehicle.Find("Body")!.GameObject;
+        BoxCollider trigger = hull.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.9f, 1.7f, 5f);
+        trigger.Center = new Vector3(0f, 0.6f, 0.35f);
+
+        PlayerBody contacts = hull.AddComponent<PlayerBody>();
+        contacts.playerMove = move;
+        contacts.playerHp = move.playerHp;
+        contacts.playerBonusHp = move.playerBonusHp;
+        contacts.fuelUI = runScreen.Transform.Find("FuelFlight")?.GameObject.GetComponent<FuelUI>();
+        contacts.coinUI = BuildCoinFlight(runScreen, vehicle);
+        contacts.coinParticle_1 = CoinSparkle();
+        contacts.instanceDeathEffect = InstantKillEffect();
+        return contacts;
+    }
+
+    /// <summary>Gold glints bursting where the coins were, left hanging in the air as the vehicle drives on.</summary>
+    static ParticleSystem CoinSparkle()
+    {
+        var go = new GameObject("CoinSparkle");
+        ParticleSystem glints = go.AddComponent<ParticleSystem>();
+        glints.PlayOnEnable = false;
+        glints.Loop = false;
+        glints.Duration = 0.2f;
+        glints.RateOverTime = 0f;
+        glints.Bursts.Add(new ParticleBurst(0f, 14));
+        glints.SimulationSpace = ParticleSimulationSpace.World;
+        glints.Shape.Type = ParticleShapeType.Sphere;
+        glints.Shape.Radius = 0.6f;
+        glints.StartLifetime = new ParticleRange(0.35f, 0.6f);
+        glints.StartSpeed = new ParticleRange(3f, 7f);
+        glints.StartSize = new ParticleRange(0.45f, 0.8f);
+        glints.StartRotation = new ParticleRange(0f, 72f);
+        glints.StartColor = Color.From255(255, 226, 80);
+        glints.StartColor2 = Color.From255(255, 250, 200);
+        glints.Drag = 3f;
+        glints.SizeOverLifetime = ParticleCurve.PopAndShrink();
+        glints.BlendMode = ParticleBlendMode.Additive;
+        glints.Texture = TextureFactory.Icon(IconKind.Star, 64, Color.White);
+        return glints;
+    }
+
+    /// <summary>
+    /// Coins fly from the vehicle to a coin disc in the top right of the run screen, which pops as they arrive:
+    /// eight in flight at most (a coin row is six), each gone when it has arrived.
+    /// </summary>
+    static FuelUI BuildCoinFlight(Canvas runScreen, Transform vehicle)
+    {
+        var topRight = new Vector2(1f, 1f);
+        var iconAt = new Vector2(-130f, -100f);
+        RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topRight, iconAt, new Vector2(130f, 130f));
+        UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
+        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
+        SetScale pop = icon.GameObject.AddComponent<SetScale>();
+        pop.scalePresets = [Vector3.One, new Vector3(1.3f)];
+        pop.curve = AnimationCurve.EaseInOut(0f, 0f, 0.1f, 1f);
+        pop.maxTime = 0.12f;
+        PopMotion popMotion = icon.GameObject.AddComponent<PopMotion>();
+        popMotion.setScale = pop;
+
+        RectTransform area = UiBuild.Fill("CoinFlight", runScreen.Transform);
+        FuelUI flight = area.GameObject.AddComponent<FuelUI>();
+        flight.playerTransform = vehicle;
+        flight.mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        flight.uiCanvas = runScreen;
+        flight.icon = popMotion;
+        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, topRight, iconAt, new Vector2(10f, 10f)).Transform;
+        Sprite coin = UiBuild.IconSprite(IconKind.Coin);
+        var coins = new MovePosition[8];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            RectTransform rt = UiBuild.Rect($"Coin_{i}", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+            UiBuild.Image(rt, Palette.Accent, coin);
+            coins[i] = rt.GameObject.AddComponent<MovePosition>();
+            coins[i].maxTime = 0.7f;
+            ActiveObject hide = rt.GameObject.AddComponent<ActiveObject>();
+            hide.active = false;
+            hide.time = 0.7f;
+            rt.GameObject.SetActive(false);
+        }
+        flight.fuels = coins;
+        return flight;
+    }
+
+    /// <summary>A big red star that floats up and fades over a second where an instant kill happened.</summary>
+    static Prefab InstantKillEffect()
+    {
+        Sprite star = TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Star, 256, Color.White), pixelsPerUnit: 40f);
+        return new Prefab("InstantKill", () =>
+        {
+            var go = new GameObject("InstantKill");
+            SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
+            sprite.Sprite = star;
+            sprite.Color = Color.From255(255, 70, 60);
+            sprite.Billboard = true;
+            EventEffect effect = go.AddComponent<EventEffect>();
+            effect.effectSprite = sprite;
+            effect.addPosition = new Vector3(0f, 4f, 0f);
+            effect.effectDuration = 1f;
+            return go;
+        });
+    }
+
+    /// <summary>
+    /// A flat slab under the body, from the road's top to the top of the wheels and a little ahead of them, where
+    /// driven-over enemies are met.
+    /// </summary>
+    static void BuildBreakBox(Transform vehicle)
+    {
+        var go = new GameObject("BreakBox", vehicle);
+        go.Transform.LocalPosition = new Vector3(0f, -0.25f, 0.4f);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1.8f, 0.8f, 4.6f);
+        go.AddComponent<PlayerBreakBox>();
+    }
+
+    // ---- Shield and giant --------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A pale blue bubble around the car with a brighter band round it, so its endless spin shows, and a small
+    /// copy that flies in from the enemy that carried it; sparkles cling to the bubble while it is up.
+    /// </summary>
+    static void BuildShield(Transform vehicle, PlayerMove move, PlayerOverturn overturn)
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Vector3.Zero, 3.1f, 2, Color.From255(150, 220, 255));
+        b.AddTorus(Vector3.Zero, 3.15f, 0.12f, 32, 6, Axis.Z, Color.From255(236, 250, 255));
+        Mesh bubble = b.ToMesh("Shield");
+        var look = new Material(Color.White.WithAlpha(0.38f), "Shield") { RenderMode = RenderMode.Transparent };
+
+        GameObject model = SceneBuild.Model("ShieldModel", vehicle, new Vector3(0f, 0.6f, 0f), bubble, look);
+        model.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        model.SetActive(false);
+        GameObject pickup = SceneBuild.Model("ShieldGetModel", vehicle, Vector3.Zero, bubble, look);
+        pickup.Transform.LocalScale = Vector3.Zero;
+
+        var sparkleObject = new GameObject("ShieldSparkle", vehicle);
+        sparkleObject.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        ParticleSystem sparkle = sparkleObject.AddComponent<ParticleSystem>();
+        sparkle.PlayOnEnable = false;
+        sparkle.SimulationSpace = ParticleSimulationSpace.Local;
+        sparkle.Shape.Type = ParticleShapeType.Sphere;
+        sparkle.Shape.Radius = 3f;
+        sparkle.StartLifetime = new ParticleRange(0.3f, 0.6f);
+        sparkle.StartSpeed = new ParticleRange(0.1f, 0.6f);
+        sparkle.StartSize = new ParticleRange(0.25f, 0.5f);
+        sparkle.StartColor = Color.From255(200, 240, 255);
+        sparkle.RateOverTime = 30f;
+        sparkle.SizeOverLifetime = ParticleCurve.PopAndShrink();
+        sparkle.BlendMode = ParticleBlendMode.Additive;
+        sparkle.Texture = TextureFactory.SoftBlob(32, 0.4f);
+
+        PlayerShield shield = vehicle.GameObject.AddComponent<PlayerShield>();
+        shield.shieldModel = model;
+        shield.shieldGetModel = pickup;
+        shield.shieldParticle = sparkle;
+        shield.playerOverturn = overturn;
+        shield.playerMove = move;
+    }
+
+    // ---- Overturn ------------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The roof sensor handles overturns. The camera's proxy is a body without collider or gravity; drag 1.5 slows
+    /// it from the 70 it is given to rest about 52 past the overturn, so the vehicle, back on its wheels after
+    /// 1.3 s, catches it about a second later and the camera comes back smoothly.
+    /// </summary>
+    static PlayerOverturn BuildOverturn(Transform vehicle, PlayerMove move, Renderer[] looks, Material normal)
+    {
+        GameObject roof = vehicle.Find(E_PlayerTrigger.Bumf_Top.ToString())!.GameObject;
+        PlayerOverturn overturn = roof.AddComponent<PlayerOverturn>();
+        overturn.playerHp = move.playerHp;
+        overturn.playerBonusHp = move.playerBonusHp;
+        overturn.bottomLeftWheel = vehicle.Find(E_PlayerTrigger.Wheel_Back.ToString())!.GameObject.GetComponent<BoxCollider>();
+        overturn.bottomRightWheel = vehicle.Find(E_PlayerTrigger.Wheel_Front.ToString())!.GameObject.GetComponent<BoxCollider>();
+        overturn.topBumper = roof.GetComponent<BoxCollider>();
+        overturn.player = move.objRigidbody;
+        overturn.mesh = looks;
+        overturn.normalMaterial = normal;
+        // The blink's faded half: the car seen through, so it reads as "not yet back in play".
+        overturn.transparentMaterial = new Material(normal) { Name = "VehicleFaded", Color = Color.White.WithAlpha(0.35f), RenderMode = RenderMode.Transparent };
+        overturn.coolTime = 1.5f;
+        overturn.playerMove = move;
+        overturn.playerRotate = vehicle.GameObject.GetComponent<PlayerRotate>();
+        overturn.bonusHpJudgment = move.bonusHpJudgment;
+        overturn.overturnPartucle = Burst(vehicle, "OverturnPuff", 40, new ParticleRange(4f, 9f), new ParticleRange(0.8f, 1.6f),
+            Color.From255(236, 236, 244, 230), Color.From255(170, 176, 196, 210), additive: false);
+
+        var proxy = new GameObject("CameraProxy");
+        proxy.Transform.Position = vehicle.Position;
+        Rigidbody target = proxy.AddComponent<Rigidbody>();
+        target.UseGravity = false;
+        target.Drag = 1.5f;
+        target.Constraints = 114;
+        overturn.tempTarget = target;
+        return overturn;
+    }
+
+    // ---- Death ---------------------------------------------------------------------------------------------------------
+
+    static void BuildDeath(Scene scene, Transform vehicle, PlayerMove move, PlayerBody contacts, PlayerOverturn overturn,
+        PlayerGiant giant, Renderer[] looks, Material normal)
+    {
+        PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();
+        die.distanceCount = FindInScene<DistanceCount>(scene);
+        // The result screen is built after the vehicle and wires itself to this death sequence both ways.
+        // A fireball with smoke: fast orange and yellow flames inside slower grey puffs.
+        die.dieParticle = Burst(vehicle, "DieFire", 70, new ParticleRange(6f, 16f), new ParticleRange(1.2f, 2.6f),
+            Color.From255(255, 214, 90), Color.From255(255, 96, 40), additive: true);
+        Burst(die.dieParticle.Transform, "DieSmoke", 40, new ParticleRange(3f, 7f), new ParticleRange(1.6f, 3f),
+            Color.From255(90, 90, 104, 220), Color.From255(150, 150, 164, 200), additive: false);
+        die.basicParticle = move.basicParticle;
+        die.particleParent = vehicle.Find("Booster")?.GameObject;
+        die.playerRigidbody = move.objRigidbody;
+        die.playerHp = move.playerHp;
+        die.playerBonusHp = move.playerBonusHp;
+        die.playerMove = move;
+        die.playerOverturn = overturn;
+        die.playerBody = contacts;
+        die.playerInput = vehicle.GameObject.GetComponent<PlayerInput>();
+        die.playerRotate = vehicle.GameObject.GetComponent<PlayerRotate>();
+        die.bonusHpJudgment = move.bonusHpJudgment;
+        die.playerGiant = giant;
+        die.mesh = looks;
+        die.normalMaterial = normal;
+        // Burnt: the car's own colours darkened to soot, outline kept so the wreck still reads.
+        die.cleanMaterial = new Material(normal) { Name = "VehicleBurnt", Color = Color.From255(70, 62, 62) };
+        die.missile = vehicle.Find("MissileMount")?.GameObject;
+        Material parts = SceneBuild.VehicleMaterial();
+        die.wheelRigidbody = Debris(vehicle, "WheelDebris", new Vector3(0f, DebrisHeight, -1.2f), VehicleModel.Wheel(), parts, new Vector3(1f, 1.2f, 1.2f));
+        die.bumperRigidbody = Debris(vehicle, "BumperDebris", new Vector3(0f, DebrisHeight, 1.4f), VehicleModel.Bumper(), parts, new Vector3(1.9f, 0.5f, 0.5f));
+        die.missileRigidbody = Debris(vehicle, "MissileDebris", new Vector3(0f, DebrisHeight, 0f), VehicleModel.MissileMount(), parts, new Vector3(0.8f, 0.6f, 1.4f));
+        GameObject? panels = vehicle.Find("Debris")?.GameObject;
+        if (panels != null)
+        {
+            // The body panels burst from over the roof too, not from inside the hull.
+            panels.Transform.LocalPosition = new Vector3(0f, DebrisHeight, 0f);
+            die.rigidExplosion = panels.GetComponent<RigidExplosion>();
+        }
+        die.reviveParticle = Burst(vehicle, "ReviveSparkle", 50, new ParticleRange(3f, 8f), new ParticleRange(0.5f, 1f),
+            Color.From255(190, 255, 230), Color.From255(120, 220, 255), additive: true);
+        die.engineSound = vehicle.Find("EngineSound")?.GameObject.GetComponent<SoundObject>();
+    }
+
+    /// <summary>
+    /// Debris starts just over the roof, clear of the hull and the wheels: there is no way to keep two bodies from
+    /// colliding, and a part born inside the hull shoves the wreck over as it is pushed out.
+    /// </summary>
+    const float DebrisHeight = 2.3f;
+
+    /// <summary>An equipment part thrown off in the explosion: its own body (mass 2.5) on a mount over the roof, hidden until then.</summary>
+    static Rigidbody Debris(Transform vehicle, string name, Vector3 mountAt, Mesh mesh, Material material, Vector3 size)
+    {
+        var mount = new GameObject(name + "Mount", vehicle);
+        mount.Transform.LocalPosition = mountAt;
+        GameObject go = SceneBuild.Model(name, mount.Transform, Vector3.Zero, mesh, material);
+        go.AddComponent<BoxCollider>().Size = size;
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.Mass = 2.5f;
+        body.AngularDrag = 0.5f;
+        go.SetActive(false);
+        return body;
+    }
+
+    /// <summary>A one-off burst around the vehicle, left where it happened as the vehicle moves on.</summary>
+    static ParticleSystem Burst(Transform parent, string name, int count, ParticleRange speed, ParticleRange size, Color from, Color to, bool additive)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        ParticleSystem burst = go.AddComponent<ParticleSystem>();
+        burst.PlayOnEnable = false;
+        burst.Loop = false;
+        burst.Duration = 0.3f;
+        burst.RateOverTime = 0f;
+        burst.Bursts.Add(new ParticleBurst(0f, count));
+        burst.SimulationSpace = ParticleSimulationSpace.World;
+        burst.Shape.Type = ParticleShapeType.Sphere;
+        burst.Shape.Radius = 0.8f;
+        burst.StartLifetime = new ParticleRange(0.5f, 1.1f);
+        burst.StartSpeed = speed;
+        burst.StartSize = size;
+        burst.StartColor = from;
+        burst.StartColor2 = to;
+        burst.Drag = 3f;
+        burst.SizeOverLifetime = ParticleCurve.Linear(1f, 1.8f);
+        burst.ColorOverLifetime = ParticleGradient.FadeOut();
+        burst.BlendMode = additive ? ParticleBlendMode.Additive : ParticleBlendMode.Alpha;
+        burst.Texture = TextureFactory.SoftBlob();
+        return burst;
+    }
+
+    /// <summary>The one object of a kind among the scene's objects, switched on or not (the result screen waits switched off).</summary>
+    static T? FindInScene<T>(Scene scene) where T : class
+    {
+        foreach (GameObject root in scene.RootObjects)
+        {
+            T? found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found != null) return found;
+        }
+        Log.Warning($"GameVehicleCrash: no {typeof(T).Name} in the scene; the death sequence goes on without it.");
+        return null;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game.Tests;
+
+/// <summary>
+/// The run's vehicle with what it does when it meets things and when things go wrong, found once "Game" is loaded;
+/// the distance counter and the result screen, which other builders make, are stood in for here.
+/// </summary>
+sealed class Crash
+{
+    public Vehicle Vehicle { get; } = new();
+    public PlayerBody Body { get; }
+    public PlayerOverturn Overturn { get; }
+    public PlayerDie Die { get; }
+    public PlayerShield Shield { get; }
+    public PlayerGiant Giant { get; }
+    public PlayerFallReset Net { get; }
+    public PlayerBonusHp Bonus { get; }
+    public GameObject Result { get; }
+
+    public int Deaths;
+
+    public Crash()
+    {
+        GameObject vehicle = Vehicle.Move.GameObject;
+        Body = vehicle.GetComponentInChildren<PlayerBody>()!;
+        Overturn = vehicle.GetComponentInChildren<PlayerOverturn>()!;
+        Die = vehicle.GetComponent<PlayerDie>()!;
+        Shield = vehicle.GetComponent<PlayerShield>()!;
+        Giant = vehicle.GetComponent<PlayerGiant>()!;
+        Net = vehicle.GetComponent<PlayerFallReset>()!;
+        Bonus = Vehicle.Move.playerBonusHp!;
+        Die.DieEvent += () => Deaths++;
+
+        Result = new GameObject("ResultScreen");
+        Result.AddComponent<Result_Scene>().playerDie = Die;
+        Result.SetActive(false);
+        Die.result = Result.GetComponent<Result_Scene>();
+    }
+
+    public Vector3 Position => Vehicle.Body.Position;
+
+    /// <summary>
+    /// Holds the vehicle where it is, so it does not drive into what a test puts in front of it; the drive is
+    /// stopped too, or its minimum-speed rule would lift a body that reads no speed.
+    /// </summary>
+    public void Hold()
+    {
+        Vehicle.Move.CanMove = false;
+        Vehicle.Body.IsKinematic = true;
+    }
+
+    /// <summary>
+    /// A solid box tagged "Enemy" with its health, standing in the body trigger 0.4 ahead of the bumper, clear of the
+    /// hull and the wheels; <paramref name="child"/> puts the tagged collider under a root object, as enemies are built.
+    /// </summary>
+    public ObstacleHp? Enemy(float health, int headHits, bool child = true, bool withHealth = true)
+    {
+        var root = new GameObject("EnemyRoot");
+        GameObject collider = child ? new GameObject("EnemyCollider", root.Transform) : root;
+        collider.Tag = "Enemy";
+        root.Transform.Position = Position + new Vector3(0f, 0.6f, 2.6f);
+        // A body of its own, held in place, as a pooled enemy has.
+        Rigidbody body = root.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = 126;
+        collider.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.3f);
+        if (!withHealth) return null;
+        ObstacleHp hp = collider.AddComponent<ObstacleHp>();
+        hp.Init(health, [headHits, 999, 999]);
+        return hp;
+    }
+
+    /// <summary>Takes the enemy out of the world for two frames and back, so the trigger meets it anew.</summary>
+    public static void Again(ObstacleHp enemy, Scenario s)
+    {
+        GameObject root = enemy.Transform.Parent?.GameObject ?? enemy.GameObject;
+        root.SetActive(false);
+        s.Host.RunFrames(2);
+        root.SetActive(true);
+    }
+
+    /// <summary>A pickup group out of the road's pool, laid on the road <paramref name="ahead"/> of the vehicle.</summary>
+    public Fuels Group(string name, float ahead)
+    {
+        FuelsPool pool = GameObject.FindObjectOfType<FuelsPool>()!;
+        Fuels group = pool.fuelsPool.First(g => g.Name == name && !g.GameObject.ActiveSelf);
+        group.GameObject.SetActive(true);
+        group.ResetPosition();
+        group.Transform.Position = new Vector3(0f, 20f, Position.Z + ahead);
+        return group;
+    }
+}

@@ -1,0 +1,22 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game.Tests;
+
+public class CrashWiringTests
+{
+    [Fact]
+    public void The_death_sequence_knows_the_run_distance_counter_and_its_switched_off_result_screen_and_back()
+    {
+        using var s = new Scenario();
+        using var log = new LogLines();
+        s.Start("Game")
+         .Assert("both wired both ways, with the screen still off", () =>
+         {
+             PlayerDie die = GameObject.FindObjectOfType<PlayerDie>()!;
+             Result_Scene? result = die.result;
+             return die.distanceCount != null && ReferenceEquals(die.distanceCount, GameObject.FindObjectOfType<DistanceCount>())
+                 && result != null && ReferenceEquals(result.playerDie, die) && !result.GameObject.ActiveInHierarchy;
+         })
+         .Assert("without a warning from the builders", () => !log.At(LogLevel.Warning).Any(l => l.Contains("Game")));
+    }
+}
