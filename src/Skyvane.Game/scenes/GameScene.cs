@@ -23,6 +23,7 @@ public static class GameScene
         GameRoad.Build(vehicle, cameraMove.GameObject);
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
+        GameCounters.Build(vehicle, runScreen);
     }
 
     static void BuildSky()
