@@ -151,7 +151,7 @@ public static class GameCounters
     static void BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
     {
         RectTransform strip = UiBuild.Rect("StuntStrip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(2687.03f, 0f));
-        UiBuild.Image(strip, Palette.Ink.WithAlpha(0.38f));
+        UiBuild.Image(strip, Palette.Ink.WithAlpha(0.3f)); // light enough to see the vehicle fly behind it
         strip.GameObject.AddComponent<RectMask2D>();
         RectTransform row = UiBuild.Rect("Row", strip.Transform, Centre, Vector2.Zero, new Vector2(10f, 170f));
         row.GameObject.AddComponent<RowLayout>().spacing = 12f;

@@ -20,13 +20,16 @@ public static class MostRecord
     public static bool Check(ref bool isMost, string key, int value, out int beaten)
     {
         beaten = 0;
+        int stored = Prefs.GetInt(key, 0);
         if (isMost)
         {
+            // The distance is checked every second, also while the vehicle stands still after a death: a save of
+            // the whole store for an unchanged value is only a disk write.
+            if (stored == value) return false;
             Prefs.SetInt(key, value);
             Prefs.Save();
             return false;
         }
-        int stored = Prefs.GetInt(key, 0);
         if (stored >= value) return false;
         isMost = true;
         beaten = stored + 1;
