@@ -14,8 +14,9 @@ namespace Skyvane.Game;
 /// <item>y 490–810 on the right edge: the three record banners, one row each, above the right pitch control.</item>
 /// <item>y 735–865, centred: the stage warning, above the bonus bar.</item>
 /// </list>
-/// It needs the vehicle with its air-time judge (and, once they are built, its overturn and death handlers), and
-/// hands the distance counter back for the death handler and the result screen.
+/// It needs the vehicle with its air-time judge (and, once they are built, its overturn and death handlers, which
+/// it wires to the stunt strip; the death handler also gets the distance counter), and hands the distance counter
+/// back for the result screen.
 /// </summary>
 public static class GameCounters
 {
@@ -43,7 +44,9 @@ public static class GameCounters
         BuildSpeed(screen, body, rightEdge: 1458f, width: 250f);
 
         StuntStackText names = BuildStuntNames(screen);
-        BuildStuntStrip(screen, vehicle, judgment);
+        NStuntUI strip = BuildStuntStrip(screen, vehicle, judgment);
+        // The death handler pins the vehicle where the distance counter last measured it.
+        if (strip.playerDie != null) strip.playerDie.distanceCount = distance;
         StuntUIControl grades = BuildLandingGrades(screen, names);
         if (judgment != null) judgment.landUIControl = grades;
         BuildBonusMarkers(screen, anchorsX: [2210f, 1891f, 1627f]);
@@ -148,7 +151,7 @@ public static class GameCounters
     /// pictures as it grows. Five pictures of each kind and nine "+" signs: ten stunts in a flight, where the row
     /// has shrunk to 0.3, already span 2500 units before shrinking.
     /// </summary>
-    static void BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
+    static NStuntUI BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
     {
         RectTransform strip = UiBuild.Rect("StuntStrip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(2687.03f, 0f));
         UiBuild.Image(strip, Palette.Ink.WithAlpha(0.3f)); // light enough to see the vehicle fly behind it
@@ -175,6 +178,7 @@ public static class GameCounters
             rt.GameObject.SetActive(false);
         }
         ui.plusText = plus;
+        return ui;
     }
 
     static Image[] Pictures(Transform row, E_Stunt kind)
