@@ -45,11 +45,14 @@ public sealed class SpeedText : Behaviour
     {
         isAnimating = true;
         SetColor(ShakeColor);
-        Transform.DOLocalMove(Transform.LocalPosition + new Vector3(10f, 5f, 0f), StepTime).SetEase(Ease.InOutBounce);
+        // Each jolt is aimed from where the shake began: read from the moving read-out, a jolt that has not quite
+        // finished would leave it a little off its place after every shake.
+        Vector3 origin = Transform.LocalPosition;
+        Transform.DOLocalMove(origin + new Vector3(10f, 5f, 0f), StepTime).SetEase(Ease.InOutBounce);
         yield return new WaitForSeconds(StepTime);
-        Transform.DOLocalMove(Transform.LocalPosition + new Vector3(-15f, -10f, 0f), StepTime);
+        Transform.DOLocalMove(origin + new Vector3(-5f, -5f, 0f), StepTime);
         yield return new WaitForSeconds(StepTime);
-        Transform.DOLocalMove(Transform.LocalPosition + new Vector3(5f, 5f, 0f), StepTime);
+        Transform.DOLocalMove(origin, StepTime);
         SetColor(originTextColor);
         isAnimating = false;
     }

@@ -130,4 +130,24 @@ public class CountersTests
          .Wait("a second more", 1)
          .Assert("the blink is over", () => image.Color == r.Warning.warningColor);
     }
+
+    [Fact]
+    public void The_speed_shows_the_forward_speed_in_whole_units_and_its_shake_goes_red_and_ends_where_it_began()
+    {
+        using var s = new Scenario();
+        RunScreen.Open(s);
+        SpeedText speed = GameObject.FindObjectOfType<SpeedText>()!;
+        Rigidbody body = speed.rigidBody!;
+        System.Numerics.Vector3 start = default;
+        s.Wait("drive a second", 1)
+         .Assert("the read-out is the forward speed, truncated", () => speed.text!.Content == ((int)body.Velocity.Z).ToString())
+         .Step("shake it", () => { start = speed.Transform.LocalPosition; speed.MinusSpeedAnimation(); })
+         .Wait("0.05 s", 0.05)
+         .Assert("red while it shakes", () => speed.text!.Color == new Color(1f, 0f, 0f, 1f) && speed.isAnimating)
+         .Wait("to 0.25 s", 0.2)
+         .Assert("its colour is back", () => speed.text!.Color == speed.originTextColor && !speed.isAnimating)
+         .Wait("to 0.45 s", 0.2)
+         .Assert("it ends where it began: (10, 5) − (15, 10) + (5, 5)", () =>
+             System.Numerics.Vector3.Distance(speed.Transform.LocalPosition, start) < 1e-3f);
+    }
 }
