@@ -6,7 +6,7 @@ namespace Skyvane.Engine;
 /// Signed distances (negative inside) of 2D shapes, for drawing textures with analytic anti-aliasing: a pixel's
 /// coverage is how far its centre lies inside the edge, clamped to one pixel.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

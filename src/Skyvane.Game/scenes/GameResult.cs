@@ -10,7 +10,7 @@ namespace Skyvane.Game;
 /// home control. It is hidden during the run; the vehicle's death sequence opens it. Built after the vehicle and the
 /// run counters, whose pieces it reads.
 /// </summary>
-public static partial class GameResult
+public static class GameResult
 {
     const int SortingOrder = 5; // over the run screen, under the ad service
 
@@ -18,7 +18,6 @@ public static partial class GameResult
 
     public static Result_Scene Build(Transform vehicle, Canvas runScreen)
     {
-        AddMissingPieces(vehicle);
         BuildRunCoins(runScreen.Transform);
         PlayerDie? playerDie = vehicle.GameObject.GetComponent<PlayerDie>();
         DistanceCount? distance = GameObject.FindObjectOfType<DistanceCount>();
@@ -64,9 +63,6 @@ public static partial class GameResult
             "0", 64f, Palette.Ink, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
     }
-
-    /// <summary>Stand-ins for pieces other builders add, when those builders are not in this build.</summary>
-    static partial void AddMissingPieces(Transform vehicle);
 
     /// <summary>
     /// The continue offer: "CONTINUE?", the seconds left in a ring, how far this run got against the best, a big

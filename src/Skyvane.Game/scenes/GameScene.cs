@@ -25,6 +25,7 @@ public static class GameScene
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
         GameVehicleCrash.Build(scene, vehicle, runScreen);
+        GameCounters.Build(vehicle, runScreen);
         GameResult.Build(vehicle, runScreen);
     }
 

@@ -256,8 +256,7 @@ public static class GameVehicleCrash
         PlayerGiant giant, Renderer[] looks, Material normal)
     {
         PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();
-        die.distanceCount = FindInScene<DistanceCount>(scene);
-        // The result screen is built after the vehicle and wires itself to this death sequence both ways.
+        // The distance counter and the result screen are built after the vehicle and wire themselves to it.
         // A fireball with smoke: fast orange and yellow flames inside slower grey puffs.
         die.dieParticle = Burst(vehicle, "DieFire", 70, new ParticleRange(6f, 16f), new ParticleRange(1.2f, 2.6f),
             Color.From255(255, 214, 90), Color.From255(255, 96, 40), additive: true);
@@ -341,17 +340,5 @@ public static class GameVehicleCrash
         burst.BlendMode = additive ? ParticleBlendMode.Additive : ParticleBlendMode.Alpha;
         burst.Texture = TextureFactory.SoftBlob();
         return burst;
-    }
-
-    /// <summary>The one object of a kind among the scene's objects, switched on or not (the result screen waits switched off).</summary>
-    static T? FindInScene<T>(Scene scene) where T : class
-    {
-        foreach (GameObject root in scene.RootObjects)
-        {
-            T? found = root.GetComponentInChildren<T>(includeInactive: true);
-            if (found != null) return found;
-        }
-        Log.Warning($"GameVehicleCrash: no {typeof(T).Name} in the scene; the death sequence goes on without it.");
-        return null;
     }
 }

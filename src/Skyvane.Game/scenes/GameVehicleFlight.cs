@@ -26,7 +26,6 @@ public static class GameVehicleFlight
         judgment.backWheelTrigger = sensors.playerTriggers[0];
         judgment.frontWheelTrigger = sensors.playerTriggers[1];
         judgment.judingParticle = BuildStuntTrail(vehicle);
-        judgment.landUIControl = BuildLandingLabels(runScreen.Transform);
         vehicle.GameObject.AddComponent<PlayerParticleControl>().playerParticles =
         [
             new PlayerParticle { e_PlayerParticle = E_PlayerParticle.StuntParticle, particle = judgment.judingParticle },
@@ -85,16 +84,6 @@ public static class GameVehicleFlight
         trail.BlendMode = ParticleBlendMode.Additive;
         trail.Texture = TextureFactory.SoftBlob(32, 0.4f);
         return trail;
-    }
-
-    /// <summary>The landing grades' queue: no banner shows yet, the queue only fills.</summary>
-    static StuntUIControl BuildLandingLabels(Transform runScreen)
-    {
-        var go = new GameObject("LandingLabels", runScreen);
-        go.AddComponent<RectTransform>();
-        StuntUIControl labels = go.AddComponent<StuntUIControl>();
-        labels.isLanding = true;
-        return labels;
     }
 
     /// <summary>

@@ -167,7 +167,7 @@ public class BonusHpJudgmentTests
          .Frames("the wheels touch", 1)
          .Assert(grade == null ? "no grade" : $"graded {grade}", () =>
              b.Events.Count(e => e is "Perfect" or "Great" or "Good") == (grade == null ? 0 : 1) && (grade == null || b.Events.Contains(grade)))
-         .Assert(label < 0 ? "no label" : $"label {label} queued", () => b.Labels.stuntNumWaitList.SequenceEqual(label < 0 ? [] : [label]))
+         .Assert(label < 0 ? "no label" : $"label {label} opens", () => b.OpeningLabel == label)
          .Assert($"{bonus} bonus health paid", () => MathF.Abs(b.Bonus.HP - bonus) < 1e-3f)
          .Assert(bonus > 0f ? "the booster is told" : "the booster is not told", () => b.Events.Contains("bonus paid") == bonus > 0f)
          .Assert("the flight always ends with its reset", () => b.Events[^1] == "flight over")
@@ -183,7 +183,7 @@ public class BonusHpJudgmentTests
         s.Step("listen for the landing", () =>
          {
              b.Judge.PerfectLandingEvent += () => seen.Add(
-                 $"grade: label {string.Join(",", b.Labels.stuntNumWaitList)}, totals {b.Judge.FrontSpinCount}, counter {StuntCount.Stunt}");
+                 $"grade: label {b.OpeningLabel}, totals {b.Judge.FrontSpinCount}, counter {StuntCount.Stunt}");
              b.Bonus.BonusOnEvent += () => seen.Add($"bonus on: totals {b.Judge.FrontSpinCount}, counter {StuntCount.Stunt}");
          })
          .Step("take off", b.TakeOff)
@@ -193,7 +193,7 @@ public class BonusHpJudgmentTests
          .Assert("the spin turned the stunt trail on", () => b.Trail.IsPlaying)
          .Step("land", b.Land)
          .Frames("the wheels touch", 1)
-         .Assert("the label is queued before the grade, the totals and counter follow it", () =>
+         .Assert("the label opens before the grade, the totals and counter follow it", () =>
              seen.SequenceEqual(["grade: label 2, totals 0, counter 0", "bonus on: totals 1, counter 1"]))
          .Assert("then the bonus of 1.2, the booster and the reset", () => b.Events.SkipWhile(e => e != "Perfect")
              .SequenceEqual(["Perfect", "bonus on", "bonus +1.2", "bonus paid", "flight over"]))

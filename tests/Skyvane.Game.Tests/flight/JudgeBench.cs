@@ -50,6 +50,7 @@ sealed class JudgeBench
         Bonus = vehicle.AddComponent<PlayerBonusHp>();
         Labels = new GameObject("Labels").AddComponent<StuntUIControl>();
         Labels.isLanding = true;
+        Labels.stuntUIs = [Banner("Good"), Banner("Great"), Banner("Perfect")];
         Trail = new GameObject("Trail").AddComponent<ParticleSystem>();
         Trail.PlayOnEnable = false;
 
@@ -76,6 +77,31 @@ sealed class JudgeBench
         Judge.ResetBonusStackEvent += () => Events.Add("flight over");
         Bonus.BonusOnEvent += () => Events.Add("bonus on");
         Bonus.AddBonusHpEvent += amount => Events.Add($"bonus +{amount:0.###}");
+    }
+
+    /// <summary>A bare landing banner: it only resizes, so the test can see which one opened.</summary>
+    static StuntUI Banner(string name)
+    {
+        var go = new GameObject(name);
+        SetRectTransform size = go.AddComponent<SetRectTransform>();
+        size.rectTransform = go.AddComponent<RectTransform>();
+        size.rectPresets = [Vector2.Zero, Vector2.One];
+        size.curve = AnimationCurve.Linear(0f, 0f, 0.2f, 1f);
+        size.maxTime = 0.2f;
+        StuntUI banner = go.AddComponent<StuntUI>();
+        banner.rectTween = size;
+        return banner;
+    }
+
+    /// <summary>The landing banner that is opening now (0 Good, 1 Great, 2 Perfect), or −1.</summary>
+    public int OpeningLabel
+    {
+        get
+        {
+            for (int i = 0; i < Labels.stuntUIs.Length; i++)
+                if (Labels.stuntUIs[i].rectTween is { IsPlaying: true, preset: 1 }) return i;
+            return -1;
+        }
     }
 
     static PlayerTrigger Zone(Transform vehicle, E_PlayerTrigger zone, float z)

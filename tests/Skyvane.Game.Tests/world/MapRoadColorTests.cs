@@ -17,18 +17,18 @@ public class MapRoadColorTests
         Near(c.roadTransParent!.Color, body, tolerance);
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(4, 3)]
-    [InlineData(7, 6)]
-    public void A_run_starts_in_its_stage_colours(int stage, int entry)
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Whatever_stage_the_last_run_reached_a_run_starts_in_the_first_stage_colours(int lastStage)
     {
-        using var at = new StageAt(stage);
+        using var at = new StageAt(lastStage);
         using var s = new Scenario();
         s.Start("Game")
-         .Assert($"the road shows colour entry {entry}", () =>
+         .Assert("the run is at stage 1 and the road shows colour entry 0", () =>
          {
              Map_RoadColor c = RoadColor();
-             return c.stageColor == stage && Shows(c, c.roadOutLineColor[entry], c.roadTransParentColor[entry]);
+             return StageControl.Stage == 1 && c.stageColor == 1 && Shows(c, c.roadOutLineColor[0], c.roadTransParentColor[0]);
          });
     }
 
@@ -93,8 +93,9 @@ public class MapRoadColorTests
         Color[] outlines = Enumerable.Range(0, count).Select(i => Color.From255(40 * i, 100, 200)).ToArray();
         Color[] bodies = Enumerable.Range(0, count).Select(i => Color.From255(200, 40 * i, 100, 150)).ToArray();
         s.Start("Game")
-         .Step($"a road colouring with {count} colours is made", () =>
+         .Step($"at stage 5, a road colouring with {count} colours is made", () =>
          {
+             StageControl.Stage = 5; // the run itself started at stage 1
              using (Runtime.Current.BeginBuild())
              {
                  c = new GameObject("ShortColors").AddComponent<Map_RoadColor>();

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The run screen's counters and pop-ups, laid out on the 2400×1200 run canvas around what is already there (health
+/// top left, bonus bar bottom centre, pitch controls in the bottom corners), top to bottom:
+/// <list type="bullet">
+/// <item>y 25–175: speed, stunts, kills and distance in a row on the right, clear of the health bar at its longest
+/// (it ends at x 1050 at level 20); the bonus-score markers float up just under the counter they belong to.</item>
+/// <item>y 260–440: the stunt strip across the whole width, pictures centred; under it the stunt names.</item>
+/// <item>y 505–695, centred: the landing grade.</item>
+/// <item>y 490–810 on the right edge: the three record banners, one row each, above the right pitch control.</item>
+/// <item>y 735–865, centred: the stage warning, above the bonus bar.</item>
+/// </list>
+/// It needs the vehicle with its air-time judge (and, once they are built, its overturn and death handlers, which
+/// it wires to the stunt strip; the death handler also gets the distance counter), and hands the distance counter
+/// back for the result screen.
+/// </summary>
+public static class GameCounters
+{
+    const float CounterY = -100f;
+    const float CounterHeight = 70f;
+    const float IconSize = 100f;
+    const float ReferenceWidth = 2400f;
+
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static DistanceCount Build(Transform vehicle, Canvas runScreen)
+    {
+        // The road colouring reads the stage when it is created, before the distance counter's own reset runs: a
+        // run after a long one would start in the last run's colours.
+        StageControl.ResetStage();
+        Transform screen = runScreen.Transform;
+        BonusHpJudgment? judgment = vehicle.GameObject.GetComponent<BonusHpJudgment>();
+        Rigidbody? body = vehicle.GameObject.GetComponent<Rigidbody>();
+
+        // Right edges and widths of the four counters, right to left; a disc icon overlaps each one's left end.
+        DistanceCount distance = BuildDistance(screen, vehicle, rightEdge: 2360f, width: 300f);
+        KillCount kills = BuildKills(screen, rightEdge: 1986f, width: 190f);
+        StuntCount stunts = BuildStunts(screen, rightEdge: 1722f, width: 190f);
+        BuildSpeed(screen, body, rightEdge: 1458f, width: 250f);
+
+        StuntStackText names = BuildStuntNames(screen);
+        NStuntUI strip = BuildStuntStrip(screen, vehicle, judgment);
+        // The death handler pins the vehicle where the distance counter last measured it.
+        if (strip.playerDie != null) strip.playerDie.distanceCount = distance;
+        StuntUIControl grades = BuildLandingGrades(screen, names);
+        if (judgment != null) judgment.landUIControl = grades;
+        BuildBonusMarkers(screen, anchorsX: [2210f, 1891f, 1627f]);
+
+        distance.bestscore = BuildRecordBanner(screen, "BestDistance", -540f);
+        kills.bestscore = BuildRecordBanner(screen, "BestKill", -650f);
+        stunts.bestscore = BuildRecordBanner(screen, "BestStunt", -760f);
+        BuildStageWarning(screen);
+
+        StageCheckSeam stageCheck = new GameObject("StageCheck").AddComponent<StageCheckSeam>();
+        stageCheck.distanceCount = distance;
+        stageCheck.playerTransform = vehicle;
+        return distance;
+    }
+
+    static DistanceCount BuildDistance(Transform screen, Transform vehicle, float rightEdge, float width)
+    {
+        RectTransform pill = CounterPill(screen, "Distance", rightEdge, width, CounterArt.Flag, out Image icon);
+        Text text = UiBuild.Title(ValueArea(pill, 0f), "0M", 54f);
+        DistanceCount count = pill.GameObject.AddComponent<DistanceCount>();
+        count.miterText = text;
+        count.icon = icon;
+        count.playerTransform = vehicle;
+        return count;
+    }
+
+    static KillCount BuildKills(Transform screen, float rightEdge, float width)
+    {
+        RectTransform pill = CounterPill(screen, "Kills", rightEdge, width, CounterArt.Burst, out Image icon);
+        KillCount count = pill.GameObject.AddComponent<KillCount>();
+        count.killIcon = icon;
+        count.text = CountText(ValueArea(pill, 0f));
+        return count;
+    }
+
+    static StuntCount BuildStunts(Transform screen, float rightEdge, float width)
+    {
+        RectTransform pill = CounterPill(screen, "Stunts", rightEdge, width, CounterArt.Loop, out Image icon);
+        StuntCount count = pill.GameObject.AddComponent<StuntCount>();
+        count.stuntIcon = icon;
+        count.text = CountText(ValueArea(pill, 0f));
+        return count;
+    }
+
+    /// <summary>The speed with its unit in small type after it, so the number itself stays big.</summary>
+    static void BuildSpeed(Transform screen, Rigidbody? body, float rightEdge, float width)
+    {
+        RectTransform pill = CounterPill(screen, "Speed", rightEdge, width, CounterArt.Gauge, out Image icon);
+        const float unitWidth = 78f;
+        Text number = UiBuild.Title(ValueArea(pill, unitWidth), "0", 54f);
+        RectTransform unitArea = UiBuild.Rect("Unit", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, -4f), new Vector2(unitWidth, CounterHeight));
+        Text unit = UiBuild.Text(unitArea, "m/s", 30f, Color.White, TextAlignment.MiddleLeft);
+        SpeedText speed = pill.GameObject.AddComponent<SpeedText>();
+        speed.text = number;
+        speed.mpsText = unit;
+        speed.icon = icon;
+        speed.rigidBody = body;
+    }
+
+    /// <summary>A dark translucent pill like the health bar's, with a white disc icon over its left end.</summary>
+    static RectTransform CounterPill(Transform screen, string name, float rightEdge, float width, Sprite symbol, out Image icon)
+    {
+        RectTransform pill = UiBuild.Rect(name, screen, TopRight, new Vector2(1f, 0.5f), new Vector2(rightEdge - ReferenceWidth, CounterY), new Vector2(width, CounterHeight));
+        UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(CounterHeight));
+        RectTransform disc = UiBuild.Rect(name + "Icon", pill.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconSize));
+        icon = UiBuild.Image(disc, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
+        UiBuild.Image(UiBuild.Fill("Symbol", disc.Transform, 21f), Palette.Ink, symbol);
+        return pill;
+    }
+
+    /// <summary>The pill's room right of its icon, less <paramref name="rightInset"/> kept for a unit.</summary>
+    static RectTransform ValueArea(RectTransform pill, float rightInset)
+    {
+        RectTransform area = UiBuild.Fill("Value", pill.Transform);
+        area.OffsetMin = new Vector2(IconSize * 0.5f + 8f, 0f);
+        area.OffsetMax = new Vector2(-18f - rightInset, 0f);
+        return area;
+    }
+
+    /// <summary>A white outlined number that counts up over half a second.</summary>
+    static NumText CountText(RectTransform area)
+    {
+        Text text = UiBuild.Title(area, "0", 54f);
+        NumText count = area.GameObject.AddComponent<NumText>();
+        count.text = text;
+        count.curve = AnimationCurve.EaseInOut(0f, 0f, 0.45f, 1f);
+        count.maxTime = 0.5f;
+        return count;
+    }
+
+    /// <summary>Names of a chain of stunts under the strip; the landing clears them.</summary>
+    static StuntStackText BuildStuntNames(Transform screen)
+    {
+        RectTransform rt = UiBuild.Rect("StuntNames", screen, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(1600f, 60f));
+        StuntStackText names = rt.GameObject.AddComponent<StuntStackText>();
+        names.stuntText = UiBuild.Title(rt, "", 46f);
+        return names;
+    }
+
+    /// <summary>
+    /// The stunt strip: a dark band across the screen that opens from nothing to 180 tall, clipping its row of
+    /// pictures as it grows. Five pictures of each kind and nine "+" signs: ten stunts in a flight, where the row
+    /// has shrunk to 0.3, already span 2500 units before shrinking.
+    /// </summary>
+    static NStuntUI BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
+    {
+        RectTransform strip = UiBuild.Rect("StuntStrip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(2687.03f, 0f));
+        UiBuild.Image(strip, Palette.Ink.WithAlpha(0.3f)); // light enough to see the vehicle fly behind it
+        strip.GameObject.AddComponent<RectMask2D>();
+        RectTransform row = UiBuild.Rect("Row", strip.Transform, Centre, Vector2.Zero, new Vector2(10f, 170f));
+        row.GameObject.AddComponent<RowLayout>().spacing = 12f;
+
+        NStuntUI ui = strip.GameObject.AddComponent<NStuntUI>();
+        ui.bonusHpJudgment = judgment;
+        ui.overturn = vehicle.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true);
+        ui.playerDie = vehicle.GameObject.GetComponentInChildren<PlayerDie>(includeInactive: true);
+        ui.thisrect = strip;
+        ui.p = row.Transform;
+        ui.frontSpinImages = Pictures(row.Transform, E_Stunt.Front_Spin);
+        ui.backSpinImages = Pictures(row.Transform, E_Stunt.Back_Spin);
+        ui.hangTimeImages = Pictures(row.Transform, E_Stunt.Hang_Time);
+        ui.longJumpImages = Pictures(row.Transform, E_Stunt.Long_Jump);
+        ui.bigAirImages = Pictures(row.Transform, E_Stunt.Big_Air);
+        var plus = new Text[9];
+        for (int i = 0; i < plus.Length; i++)
+        {
+            RectTransform rt = UiBuild.Rect($"Plus_{i}", row.Transform, Centre, Vector2.Zero, new Vector2(70f, 170f));
+            plus[i] = UiBuild.Title(rt, "+", 120f);
+            rt.GameObject.SetActive(false);
+        }
+        ui.plusText = plus;
+        return ui;
+    }
+
+    static Image[] Pictures(Transform row, E_Stunt kind)
+    {
+        Sprite picture = CounterArt.Picture(kind);
+        var images = new Image[5];
+        for (int i = 0; i < images.Length; i++)
+        {
+            RectTransform rt = UiBuild.Rect($"{kind}_{i}", row, Centre, Vector2.Zero, new Vector2(170f));
+            images[i] = UiBuild.Image(rt, Color.White, picture);
+            rt.GameObject.SetActive(false);
+        }
+        return images;
+    }
+
+    /// <summary>The landing grades, one banner each in the order the judge numbers them: Good, Great, Perfect.</summary>
+    static StuntUIControl BuildLandingGrades(Transform screen, StuntStackText names)
+    {
+        RectTransform rt = UiBuild.Rect("LandingLabels", screen, Centre, Vector2.Zero, new Vector2(10f));
+        StuntUIControl grades = rt.GameObject.AddComponent<StuntUIControl>();
+        grades.isLanding = true;
+        grades.stuntStackText = names;
+        grades.stuntUIs =
+        [
+            GradeBanner(rt.Transform, "Good", "Good!", Palette.Positive),
+            GradeBanner(rt.Transform, "Great", "Great!", Color.From255(255, 124, 52)),
+            GradeBanner(rt.Transform, "Perfect", "Perfect!", Color.From255(255, 190, 24)),
+        ];
+        return grades;
+    }
+
+    /// <summary>
+    /// A grade: a coloured pill with a big outlined word, revealed from its middle line by a mask that opens to 190
+    /// tall in 0.15 s, well inside the half second before it is told to close (a close while opening is ignored).
+    /// </summary>
+    static StuntUI GradeBanner(Transform parent, string name, string word, Color color)
+    {
+        var open = new Vector2(860f, 190f);
+        RectTransform rt = UiBuild.Rect(name, parent, Centre, Vector2.Zero, new Vector2(open.X, 0f));
+        rt.GameObject.AddComponent<RectMask2D>();
+        RectTransform face = UiBuild.Rect("Face", rt.Transform, Centre, Vector2.Zero, open);
+        UiBuild.Image(face, Palette.Ink, UiBuild.PillSprite(open.Y));
+        RectTransform fill = UiBuild.Fill("Fill", face.Transform, 8f);
+        UiBuild.Image(fill, color, UiBuild.PillSprite(open.Y - 16f));
+        UiBuild.Title(UiBuild.Fill("Word", face.Transform), word, 128f);
+
+        SetRectTransform size = rt.GameObject.AddComponent<SetRectTransform>();
+        size.rectTransform = rt;
+        size.rectPresets = [new Vector2(open.X, 0f), open];
+        size.curve = AnimationCurve.EaseInOut(0f, 0f, 0.15f, 1f);
+        size.maxTime = 0.15f;
+        StuntUI banner = rt.GameObject.AddComponent<StuntUI>();
+        banner.rectTween = size;
+        return banner;
+    }
+
+    /// <summary>Six star markers; each kind's anchor sits just under its counter (distance, kills, stunts).</summary>
+    static void BuildBonusMarkers(Transform screen, float[] anchorsX)
+    {
+        RectTransform layer = UiBuild.Fill("BonusMarkers", screen);
+        var anchors = new Transform[anchorsX.Length];
+        for (int i = 0; i < anchors.Length; i++)
+            anchors[i] = UiBuild.Rect($"Anchor_{i}", layer.Transform, TopRight, new Vector2(anchorsX[i] - ReferenceWidth, -185f), new Vector2(10f)).Transform;
+        var markers = new Image[6];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            RectTransform rt = UiBuild.Rect($"Marker_{i}", layer.Transform, Centre, Vector2.Zero, new Vector2(64f));
+            markers[i] = UiBuild.Image(rt, Color.White, CounterArt.Marker);
+            rt.GameObject.SetActive(false);
+        }
+        BonusScoreUIControl control = layer.GameObject.AddComponent<BonusScoreUIControl>();
+        control.bonusImags = markers;
+        control.bonusScoreTransform = anchors;
+        control.unitSize = 40f; // shows 40 under its anchor and rises 20 while it fades
+    }
+
+    /// <summary>
+    /// A record banner resting just past the right edge: its slide of 450 brings the 430-wide card in flush with a
+    /// 20 margin, and it leaves 450 beyond its rest.
+    /// </summary>
+    static Bestscore BuildRecordBanner(Transform screen, string name, float y)
+    {
+        RectTransform rt = UiBuild.Rect(name, screen, TopRight, new Vector2(0f, 0.5f), new Vector2(0f, y), new Vector2(430f, 100f));
+        UiBuild.Image(rt, Palette.Panel, TextureFactory.RoundedRectSprite(96, 28f, Color.White, Palette.Ink, 5f));
+        RectTransform stripe = UiBuild.Rect("Stripe", rt.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(22f, 76f));
+        UiBuild.Image(stripe, MostRecord.RecordColor, UiBuild.PillSprite(22f));
+        RectTransform type = UiBuild.Rect("Type", rt.Transform, new Vector2(0.5f, 1f), new Vector2(14f, -28f), new Vector2(380f, 40f));
+        Text typeText = UiBuild.Text(type, "", 32f, Palette.AccentDark);
+        RectTransform score = UiBuild.Rect("Score", rt.Transform, new Vector2(0.5f, 0f), new Vector2(14f, 34f), new Vector2(380f, 56f));
+        Text scoreText = UiBuild.Text(score, "", 52f, Palette.Ink);
+        Bestscore banner = rt.GameObject.AddComponent<Bestscore>();
+        banner.scoreText = scoreText;
+        banner.typeText = typeText;
+        return banner;
+    }
+
+    /// <summary>
+    /// The stage warning, in a clipped slot above the bonus bar: it rests 600 to the right inside the slot's mask
+    /// (out of sight, since slot and warning are both 580 wide) and its slide of 600 brings it to the middle.
+    /// </summary>
+    static void BuildStageWarning(Transform screen)
+    {
+        const float width = 580f;
+        RectTransform slot = UiBuild.Rect("WarningSlot", screen, Centre, new Vector2(0f, -200f), new Vector2(width, 130f));
+        slot.GameObject.AddComponent<RectMask2D>();
+        RectTransform rt = UiBuild.Rect("StageWarning", slot.Transform, Centre, new Vector2(600f, 0f), new Vector2(width, 120f));
+        UiBuild.Image(rt, Palette.Ink.WithAlpha(0.85f), UiBuild.PillSprite(120f));
+        RectTransform glow = UiBuild.Fill("Blink", rt.Transform, 8f);
+        Image blink = UiBuild.Image(glow, Palette.Negative, UiBuild.PillSprite(104f));
+        Sprite triangle = CounterArt.Warning;
+        UiBuild.Image(UiBuild.Rect("Left", rt.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(84f)), Color.White, triangle);
+        UiBuild.Image(UiBuild.Rect("Right", rt.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(84f)), Color.White, triangle);
+        UiBuild.Title(UiBuild.Fill("Word", rt.Transform), "STAGE UP!", 66f);
+        WarningUI warning = rt.GameObject.AddComponent<WarningUI>();
+        warning.warningImage = blink;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The new-record banner: it slides 450 in from where it rests, stays three seconds and slides 450 on past its rest,
+/// so the next banner it shows comes in from further out.
+/// </summary>
+public sealed class Bestscore : Behaviour
+{
+    const float Slide = 450f;
+    const float SlideTime = 0.4f;
+    const float Stay = 3f;
+
+    public Text? scoreText;
+    public Text? typeText;
+    public Vector3 defaultPosition;
+
+    Action? slideOut;
+
+    protected override void Start() => defaultPosition = Transform.LocalPosition;
+
+    public void DistanceScore(int distance) => Show(CounterStrings.Meters(distance), "Best Distance!!");
+
+    public void KillScore(int kill) => Show(CounterStrings.Number(kill), "Best kill!!");
+
+    public void StuntScore(int stunt) => Show(CounterStrings.Number(stunt), "Best Stunt!!");
+
+    void Show(string score, string type)
+    {
+        if (scoreText != null) scoreText.Content = score;
+        if (typeText != null) typeText.Content = type;
+        Transform.DOLocalMoveX(defaultPosition.X - Slide, SlideTime).OnComplete(slideOut ??= SlideOut);
+    }
+
+    void SlideOut() => Transform.DOLocalMoveX(defaultPosition.X + Slide, SlideTime).SetDelay(Stay);
+}

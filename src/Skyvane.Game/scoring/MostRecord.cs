@@ -1,0 +1,47 @@
+using Skyvane.Engine;
+using Skyvane.Engine.Storage;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The personal-record check the kill, stunt and distance counters share. The stored record is kept up to date
+/// while the run goes on, so a run that ends any way at all has already saved what it beat.
+/// </summary>
+public static class MostRecord
+{
+    /// <summary>The yellow a counter turns once it has beaten its record.</summary>
+    public static readonly Color RecordColor = new(1f, 0.98039216f, 0f, 1f);
+
+    /// <summary>
+    /// Checks <paramref name="value"/> against the record under <paramref name="key"/>. True only at the moment it
+    /// is first beaten in this run, with <paramref name="beaten"/> the old record plus one (what the banner shows);
+    /// after that the record simply follows the counter. Equal to the record is not a new record.
+    /// </summary>
+    public static bool Check(ref bool isMost, string key, int value, out int beaten)
+    {
+        beaten = 0;
+        int stored = Prefs.GetInt(key, 0);
+        if (isMost)
+        {
+            // The distance is checked every second, also while the vehicle stands still after a death: a save of
+            // the whole store for an unchanged value is only a disk write.
+            if (stored == value) return false;
+            Prefs.SetInt(key, value);
+            Prefs.Save();
+            return false;
+        }
+        if (stored >= value) return false;
+        isMost = true;
+        beaten = stored + 1;
+        Prefs.SetInt(key, value);
+        Prefs.Save();
+        return true;
+    }
+
+    /// <summary>Turns a counter's icon and number to the record colour.</summary>
+    public static void Tint(Graphic? icon, Graphic? text)
+    {
+        if (icon != null) icon.Color = RecordColor;
+        if (text != null) text.Color = RecordColor;
+    }
+}

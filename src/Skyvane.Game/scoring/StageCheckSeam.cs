@@ -1,0 +1,28 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// Asks the distance counter for a stage change every 70 units driven, as the background scenery will when it
+/// places its pieces (it places one at least every 70 units). Until the scenery is built this keeps the stages,
+/// and the stage warning, going; remove it when the scenery calls <see cref="DistanceCount.CheckNextStage"/>.
+/// </summary>
+public sealed class StageCheckSeam : Behaviour
+{
+    public DistanceCount? distanceCount;
+    public Transform? playerTransform;
+
+    /// <summary>Units driven between checks.</summary>
+    public float interval = 70f;
+
+    float lastZ;
+
+    protected override void Update()
+    {
+        if (distanceCount == null || playerTransform == null) return;
+        float z = playerTransform.Position.Z;
+        if (z - lastZ < interval) return;
+        lastZ = z;
+        distanceCount.CheckNextStage();
+    }
+}

@@ -1,0 +1,28 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// One banner of a <see cref="StuntUIControl"/>: it opens by resizing to its open preset (1) and closes to its
+/// closed preset (0) half a second later.
+/// </summary>
+public sealed class StuntUI : Behaviour
+{
+    const float OpenFor = 0.5f;
+
+    public SetRectTransform? rectTween;
+    public E_Stunt e_stunt;
+
+    public E_Stunt Get_E_Stunt => e_stunt;
+
+    public void Open()
+    {
+        if (rectTween != null && !rectTween.IsPlaying) rectTween.RectTween(1);
+        Invoke(nameof(Close), OpenFor);
+    }
+
+    public void Close()
+    {
+        if (rectTween != null && !rectTween.IsPlaying) rectTween.RectTween(0);
+    }
+}

@@ -1,0 +1,52 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The stage warning: when the stage rises it slides 600 in, blinks its image for three seconds and slides back
+/// out.
+/// </summary>
+public sealed class WarningUI : Behaviour
+{
+    const float Slide = 600f;
+    const float SlideTime = 0.4f;
+    const float BlinkTime = 0.7f;
+    const float Stay = 3f;
+
+    /// <summary>Not used: the slide is a move of the whole warning.</summary>
+    public SetRectTransform? rectTween;
+
+    public Image? warningImage;
+    public Color warningColor;
+
+    Action? open;
+
+    protected override void Start()
+    {
+        if (warningImage != null) warningColor = warningImage.Color;
+        StageControl.AddStageEvent += open ??= Open;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (open != null) StageControl.AddStageEvent -= open;
+    }
+
+    public void Open()
+    {
+        warningImage?.DOColor(warningColor.WithAlpha(0f), BlinkTime).SetLoops(-1, LoopType.Restart);
+        Transform.DOLocalMoveX(Transform.LocalPosition.X - Slide, SlideTime).SetEase(Ease.OutSine);
+        Invoke(nameof(Close), Stay);
+    }
+
+    public void Close()
+    {
+        // Killed rather than paused: a paused endless blink would be kept, one more for every stage of the run.
+        if (warningImage != null)
+        {
+            Tween.Kill(warningImage);
+            warningImage.Color = warningColor;
+        }
+        Transform.DOLocalMoveX(Transform.LocalPosition.X + Slide, SlideTime).SetEase(Ease.OutSine);
+    }
+}
