@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Skyvane.Engine;
 using Skyvane.Engine.Hosting;
+using Skyvane.Engine.Storage;
 using Skyvane.Game;
 
 namespace Skyvane;
@@ -66,6 +67,11 @@ public sealed class RunReport
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
             w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
             WriteRuns(w);
+            // The saved values the runs changed, as the store holds them now.
+            w.WriteStartObject("prefs");
+            w.WriteNumber(PrefKeys.BestScore, Prefs.GetInt(PrefKeys.BestScore, 0));
+            w.WriteNumber(PrefKeys.Coin, Prefs.GetInt(PrefKeys.Coin, 0));
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -73,8 +79,8 @@ public sealed class RunReport
         File.WriteAllBytes(path, stream.ToArray());
     }
 
-    // A run that is still going when the session stops ended by time; runs that ended any other way have no
-    // cause to report yet (the vehicle cannot die yet), so they carry no "end".
+    // A run ends by "death" once its result screen has scored it; one still going when the session stops ended by
+    // "time"; one left any other way (home before dying) carries no end.
     void WriteRuns(Utf8JsonWriter w)
     {
         w.WriteStartArray("runs");
@@ -93,8 +99,17 @@ public sealed class RunReport
             w.WriteNumber("great", run.GreatLandings);
             w.WriteNumber("good", run.GoodLandings);
             w.WriteEndObject();
+            w.WriteNumber("kills", run.Kills);
+            w.WriteNumber("overturns", run.Overturns);
+            w.WriteBoolean("continued", run.Continued);
+            if (run.Scored)
+            {
+                w.WriteNumber("score", run.Score);
+                w.WriteNumber("coins", run.Coins);
+            }
             w.WriteNumber("objects_created", run.ObjectsCreated);
-            if (!run.Finished) w.WriteString("end", "time");
+            if (run.Scored) w.WriteString("end", "death");
+            else if (!run.Finished) w.WriteString("end", "time");
             w.WriteEndObject();
         }
         w.WriteEndArray();

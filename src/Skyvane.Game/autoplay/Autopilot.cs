@@ -7,13 +7,21 @@ namespace Skyvane.Game;
 /// <summary>
 /// Plays the game the way a player would, through the host's scripted input only: it taps the start button on the
 /// home screen, and during a run, whenever the vehicle is in the air, spins it as many whole turns as the flight
-/// allows (front or back spins, picked by the seed) and steers it level again before the wheels come down. It looks
-/// at the screen's state to decide, never at anything a player could not see, and never moves the game directly.
+/// allows (front or back spins, picked by the seed) and steers it level again before the wheels come down. When the
+/// run ends it takes the continue offer (and watches the video to the end), and once the score card has counted up
+/// it goes home, closing the advertisement there. It looks at the screen's state to decide, never at anything a
+/// player could not see, and never moves the game directly.
 /// </summary>
 public sealed class Autopilot
 {
     /// <summary>How long the home screen is looked at before start is pressed.</summary>
     const float HomeWait = 1f;
+
+    /// <summary>How long a tap on the continue control is given to bring up the video before it is tapped again.</summary>
+    const float VideoWait = 2f;
+
+    /// <summary>How long the finished score card is read before home is pressed.</summary>
+    const float ScoreWait = 1f;
 
     /// <summary>The pitch rate the controls reach when held (the pitch control's target).</summary>
     const float MaxPitchRate = 3f;
@@ -43,6 +51,12 @@ public sealed class Autopilot
     float lastRawPitch;
     bool rightHeld, leftHeld;
 
+    // One tap at a time: the pointer goes down on a control one frame and comes up on it the next.
+    Vector2? tapUpAt;
+    Result_Scene? resultScreen;
+    float continueTappedAt = float.NegativeInfinity;
+    float homeSeenAt = float.NaN;
+
     public Autopilot(GameHost host, int seed)
     {
         this.host = host;
@@ -69,12 +83,26 @@ public sealed class Autopilot
             body = null;
             inFlight = false;
             Hold(false, false);
+            resultScreen = null;
+            continueTappedAt = float.NegativeInfinity;
+            homeSeenAt = float.NaN;
+        }
+        if (tapUpAt is { } up)
+        {
+            host.Script.PointerUp(up);
+            tapUpAt = null;
+            return;
         }
         float inScene = (float)h.Time.UnscaledTime - sceneStart;
         switch (active.Name)
         {
-            case "Home": PressStart(inScene); break;
-            case "Game": Fly(); break;
+            case "Home":
+                if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                else PressStart(inScene);
+                break;
+            case "Game":
+                if (!PlayResult(inScene)) Fly();
+                break;
         }
     }
 
@@ -97,6 +125,64 @@ public sealed class Autopilot
             host.Script.PointerUp(centre);
             startReleased = true;
         }
+    }
+
+    /// <summary>
+    /// The result screen, while it shows: the continue offer is taken once per run (a second tap only if the first
+    /// brought no video), a playing video is watched to its end, and the score card is left by home once it has
+    /// counted up. Returns whether the screen is up.
+    /// </summary>
+    bool PlayResult(float inScene)
+    {
+        if (AdService.IsShowingRewardedVideo) return true;
+        resultScreen ??= FindInactive<Result_Scene>();
+        if (resultScreen == null || !resultScreen.GameObject.ActiveInHierarchy) return false;
+        Hold(false, false);
+        if (!resultScreen.IsScoring)
+        {
+            RectTransform? offer = FindChild(resultScreen.Transform, "Offer")?.GetComponent<RectTransform>();
+            bool settled = offer != null && offer.GameObject.ActiveInHierarchy && offer.Transform.LocalScale.X >= 0.99f;
+            if (settled && inScene - continueTappedAt > VideoWait && TapNamed("ContinueButton")) continueTappedAt = inScene;
+            return true;
+        }
+        RectTransform? home = FindChild(resultScreen.Transform, "HomeControl")?.GetComponent<RectTransform>();
+        if (home == null || !home.GameObject.ActiveInHierarchy || home.Transform.LocalScale.X < 0.99f) return true;
+        if (float.IsNaN(homeSeenAt)) homeSeenAt = inScene;
+        if (inScene - homeSeenAt >= ScoreWait) TapNamed("HomeButton");
+        return true;
+    }
+
+    /// <summary>Taps the active control of that name, if there is one; the pointer comes up on it next frame.</summary>
+    bool TapNamed(string name)
+    {
+        RectTransform? rect = GameObject.Find(name)?.GetComponent<RectTransform>();
+        if (rect == null || !rect.GameObject.ActiveInHierarchy) return false;
+        Vector2 centre = rect.ScreenRect.Center;
+        host.Script.PointerMove(centre);
+        host.Script.PointerDown(centre);
+        tapUpAt = centre;
+        return true;
+    }
+
+    T? FindInactive<T>() where T : class
+    {
+        foreach (GameObject root in host.Scenes.Active.RootObjects)
+        {
+            T? found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static Transform? FindChild(Transform parent, string name)
+    {
+        foreach (Transform child in parent.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            Transform? deeper = FindChild(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
     }
 
     void Fly()

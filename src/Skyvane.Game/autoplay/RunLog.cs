@@ -5,16 +5,19 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// Keeps a record of every run of a session for reports: each visit of "Game" is a run, its distance is how far
-/// the vehicle has driven along the road, and its stunts and landings are what the run's flight recorder heard.
+/// the vehicle has driven along the road, its stunts and landings are what the run's flight recorder heard, and its
+/// end is read off the result screen (the score it showed, the coins it credited, whether the continue was taken).
 /// It only watches; it never changes the game.
 /// </summary>
 public sealed class RunLog
 {
     readonly List<RunRecord> runs = new();
+    readonly GameHost host;
     RunRecord? current;
     FlightRecorder? recorder;
-
-    readonly GameHost host;
+    PlayerOverturn? overturn;
+    Result_Scene? result;
+    bool resultWasOpen;
 
     public RunLog(GameHost host)
     {
@@ -28,12 +31,25 @@ public sealed class RunLog
     void OnSceneLoaded(Scene scene)
     {
         if (current != null) current.Finished = true;
+        if (overturn != null) overturn.StartOverturnEvent -= OnOverturn;
         current = null;
         recorder = null;
+        overturn = null;
+        result = null;
+        resultWasOpen = false;
         if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
         current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z, CreatedBefore = -1 };
         recorder = GameObject.FindObjectOfType<FlightRecorder>();
+        overturn = PlayerMove.PlayerTransform.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true);
+        if (overturn != null) overturn.StartOverturnEvent += OnOverturn;
+        foreach (GameObject root in scene.RootObjects)
+            if ((result = root.GetComponentInChildren<Result_Scene>(includeInactive: true)) != null) break;
         runs.Add(current);
+    }
+
+    void OnOverturn()
+    {
+        if (current != null) current.Overturns++;
     }
 
     void OnFrame(GameHost host)
@@ -43,7 +59,22 @@ public sealed class RunLog
         if (current.CreatedBefore < 0) current.CreatedBefore = host.Runtime.ObjectsCreated;
         current.ObjectsCreated = host.Runtime.ObjectsCreated - current.CreatedBefore;
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
+        current.Kills = KillCount.Kill;
         if (recorder.IsAlive()) Copy(recorder!, current);
+        WatchResult(current);
+    }
+
+    // The screen closing without having scored is a continue; once it scores, the run's numbers are final.
+    void WatchResult(RunRecord run)
+    {
+        if (!result.IsAlive()) return;
+        bool open = result!.GameObject.ActiveInHierarchy;
+        if (resultWasOpen && !open && !run.Scored) run.Continued = true;
+        resultWasOpen = open;
+        if (!open || !result.IsScoring || run.Scored) return;
+        run.Scored = true;
+        if (result.resultScore is { } score) run.Score = score.resultScore + score.bonusScore;
+        run.Coins = Data_Coin.GetCoin;
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

@@ -6,17 +6,17 @@ public sealed class RunRecord
     internal float StartZ;
     internal long CreatedBefore;
 
-    /// <summary>
-    /// Game objects created since the run's first frame: the road, pickups, obstacles and effects are pooled, so
-    /// this stays 0 however long the run.
-    /// </summary>
-    public long ObjectsCreated { get; internal set; }
-
     /// <summary>How far the vehicle has come along the road since the run began.</summary>
     public float Distance { get; internal set; }
 
     /// <summary>The run is over (the scene was left); false while it is still going.</summary>
     public bool Finished { get; internal set; }
+
+    /// <summary>
+    /// Game objects created since the run's first frame. The road, pickups, enemies and effects are pooled; what
+    /// remains are the short-lived copied effects (an instant kill's star), each gone a second later.
+    /// </summary>
+    public long ObjectsCreated { get; internal set; }
 
     // Stunts as the air-time judge counted them in the air, whether or not the flight ended in a landing.
     public int FrontSpins { get; internal set; }
@@ -29,4 +29,21 @@ public sealed class RunRecord
     public int PerfectLandings { get; internal set; }
     public int GreatLandings { get; internal set; }
     public int GoodLandings { get; internal set; }
+
+    public int Kills { get; internal set; }
+
+    /// <summary>Overturns that set the vehicle back on its wheels (one that empties the tank goes straight to the death).</summary>
+    public int Overturns { get; internal set; }
+
+    /// <summary>The vehicle died and the result screen scored the run.</summary>
+    public bool Scored { get; internal set; }
+
+    /// <summary>The result score plus the score buff's share, as compared with the best score.</summary>
+    public int Score { get; internal set; }
+
+    /// <summary>The coins the run collected, credited to the balance when it was scored.</summary>
+    public int Coins { get; internal set; }
+
+    /// <summary>The continue offer was taken: the vehicle was revived after its first death.</summary>
+    public bool Continued { get; internal set; }
 }

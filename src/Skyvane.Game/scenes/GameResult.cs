@@ -53,14 +53,14 @@ public static class GameResult
     /// </summary>
     static void BuildRunCoins(Transform runScreen)
     {
-        var topRight = new Vector2(1f, 1f);
-        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topRight, topRight, new Vector2(-60f, -50f), new Vector2(300f, 110f));
-        UiBuild.Image(pill, Palette.Panel.WithAlpha(0.92f), UiBuild.PillSprite(110f));
-        var left = new Vector2(0f, 0.5f);
-        UiBuild.Image(UiBuild.Rect("Coin", pill.Transform, left, left, new Vector2(10f, 0f), new Vector2(96f, 96f)), Color.White,
-            TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
-        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(170f, 90f)),
-            "0", 64f, Palette.Ink, TextAlignment.MiddleRight);
+        // Under the health bar, with the coin disc the collected coins fly to sitting over its left end, as the
+        // fuel icon sits over the health bar; drawn first so the disc stays on top.
+        var topLeft = new Vector2(0f, 1f);
+        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(300f, 70f));
+        pill.Transform.SetAsFirstSibling();
+        UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(70f));
+        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(200f, 64f)),
+            "0", 54f, Color.White, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
     }
 

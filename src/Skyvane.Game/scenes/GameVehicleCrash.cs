@@ -94,14 +94,14 @@ public static class GameVehicleCrash
     }
 
     /// <summary>
-    /// Coins fly from the vehicle to a coin disc in the top right of the run screen, which pops as they arrive:
-    /// eight in flight at most (a coin row is six), each gone when it has arrived.
+    /// Coins fly from the vehicle to a coin disc under the fuel icon, at the head of the run's coin count, which
+    /// pops as they arrive: eight in flight at most (a coin row is six), each gone when it has arrived.
     /// </summary>
     static FuelUI BuildCoinFlight(Canvas runScreen, Transform vehicle)
     {
-        var topRight = new Vector2(1f, 1f);
-        var iconAt = new Vector2(-130f, -100f);
-        RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topRight, iconAt, new Vector2(130f, 130f));
+        var topLeft = new Vector2(0f, 1f);
+        var iconAt = new Vector2(120f, -250f);
+        RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
         UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
         SetScale pop = icon.GameObject.AddComponent<SetScale>();
@@ -117,7 +117,7 @@ public static class GameVehicleCrash
         flight.mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         flight.uiCanvas = runScreen;
         flight.icon = popMotion;
-        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, topRight, iconAt, new Vector2(10f, 10f)).Transform;
+        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, topLeft, iconAt, new Vector2(10f, 10f)).Transform;
         Sprite coin = UiBuild.IconSprite(IconKind.Coin);
         var coins = new MovePosition[8];
         for (int i = 0; i < coins.Length; i++)
