@@ -15,8 +15,8 @@ public sealed class Options
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAt { get; private set; } = 1.0;
 
-    /// <summary><see cref="ScreenshotAt"/> counts from the first Perfect landing of a run instead of from the start.</summary>
-    public bool ScreenshotAfterPerfect { get; private set; }
+    /// <summary>What <see cref="ScreenshotAt"/> counts from, if not from the start.</summary>
+    public ScreenshotEvent? ScreenshotAfter { get; private set; }
     public List<(string key, string value)> Prefs { get; } = new();
 
     /// <summary>Parses the arguments; on a mistake returns null and puts a message for the user in <paramref name="error"/>.</summary>
@@ -50,14 +50,16 @@ public sealed class Options
                 case "--screenshot": o.ScreenshotPath = Next() ?? Fail(ref error, "--screenshot needs a file"); break;
                 case "--at":
                     string? when = Next();
-                    // "perfect+S": S seconds after the run's first Perfect landing, when its flames burn.
-                    if (when != null && when.StartsWith("perfect", StringComparison.Ordinal))
+                    // "EVENT+S": S seconds after the first time the event happens (see ScreenshotEvent).
+                    int plus = when?.IndexOf('+') ?? -1;
+                    string name = when == null ? "" : plus >= 0 ? when[..plus] : when;
+                    if (Enum.TryParse(name, ignoreCase: true, out ScreenshotEvent e) && !int.TryParse(name, out _))
                     {
-                        o.ScreenshotAfterPerfect = true;
-                        when = when.Length > "perfect".Length && when["perfect".Length] == '+' ? when[("perfect".Length + 1)..] : "0";
+                        o.ScreenshotAfter = e;
+                        when = plus >= 0 ? when![(plus + 1)..] : "0";
                     }
                     if (!double.TryParse(when, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
-                    { error = "--at needs a time in seconds, or perfect+S"; return null; }
+                    { error = "--at needs a time in seconds, or EVENT+S (perfect, offer, video, score)"; return null; }
                     o.ScreenshotAt = at; break;
                 case "--set-pref":
                     string? kv = Next();
@@ -84,5 +86,5 @@ public sealed class Options
 
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
-        "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|perfect+S]";
+        "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]";
 }

@@ -33,7 +33,7 @@ RaylibBackend? window = options.Headless ? null : new RaylibBackend();
 using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
 if (window != null && options.ScreenshotPath != null)
 {
-    if (options.ScreenshotAfterPerfect) ScheduleScreenshotAfterPerfect(host, window, options.ScreenshotPath, options.ScreenshotAt);
+    if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
     else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
 }
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
@@ -48,7 +48,7 @@ if (!host.Scenes.Exists(first))
 }
 host.Start(first);
 double? seconds = options.Seconds ?? (options.Headless ? 60.0 : null);
-if (seconds == null && options.ScreenshotPath != null && !options.ScreenshotAfterPerfect) seconds = options.ScreenshotAt + 0.1;
+if (seconds == null && options.ScreenshotPath != null && options.ScreenshotAfter == null) seconds = options.ScreenshotAt + 0.1;
 host.Run(seconds);
 report?.Write(options.ReportPath!);
 Log.CloseFile();
@@ -66,11 +66,11 @@ static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path,
     };
 }
 
-// Saves one frame the given time after the first Perfect landing of a run, then quits unless --seconds says more.
-static void ScheduleScreenshotAfterPerfect(GameHost host, RaylibBackend window, string path, double after)
+// Saves one frame the given time after the first time the event happens, then quits unless --seconds says more.
+static void ScheduleScreenshotAfter(GameHost host, RaylibBackend window, string path, ScreenshotEvent after, double delay)
 {
     BonusHpJudgment? watched = null;
-    double? landedAt = null;
+    double? happenedAt = null;
     bool requested = false;
     host.FrameEnded += h =>
     {
@@ -79,13 +79,30 @@ static void ScheduleScreenshotAfterPerfect(GameHost host, RaylibBackend window, 
             h.Runtime.QuitRequested = true; // the picture was taken with the frame after the request
             return;
         }
-        BonusHpJudgment? judge = GameObject.FindObjectOfType<BonusHpJudgment>();
-        if (judge != null && !ReferenceEquals(judge, watched))
+        if (happenedAt == null)
         {
-            watched = judge;
-            judge.PerfectLandingEvent += () => landedAt ??= h.Time.UnscaledTime;
+            if (after == ScreenshotEvent.Perfect)
+            {
+                BonusHpJudgment? judge = GameObject.FindObjectOfType<BonusHpJudgment>();
+                if (judge != null && !ReferenceEquals(judge, watched))
+                {
+                    watched = judge;
+                    judge.PerfectLandingEvent += () => happenedAt ??= h.Time.UnscaledTime;
+                }
+            }
+            else
+            {
+                Result_Scene? result = GameObject.FindObjectOfType<Result_Scene>();
+                bool now = after switch
+                {
+                    ScreenshotEvent.Video => AdService.IsShowingRewardedVideo,
+                    ScreenshotEvent.Offer => result != null && !result.IsScoring,
+                    _ => result != null && result.IsScoring,
+                };
+                if (now) happenedAt = h.Time.UnscaledTime;
+            }
         }
-        if (landedAt == null || h.Time.UnscaledTime < landedAt + after) return;
+        if (happenedAt == null || h.Time.UnscaledTime < happenedAt + delay) return;
         requested = true;
         window.RequestScreenshot(path);
     };
