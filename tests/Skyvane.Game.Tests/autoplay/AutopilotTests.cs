@@ -24,6 +24,29 @@ public class AutopilotTests
          .Assert("nothing went wrong", () => s.Errors.Count == 0);
     }
 
+    [Fact]
+    public void The_autopilot_takes_the_continue_once_then_lets_the_run_score_and_goes_home_for_the_next()
+    {
+        using var s = new Scenario();
+        RunLog runs = null!;
+        s.Step("watch the runs and let the autopilot play", () =>
+         {
+             runs = new RunLog(s.Host);
+             _ = new Autopilot(s.Host, seed: 3);
+         })
+         .Start(GameScenes.First)
+         // After the first launch's one-time wipe of old saved data.
+         .Until("home loads", () => s.Host.Scenes.Active.Name == "Home", maxSeconds: 4)
+         .Step("tutorial step 2 done, so the continue is offered", () => Tutorial.SetHadTutorial(2, true))
+         .Until("the first run has been scored", () => runs.Runs.Count > 0 && runs.Runs[0].Scored, maxSeconds: 150)
+         .Assert("after a continue", () => runs.Runs[0].Continued)
+         .Assert("the game runs at full speed again", () => Time.TimeScale == 1f)
+         .Until("home, and the next run has started", () => runs.Runs.Count == 2 && s.Host.Scenes.Active.Name == "Game", maxSeconds: 20)
+         .Assert("the first run's score is the best, its coins are in the balance", () =>
+             Data_BestScore.NowBestScore == runs.Runs[0].Score && runs.Runs[0].Score > 0 && Data_Coin.Coin >= runs.Runs[0].Coins)
+         .Assert("nothing went wrong", () => s.Errors.Count == 0);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
