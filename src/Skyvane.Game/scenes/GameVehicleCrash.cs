@@ -104,35 +104,8 @@ public static class GameVehicleCrash
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
         UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
-        SetScale pop = icon.GameObject.AddComponent<SetScale>();
-        pop.scalePresets = [Vector3.One, new Vector3(1.3f)];
-        pop.curve = AnimationCurve.EaseInOut(0f, 0f, 0.1f, 1f);
-        pop.maxTime = 0.12f;
-        PopMotion popMotion = icon.GameObject.AddComponent<PopMotion>();
-        popMotion.setScale = pop;
-
-        RectTransform area = UiBuild.Fill("CoinFlight", runScreen.Transform);
-        FuelUI flight = area.GameObject.AddComponent<FuelUI>();
-        flight.playerTransform = vehicle;
-        flight.mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
-        flight.uiCanvas = runScreen;
-        flight.icon = popMotion;
-        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, topLeft, iconAt, new Vector2(10f, 10f)).Transform;
-        Sprite coin = UiBuild.IconSprite(IconKind.Coin);
-        var coins = new MovePosition[8];
-        for (int i = 0; i < coins.Length; i++)
-        {
-            RectTransform rt = UiBuild.Rect($"Coin_{i}", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-            UiBuild.Image(rt, Palette.Accent, coin);
-            coins[i] = rt.GameObject.AddComponent<MovePosition>();
-            coins[i].maxTime = 0.7f;
-            ActiveObject hide = rt.GameObject.AddComponent<ActiveObject>();
-            hide.active = false;
-            hide.time = 0.7f;
-            rt.GameObject.SetActive(false);
-        }
-        flight.fuels = coins;
-        return flight;
+        return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
+            UiBuild.IconSprite(IconKind.Coin), Palette.Accent, count: 8, size: 80f);
     }
 
     /// <summary>A big red star that floats up and fades over a second where an instant kill happened.</summary>

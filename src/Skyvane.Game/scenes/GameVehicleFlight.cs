@@ -256,12 +256,7 @@ public static class GameVehicleFlight
         RectTransform icon = UiBuild.Rect("FuelIcon", runScreen, topLeft, new Vector2(120f, -100f), new Vector2(150f, 150f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
         UiBuild.Image(UiBuild.Fill("Can", icon.Transform, 30f), Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
-        SetScale pop = icon.GameObject.AddComponent<SetScale>();
-        pop.scalePresets = [Vector3.One, new Vector3(1.3f)];
-        pop.curve = AnimationCurve.EaseInOut(0f, 0f, 0.1f, 1f);
-        pop.maxTime = 0.12f;
-        fuelIcon = icon.GameObject.AddComponent<PopMotion>();
-        fuelIcon.setScale = pop;
+        fuelIcon = PopIcon(icon);
         return slider;
     }
 
@@ -305,29 +300,50 @@ public static class GameVehicleFlight
     /// Red fuel cans that fly from the vehicle to the fuel icon when fuel is picked up: six at once at most, each
     /// gone 0.7 s after it set off, when it has arrived.
     /// </summary>
-    static void BuildFuelFlight(Canvas runScreen, Transform vehicle, PopMotion fuelIcon)
+    static void BuildFuelFlight(Canvas runScreen, Transform vehicle, PopMotion fuelIcon) =>
+        BuildPickupFlight(runScreen, vehicle, fuelIcon, new Vector2(120f, -100f), "Fuel", UiBuild.IconSprite(IconKind.FuelCan),
+            Palette.Negative, count: 6, size: 90f);
+
+    /// <summary>
+    /// Pictures of a pickup that fly from the vehicle to a top-left icon (at <paramref name="iconAt"/>) and pop it as
+    /// they arrive; <paramref name="count"/> in flight at most, each hidden when it has arrived after 0.7 s.
+    /// </summary>
+    internal static FuelUI BuildPickupFlight(Canvas runScreen, Transform vehicle, PopMotion icon, Vector2 iconAt, string name,
+        Sprite sprite, Color color, int count, float size)
     {
-        RectTransform area = UiBuild.Fill("FuelFlight", runScreen.Transform);
+        RectTransform area = UiBuild.Fill(name + "Flight", runScreen.Transform);
         FuelUI flight = area.GameObject.AddComponent<FuelUI>();
         flight.playerTransform = vehicle;
         flight.mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         flight.uiCanvas = runScreen;
-        flight.icon = fuelIcon;
-        // Over the fuel icon, placed the same way, so its local position is the icon's from the canvas centre.
-        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, new Vector2(0f, 1f), new Vector2(120f, -100f), new Vector2(10f, 10f)).Transform;
-        Sprite can = UiBuild.IconSprite(IconKind.FuelCan);
-        var cans = new MovePosition[6];
-        for (int i = 0; i < cans.Length; i++)
+        flight.icon = icon;
+        // Over the icon, placed the same way, so its local position is the icon's from the canvas centre.
+        flight.goalTransform = UiBuild.Rect("Goal", area.Transform, new Vector2(0f, 1f), iconAt, new Vector2(10f, 10f)).Transform;
+        var pieces = new MovePosition[count];
+        for (int i = 0; i < pieces.Length; i++)
         {
-            RectTransform rt = UiBuild.Rect($"Can_{i}", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
-            UiBuild.Image(rt, Palette.Negative, can);
-            cans[i] = rt.GameObject.AddComponent<MovePosition>();
-            cans[i].maxTime = 0.7f;
+            RectTransform rt = UiBuild.Rect($"{name}_{i}", area.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+            UiBuild.Image(rt, color, sprite);
+            pieces[i] = rt.GameObject.AddComponent<MovePosition>();
+            pieces[i].maxTime = 0.7f;
             ActiveObject hide = rt.GameObject.AddComponent<ActiveObject>();
             hide.active = false;
             hide.time = 0.7f;
             rt.GameObject.SetActive(false);
         }
-        flight.fuels = cans;
+        flight.fuels = pieces;
+        return flight;
+    }
+
+    /// <summary>An icon that swells to 1.3 and back in about a tenth of a second each time something reaches it.</summary>
+    internal static PopMotion PopIcon(RectTransform icon)
+    {
+        SetScale pop = icon.GameObject.AddComponent<SetScale>();
+        pop.scalePresets = [Vector3.One, new Vector3(1.3f)];
+        pop.curve = AnimationCurve.EaseInOut(0f, 0f, 0.1f, 1f);
+        pop.maxTime = 0.12f;
+        PopMotion motion = icon.GameObject.AddComponent<PopMotion>();
+        motion.setScale = pop;
+        return motion;
     }
 }
