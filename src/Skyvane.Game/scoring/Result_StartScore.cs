@@ -17,6 +17,8 @@ public sealed class Result_StartScore : Behaviour
 
     void Count()
     {
+        // Delayed calls outlive deactivation: a continue taken within the first second has hidden the offer already.
+        if (!GameObject.ActiveInHierarchy) return;
         if (distanceCount != null) score?.NumTextTween(distanceCount.NowDistance);
         maxScore?.NumTextTween(Data_BestScore.NowBestScore);
     }
