@@ -24,7 +24,7 @@ public static class GameScene
         GameEnemies.Build(vehicle);
         Canvas runScreen = BuildRunScreen(input);
         GameVehicleFlight.Build(vehicle, runScreen);
-        GameVehicleCrash.Build(scene, vehicle, runScreen);
+        GameVehicleCrash.Build(vehicle, runScreen);
         GameCounters.Build(vehicle, runScreen);
         GameResult.Build(vehicle, runScreen);
     }

@@ -8,12 +8,12 @@ namespace Skyvane.Game;
 /// collects fuel and coins (with the coins' sparkle and their flight to the run screen), the trample trigger, the
 /// shield and the giant form, the overturn with the camera's proxy, and the death with its fire, burnt look,
 /// flying parts and revival, and the net that catches a vehicle fallen through the road. It works on the vehicle
-/// and run screen <see cref="GameScene"/> has built, and finds the distance counter and the result screen among
-/// the scene's objects, so it comes after the builders that make those.
+/// and run screen <see cref="GameScene"/> has built; the counters' and the result screen's builders come after it
+/// and wire themselves to its overturn and death.
 /// </summary>
 public static class GameVehicleCrash
 {
-    public static void Build(Scene scene, Transform vehicle, Canvas runScreen)
+    public static void Build(Transform vehicle, Canvas runScreen)
     {
         PlayerMove move = vehicle.GameObject.GetComponent<PlayerMove>()!;
         Rigidbody body = move.objRigidbody!;
@@ -25,7 +25,7 @@ public static class GameVehicleCrash
         PlayerOverturn overturn = BuildOverturn(vehicle, move, looks, normal);
         BuildShield(vehicle, move, overturn);
         PlayerGiant giant = vehicle.GameObject.AddComponent<PlayerGiant>();
-        BuildDeath(scene, vehicle, move, contacts, overturn, giant, looks, normal);
+        BuildDeath(vehicle, move, contacts, overturn, giant, looks, normal);
 
         PlayerFallReset net = vehicle.GameObject.AddComponent<PlayerFallReset>();
         net.playerMove = move;
@@ -225,7 +225,7 @@ public static class GameVehicleCrash
 
     // ---- Death ---------------------------------------------------------------------------------------------------------
 
-    static void BuildDeath(Scene scene, Transform vehicle, PlayerMove move, PlayerBody contacts, PlayerOverturn overturn,
+    static void BuildDeath(Transform vehicle, PlayerMove move, PlayerBody contacts, PlayerOverturn overturn,
         PlayerGiant giant, Renderer[] looks, Material normal)
     {
         PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();

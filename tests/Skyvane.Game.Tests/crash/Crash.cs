@@ -72,6 +72,19 @@ sealed class Crash
         return hp;
     }
 
+    /// <summary>A run on a straight bare road, past its first frame, with the vehicle found.</summary>
+    public static Scenario Run(out Func<Crash> crash)
+    {
+        var s = new Scenario();
+        Crash? c = null;
+        s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
+         .Frames("the run's first frame", 1)
+         .Step("find the vehicle", () => c = new Crash());
+        crash = () => c!;
+        return s;
+    }
+
     /// <summary>Takes the enemy out of the world for two frames and back, so the trigger meets it anew.</summary>
     public static void Again(ObstacleHp enemy, Scenario s)
     {

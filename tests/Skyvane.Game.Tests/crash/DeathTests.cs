@@ -5,22 +5,10 @@ namespace Skyvane.Game.Tests;
 
 public class DeathTests
 {
-    static Scenario Run(out Func<Crash> crash)
-    {
-        var s = new Scenario();
-        Crash? c = null;
-        s.Start("Game")
-         .Step("a straight bare road", StraightRoad.Keep)
-         .Frames("the run's first frame", 1)
-         .Step("find the vehicle", () => c = new Crash());
-        crash = () => c!;
-        return s;
-    }
-
     [Fact]
     public void Running_dry_in_the_air_waits_for_the_road_then_explodes_once_and_shows_the_result_2_3_s_later()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         double diedAt = 0, landedAt = 0;
         float pinnedZ = 0f;
         // Under 3 s in the air: a longer flight would pay bonus health for its length and keep the run going.
@@ -53,7 +41,7 @@ public class DeathTests
     [Fact]
     public void A_perfect_landing_after_running_dry_in_the_air_keeps_the_run_going_on_its_bonus()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         float bonusAtLanding = -1f;
         int deathsAtLanding = -1;
         s.Step("a short hop, about 1.6 s", () =>
@@ -78,7 +66,7 @@ public class DeathTests
     [Fact]
     public void A_pending_revival_at_half_brings_it_back_with_25_of_50_after_explosion_2_s_and_blink_2_s()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         double diedAt = 0;
         s.Step("a revival at 50 % pending; run dry", () =>
          {
@@ -102,7 +90,7 @@ public class DeathTests
     [Fact]
     public void The_continue_from_the_result_screen_revives_with_half_health_and_lets_the_vehicle_drive_on()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         float z = 0f;
         s.Step("run dry", () => c().Vehicle.Hp.SetHP(0f))
          .Until("the result screen", () => c().Result.ActiveSelf, maxSeconds: 4)

@@ -5,22 +5,10 @@ namespace Skyvane.Game.Tests;
 
 public class PowerUpTests
 {
-    static Scenario Run(out Func<Crash> crash)
-    {
-        var s = new Scenario();
-        Crash? c = null;
-        s.Start("Game")
-         .Step("a straight bare road", StraightRoad.Keep)
-         .Frames("the run's first frame", 1)
-         .Step("find the vehicle", () => c = new Crash());
-        crash = () => c!;
-        return s;
-    }
-
     [Fact]
     public void A_shield_stops_the_drain_and_overturns_and_a_second_one_adds_its_time()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         float hp = 0f;
         Transform pickup = null!;
         s.Step("a shield of 2 s from an enemy 20 ahead", () =>
@@ -48,7 +36,7 @@ public class PowerUpTests
     [Fact]
     public void The_giant_form_doubles_the_base_head_power_once_grows_3_times_and_ends_on_time_or_when_cancelled()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         s.Assert("head power 10 at level 1", () => Data_PlayerStatus.HeadPower == 10)
          .Step("a giant enemy dies: 4 s", () => c().Giant.AddTime(4f))
          .Wait("0.3 s to grow", 0.35)
@@ -69,7 +57,7 @@ public class PowerUpTests
     [Fact]
     public void Leaving_the_run_while_giant_gives_the_head_power_bonus_back()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         s.Step("giant", () => c().Giant.AddTime(4f))
          .Assert("head power 20", () => Data_PlayerStatus.HeadPower == 20)
          .Step("back home", () => SceneManager.LoadScene("Home"))
@@ -80,7 +68,7 @@ public class PowerUpTests
     [Fact]
     public void Driving_over_a_trampled_enemy_finishes_it_and_other_tags_are_left_alone()
     {
-        using Scenario s = Run(out Func<Crash> c);
+        using Scenario s = Crash.Run(out Func<Crash> c);
         EnemyTrampled flat = null!, other = null!;
         EnemyTrampled Flat(string tag, float ahead)
         {
