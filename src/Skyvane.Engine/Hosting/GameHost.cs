@@ -61,8 +61,10 @@ public sealed class GameHost : IDisposable
         Clock clock = rt.Time;
         clock.BeginFrame(Backend.NextFrame(clock.TargetFrameRate));
 
-        Backend.PollInput(rt.Input);
+        // Edges are cleared first, then every source reports: the window's events of this frame must survive to be
+        // read as "went down" and "went up".
         rt.Input.BeginFrame();
+        Backend.PollInput(rt.Input);
         rt.UI.ProcessInput();
 
         rt.Lifecycle.FlushStarts();

@@ -45,4 +45,40 @@ public class InputTests
         host.Step();
         Assert.Equal(new[] { "pointer down <100, 200>", "pointer up" }, w.Journal);
     }
+
+    /// <summary>A window stand-in: what it queues is delivered through the backend's own polling call.</summary>
+    sealed class EventBackend : IBackend
+    {
+        public readonly Queue<Action<InputState>> Pending = new();
+        public bool IsHeadless => true;
+        public bool ShouldClose => false;
+        public void Initialize(GameHost host) { }
+        public float NextFrame(int targetFrameRate) => 1f / 60f;
+        public void PollInput(InputState input) { while (Pending.Count > 0) Pending.Dequeue()(input); }
+        public void Render(GameHost host) { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Events_the_window_delivers_are_seen_in_the_frame_that_polls_them()
+    {
+        var backend = new EventBackend();
+        using var host = new GameHost(backend);
+        var w = new GameObject("W").AddComponent<KeyWatcher>();
+        host.Step(); // frame 1
+        backend.Pending.Enqueue(i => i.KeyPressed(Key.RightArrow));
+        backend.Pending.Enqueue(i => i.KeyReleased(Key.RightArrow));
+        host.Step(); // frame 2: a tap inside one frame
+        backend.Pending.Enqueue(i => i.KeyPressed(Key.RightArrow));
+        host.Step(); // frame 3
+        host.Step(); // frame 4
+        backend.Pending.Enqueue(i => i.KeyReleased(Key.RightArrow));
+        backend.Pending.Enqueue(i => i.PointerPressed(new Vector2(5, 6)));
+        backend.Pending.Enqueue(i => i.PointerReleased(new Vector2(5, 6)));
+        host.Step(); // frame 5
+        Assert.Equal(new[]
+        {
+            "down@2", "up@2", "down@3", "held@3", "held@4", "up@5", "pointer down <5, 6>", "pointer up",
+        }, w.Journal);
+    }
 }
