@@ -52,6 +52,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(0); // the backend paces frames itself (NextFrame)
+        if (X11RawClicks.TryStart() is { } clicks) _input.UseRawClicks(clicks);
         _open = true;
         _windowedWidth = _width;
         _windowedHeight = _height;

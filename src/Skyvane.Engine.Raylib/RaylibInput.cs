@@ -8,7 +8,8 @@ namespace Skyvane.Engine.Raylib;
 /// Turns raylib's polled device state into input events, in the order they happened. Raylib only keeps each
 /// button's state after its last poll, so a click whose press and release fall between two polls would vanish: the
 /// backend therefore polls many times while it waits for the next frame and samples after every poll. Key taps
-/// shorter than one poll still count, from raylib's queue of pressed keys. Nothing here allocates per frame.
+/// shorter than one poll still count, from raylib's queue of pressed keys, and where the X server offers raw input
+/// events the left button comes from those (<see cref="X11RawClicks"/>). Nothing here allocates per frame.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -25,6 +26,10 @@ internal sealed class RaylibInput
     bool _pointerHeld;
     float _wheel;
     bool _fullscreenAsked;
+    X11RawClicks? _rawClicks;
+
+    /// <summary>Takes the left button's presses from the X server's raw events from now on.</summary>
+    public void UseRawClicks(X11RawClicks clicks) => _rawClicks = clicks;
 
     static Key[] BuildReverseMap()
     {
@@ -54,13 +59,27 @@ internal sealed class RaylibInput
             else if (!down && _held[(int)key]) Release(key, mouse);
         }
 
-        bool pointer = RL.IsMouseButtonDown(MouseButton.Left);
-        if (pointer != _pointerHeld)
+        if (_rawClicks != null)
         {
-            _pointerHeld = pointer;
-            Add(new Event(pointer ? Kind.PointerDown : Kind.PointerUp, Key.None, mouse));
+            while (_rawClicks.TryTake(out bool press))
+            {
+                // The X server reports clicks anywhere on the screen: a press counts over our window only.
+                if (press && !_pointerHeld && RL.IsCursorOnScreen()) SetPointer(true, mouse);
+                else if (!press && _pointerHeld) SetPointer(false, mouse);
+            }
+        }
+        else
+        {
+            bool pointer = RL.IsMouseButtonDown(MouseButton.Left);
+            if (pointer != _pointerHeld) SetPointer(pointer, mouse);
         }
         _wheel += RL.GetMouseWheelMove();
+    }
+
+    void SetPointer(bool held, Vector2 mouse)
+    {
+        _pointerHeld = held;
+        Add(new Event(held ? Kind.PointerDown : Kind.PointerUp, Key.None, mouse));
     }
 
     void Press(Key key, Vector2 mouse)

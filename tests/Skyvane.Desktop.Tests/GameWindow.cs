@@ -72,11 +72,19 @@ sealed class GameWindow : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    /// <summary>A player's click at a point of the window: the button held for a tenth of a second.</summary>
-    public void Click(int x, int y)
+    /// <summary>
+    /// A click at a point of the window: quick (press and release 12 ms apart, as xdotool clicks, often within one
+    /// frame) or held for a tenth of a second, as a deliberate player clicks.
+    /// </summary>
+    public void Click(int x, int y, bool quick)
     {
         Xdotool("mousemove", "--window", WindowId, x.ToString(), y.ToString());
         Thread.Sleep(150); // let the game see the pointer arrive
+        if (quick)
+        {
+            Xdotool("click", "1");
+            return;
+        }
         Xdotool("mousedown", "1");
         Thread.Sleep(100);
         Xdotool("mouseup", "1");

@@ -10,13 +10,14 @@ public class WindowInputTests
     const int StartX = 800, StartY = 800 - 190 * 2 / 3;
 
     [Theory]
-    [InlineData("click")]
+    [InlineData("quick click")]
+    [InlineData("held click")]
     public void A_fresh_player_starts_a_run_from_the_home_screen(string how)
     {
         using var window = new GameWindow("--seconds", "30");
         Assert.True(window.WaitForScene("Home", 60), "the home screen never came up");
         Thread.Sleep(500);
-        if (how == "click") window.Click(StartX, StartY);
+        if (how.EndsWith("click")) window.Click(StartX, StartY, quick: how == "quick click");
         else window.Key(how);
         Assert.True(window.WaitForScene("Game", 20), $"{how} on the home screen did not start a run");
     }
