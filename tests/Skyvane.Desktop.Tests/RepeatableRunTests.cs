@@ -42,7 +42,7 @@ public class RepeatableRunTests
         {
             string report = Path.Combine(dir, "report.json");
             var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(GameBuild.Dll());
+            psi.ArgumentList.Add(Paths.GameDll());
             foreach (string arg in extra) psi.ArgumentList.Add(arg);
             string[] common =
             [

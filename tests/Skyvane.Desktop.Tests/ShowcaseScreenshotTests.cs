@@ -67,7 +67,7 @@ public class ShowcaseScreenshotTests
     static void RunUnderXvfb(string workDir, params string[] gameArgs)
     {
         var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", GameBuild.Dll() }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", Paths.GameDll() }) psi.ArgumentList.Add(a);
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start");
         Task<string> output = p.StandardOutput.ReadToEndAsync();

@@ -1,10 +1,9 @@
 namespace Skyvane.Desktop.Tests;
 
-/// <summary>The game as built beside these tests, with the same configuration.</summary>
-static class GameBuild
+static class Paths
 {
-    /// <summary>The path of Skyvane.dll, to start with <c>dotnet</c>.</summary>
-    public static string Dll()
+    /// <summary>The executable built beside these tests, with the same configuration.</summary>
+    public static string GameDll()
     {
         string here = AppContext.BaseDirectory;
         string config = new DirectoryInfo(here).Parent!.Name; // …/bin/<Configuration>/net10.0/
