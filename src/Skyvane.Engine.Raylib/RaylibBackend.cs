@@ -36,6 +36,10 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool ShouldClose => _open && RL.WindowShouldClose();
 
+    // Raylib learns of focus changes from the window system's events; a window that never received the focus (a
+    // bare X server without a window manager) is not reported as having lost it.
+    public bool IsFocused => !_open || RL.IsWindowFocused();
+
     /// <summary>Draws the 3D scene; filled by the renderer.</summary>
     public SceneRenderer Scene { get; } = new();
 
@@ -69,9 +73,12 @@ public sealed class RaylibBackend : IBackend
 
     public void PollInput(InputState input)
     {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        bool fullscreenKey = RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
         foreach ((Key key, KeyboardKey rl) in KeyMap.Pairs)
         {
-            if (RL.IsKeyPressed(rl)) input.KeyPressed(key);
+            // Alt+Enter belongs to the window; as a plain Enter it would also press the focused button.
+            if (RL.IsKeyPressed(rl) && !(alt && key == Key.Enter)) input.KeyPressed(key);
             if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
         }
         Vector2 mouse = RL.GetMousePosition();
@@ -81,8 +88,7 @@ public sealed class RaylibBackend : IBackend
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) input.Scrolled(wheel);
 
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (fullscreenKey) ToggleFullscreen();
     }
 
     void ToggleFullscreen()
