@@ -14,7 +14,8 @@ public sealed class GameStart : Behaviour
     /// <summary>The full-screen cover shown while "Game" loads; inactive until the start control is used.</summary>
     public GameObject? fade;
 
-    protected override void Start() => GetComponent<Button>()?.Select();
+    // At creation, so a key pressed in the home screen's very first frame already finds the focus here.
+    protected override void Awake() => GetComponent<Button>()?.Select();
 
     public void StartGame()
     {
