@@ -75,12 +75,18 @@ public sealed class RaylibBackend : IBackend
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         bool fullscreenKey = RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
-        foreach ((Key key, KeyboardKey rl) in KeyMap.Pairs)
+        // Presses come from raylib's queue of this frame's key presses: a key pressed and released between two
+        // frames (a quick tap, a key sent by a tool) leaves no trace in the down/up state, only in the queue.
+        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
         {
+            Key key = KeyMap.ToKey(code);
             // Alt+Enter belongs to the window; as a plain Enter it would also press the focused button.
-            if (RL.IsKeyPressed(rl) && !(alt && key == Key.Enter)) input.KeyPressed(key);
-            if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
+            if (key == Key.None || (alt && key == Key.Enter)) continue;
+            input.KeyPressed(key);
+            if (!RL.IsKeyDown((KeyboardKey)code)) input.KeyReleased(key); // already up again: a tap inside the frame
         }
+        foreach ((Key key, KeyboardKey rl) in KeyMap.Pairs)
+            if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
         Vector2 mouse = RL.GetMousePosition();
         input.PointerMoved(mouse);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerPressed(mouse);
