@@ -7,21 +7,6 @@ internal static class KeyMap
 {
     public static readonly (Key key, KeyboardKey rl)[] Pairs = Build();
 
-    /// <summary>The engine's key for a raylib key code (None for keys the engine does not know).</summary>
-    public static readonly Key[] FromRaylib = BuildReverse();
-
-    public static Key ToKey(int raylibKey) =>
-        raylibKey > 0 && raylibKey < FromRaylib.Length ? FromRaylib[raylibKey] : Key.None;
-
-    static Key[] BuildReverse()
-    {
-        int size = 0;
-        foreach ((_, KeyboardKey rl) in Pairs) size = Math.Max(size, (int)rl + 1);
-        var map = new Key[size];
-        foreach ((Key key, KeyboardKey rl) in Pairs) map[(int)rl] = key;
-        return map;
-    }
-
     static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>

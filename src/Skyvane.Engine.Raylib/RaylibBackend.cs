@@ -25,6 +25,8 @@ public sealed class RaylibBackend : IBackend
     string? _pendingScreenshot;
     Runtime? _runtime;
     IAudioDevice? _audio;
+    readonly RaylibInput _input = new();
+    double _nextFrameDue;
 
     public RaylibBackend(string title = "Skyvane", int width = DefaultWidth, int height = DefaultHeight)
     {
@@ -53,6 +55,8 @@ public sealed class RaylibBackend : IBackend
         RL.InitWindow(_width, _height, _title);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetTargetFPS(0); // the backend paces frames itself (NextFrame)
+        if (X11RawClicks.TryStart() is { } clicks) _input.UseRawClicks(clicks);
         _open = true;
         _windowedWidth = _width;
         _windowedHeight = _height;
@@ -64,37 +68,37 @@ public sealed class RaylibBackend : IBackend
         _runtime.Audio.Device = _audio;
     }
 
+    /// <summary>
+    /// Paces the frame itself rather than leaving it to raylib, which would sleep through the wait and then read
+    /// every event at once: polling the window about once a millisecond while waiting keeps a quick click's press
+    /// and release apart.
+    /// </summary>
     public float NextFrame(int targetFrameRate)
     {
+        _input.Sample(); // what the poll at the end of the last frame's drawing brought
         // -1 (nothing asked yet) paces at 60; 0 asks for as fast as the machine allows (benchmarks).
-        RL.SetTargetFPS(targetFrameRate < 0 ? 60 : targetFrameRate);
+        int fps = targetFrameRate < 0 ? 60 : targetFrameRate;
+        if (fps > 0)
+        {
+            double period = 1.0 / fps;
+            double due = _nextFrameDue;
+            double now = RL.GetTime();
+            while (now < due)
+            {
+                if (due - now > 0.0015) Thread.Sleep(1);
+                RL.PollInputEvents();
+                _input.Sample();
+                now = RL.GetTime();
+            }
+            // A late frame starts the next period from now instead of rushing to catch up.
+            _nextFrameDue = now - due > period ? now + period : due + period;
+        }
         return RL.GetFrameTime();
     }
 
     public void PollInput(InputState input)
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        bool fullscreenKey = RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
-        // Presses come from raylib's queue of this frame's key presses: a key pressed and released between two
-        // frames (a quick tap, a key sent by a tool) leaves no trace in the down/up state, only in the queue.
-        for (int code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
-        {
-            Key key = KeyMap.ToKey(code);
-            // Alt+Enter belongs to the window; as a plain Enter it would also press the focused button.
-            if (key == Key.None || (alt && key == Key.Enter)) continue;
-            input.KeyPressed(key);
-            if (!RL.IsKeyDown((KeyboardKey)code)) input.KeyReleased(key); // already up again: a tap inside the frame
-        }
-        foreach ((Key key, KeyboardKey rl) in KeyMap.Pairs)
-            if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
-        Vector2 mouse = RL.GetMousePosition();
-        input.PointerMoved(mouse);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerPressed(mouse);
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerReleased(mouse);
-        float wheel = RL.GetMouseWheelMove();
-        if (wheel != 0f) input.Scrolled(wheel);
-
-        if (fullscreenKey) ToggleFullscreen();
+        if (_input.Deliver(input)) ToggleFullscreen();
     }
 
     void ToggleFullscreen()

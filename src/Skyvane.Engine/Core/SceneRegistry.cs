@@ -88,6 +88,7 @@ public sealed class SceneRegistry
         finally { _runtime.Lifecycle.EndBuild(); }
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Log.Exception(e, "SceneLoaded handler"); }
+        Log.Info($"Scene \"{name}\" loaded");
     }
 
     void Unload(Scene scene)
