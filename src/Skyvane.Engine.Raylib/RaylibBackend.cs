@@ -38,6 +38,10 @@ public sealed class RaylibBackend : IBackend
     public bool IsHeadless => false;
     public bool ShouldClose => _open && RL.WindowShouldClose();
 
+    // Raylib learns of focus changes from the window system's events; a window that never received the focus (a
+    // bare X server without a window manager) is not reported as having lost it.
+    public bool IsFocused => !_open || RL.IsWindowFocused();
+
     /// <summary>Draws the 3D scene; filled by the renderer.</summary>
     public SceneRenderer Scene { get; } = new();
 

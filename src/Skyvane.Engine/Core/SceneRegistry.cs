@@ -61,7 +61,8 @@ public sealed class SceneRegistry
         _pendingLoad = _builders[buildIndex].name;
     }
 
-    internal bool HasPendingLoad => _pendingLoad != null;
+    /// <summary>A load was asked for this frame and happens at its end.</summary>
+    public bool HasPendingLoad => _pendingLoad != null;
 
     /// <summary>Carries out a requested load now (the host calls this at the end of a frame).</summary>
     internal void ProcessPendingLoad()
