@@ -12,6 +12,8 @@ public class WindowInputTests
     [Theory]
     [InlineData("quick click")]
     [InlineData("held click")]
+    [InlineData("Return")]
+    [InlineData("space")]
     public void A_fresh_player_starts_a_run_from_the_home_screen(string how)
     {
         using var window = new GameWindow("--seconds", "30");
