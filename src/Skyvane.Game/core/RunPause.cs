@@ -9,8 +9,8 @@ namespace Skyvane.Game;
 /// carries on exactly where it stopped; Home leaves through the normal scene change.
 /// <para>
 /// The pause is its own: <see cref="IsPaused"/> is true while this panel holds the game, whoever else touches the
-/// time scale. It only hands back the time scale if it still finds it at 0, so it never starts a game that something
-/// else (an ad's video) has frozen since. A run cannot be paused while an ad's panel is up, once the vehicle is dead
+/// time scale, and its freeze is one of the <see cref="PauseHolds"/>, so resuming never starts a game that something
+/// else still holds still. A run cannot be paused while an ad's panel is up, once the vehicle is dead
 /// (the death sequence, the continue offer and the score card are their own screens) or while a scene change is under way.
 /// </para>
 /// </summary>
@@ -33,7 +33,6 @@ public sealed class RunPause : Behaviour
 
     static RunPause? holder;
 
-    float scaleBefore = 1f;
     int toggledFrame = -1;
 
     /// <summary>A pause panel holds the game.</summary>
@@ -79,8 +78,7 @@ public sealed class RunPause : Behaviour
         if (holder != null || !CanPause) return;
         holder = this;
         toggledFrame = Time.FrameCount;
-        scaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
+        PauseHolds.Hold(this);
         AudioListener.Pause = true;
         // A key held now would come up while the panel is open, and the vehicle would never hear it.
         Input.ReleaseAll();
@@ -109,7 +107,7 @@ public sealed class RunPause : Behaviour
     void Release()
     {
         holder = null;
-        if (Time.TimeScale == 0f) Time.TimeScale = scaleBefore;
+        PauseHolds.Release(this);
         AudioListener.Pause = false;
     }
 }

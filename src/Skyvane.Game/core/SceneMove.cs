@@ -14,6 +14,7 @@ public sealed class SceneMove : Behaviour
     {
         if (SceneManager.IsLoadPending) return;
         SceneManager.LoadScene(sceneName);
+        PauseHolds.Clear();
         Time.TimeScale = 1f;
         BonusScore.Score = 0;
         // Meshes, textures and clips belong to the objects that use them and go with their scene, so there is no

@@ -140,4 +140,28 @@ public class AdCommunicatorTests
          .Step("a run ends", AdCommunicator.ShowInterstitial)
          .Assert("shown again", () => InterstitialUp);
     }
+
+    // Two freezes overlap: whichever ends first must leave the game frozen for the other.
+    [Theory]
+    [InlineData("the video ends first")]
+    [InlineData("the popup closes first")]
+    public void A_video_and_a_popup_that_overlap_each_undo_only_their_own_pause(string order)
+    {
+        using Scenario s = Bench();
+        var popup = new object();
+        s.Step("the game runs a little slower", () => Time.TimeScale = 0.8f)
+         .Until("a video has loaded", () => VideoReady, 5)
+         .Step("watch it", () => AdCommunicator.ShowRewardVideo(() => { }))
+         .Wait("a second of it", 1.0)
+         .Step("a popup pauses the game too", () => PauseHolds.Hold(popup));
+        if (order == "the video ends first")
+            s.Until("the video ends and pays", () => !PanelUp, 6)
+             .Assert("the popup still holds the game still", () => Time.TimeScale == 0f)
+             .Step("the popup closes", () => PauseHolds.Release(popup));
+        else
+            s.Step("the popup closes", () => PauseHolds.Release(popup))
+             .Assert("the video still holds the game still", () => Time.TimeScale == 0f && PanelUp)
+             .Until("the video ends", () => !PanelUp, 6);
+        s.Assert("the game runs again at the pace it had", () => Time.TimeScale == 0.8f);
+    }
 }

@@ -6,7 +6,8 @@ namespace Skyvane.Game;
 /// A window that pauses the game while it is open (exit confirmation, rating prompt). Behind it a full-screen
 /// <see cref="fade"/> dims the game and takes every touch, so nothing under the window can be pressed; the scene
 /// gives the fade its translucent dark colour. The window's animator plays on real time, since the game's clock
-/// stands still while it is open. For the keyboard, the window's <see cref="controls"/> take part only while it is
+/// stands still while it is open. Its pause is one of the <see cref="PauseHolds"/>: closing it does not start a game
+/// that something else still holds still. For the keyboard, the window's <see cref="controls"/> take part only while it is
 /// open, <see cref="defaultFocus"/> gets the focus when it opens, and closing it hands the focus back to where it
 /// was, unless the player had gone over to the pointer.
 /// </summary>
@@ -43,7 +44,7 @@ public sealed class Popup : Behaviour
         defaultFocus?.Select();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.SetBool("open", true);
-        Time.TimeScale = 0f;
+        PauseHolds.Hold(this);
     }
 
     public void Close()
@@ -61,10 +62,10 @@ public sealed class Popup : Behaviour
     }
 
     /// <summary>Pauses the game; for animation events of the window.</summary>
-    public void StopTime() => Time.TimeScale = 0f;
+    public void StopTime() => PauseHolds.Hold(this);
 
     /// <summary>Resumes the game; for animation events of the window.</summary>
-    public void StartTime() => Time.TimeScale = 1f;
+    public void StartTime() => PauseHolds.Release(this);
 
     void ShowFade(bool open)
     {
