@@ -74,8 +74,10 @@ public sealed class RaylibBackend : IBackend
             if (RL.IsKeyPressed(rl)) input.KeyPressed(key);
             if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
         }
+        // Only a real move reports the pointer: scripted input has already placed it this frame, and an idle mouse
+        // would pull it back to wherever the window's cursor rests.
         Vector2 mouse = RL.GetMousePosition();
-        input.PointerMoved(mouse);
+        if (RL.GetMouseDelta() != Vector2.Zero) input.PointerMoved(mouse);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerPressed(mouse);
         if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerReleased(mouse);
         float wheel = RL.GetMouseWheelMove();
