@@ -54,12 +54,13 @@ public static class GameResult
     static void BuildRunCoins(Transform runScreen)
     {
         // Under the health bar, with the coin disc the collected coins fly to sitting over its left end, as the
-        // fuel icon sits over the health bar; drawn first so the disc stays on top.
+        // fuel icon sits over the health bar; drawn first so the disc stays on top. 250 wide (room for five digits)
+        // ends at x 400, left of where the vehicle flies on a 16:9 window.
         var topLeft = new Vector2(0f, 1f);
-        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(300f, 70f));
+        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(250f, 70f));
         pill.Transform.SetAsFirstSibling();
         UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(70f));
-        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(200f, 64f)),
+        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(160f, 64f)),
             "0", 54f, Color.White, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
     }
