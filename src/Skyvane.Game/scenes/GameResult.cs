@@ -41,10 +41,33 @@ public static class GameResult
         RectTransform offer = BuildOffer(root.Transform, scene, distance);
         RectTransform card = BuildScoreCard(root.Transform, score, distance, judgment);
         animator.Controller = Motion(offer, card);
+        BuildEndReason(root.Transform, playerDie);
 
         if (playerDie != null) playerDie.result = scene;
         root.GameObject.SetActive(false);
         return scene;
+    }
+
+    /// <summary>
+    /// Why the run ended, on a ribbon across the top edge of whichever card shows: "OUT OF FUEL" with a fuel can on
+    /// red, or "WRECKED" on dark orange after a crash took the last of the health.
+    /// </summary>
+    static void BuildEndReason(Transform root, PlayerDie? playerDie)
+    {
+        var size = new Vector2(640f, 110f);
+        RectTransform rt = UiBuild.Rect("EndReason", root, Centre, new Vector2(0f, 505f), size);
+        UiBuild.Image(rt, Palette.Ink, UiBuild.PillSprite(size.Y));
+        Image fill = UiBuild.Image(UiBuild.Fill("Fill", rt.Transform, 7f), Palette.Negative, UiBuild.PillSprite(size.Y - 14f));
+        RectTransform can = UiBuild.Rect("FuelCan", rt.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(70f, 70f));
+        UiBuild.Image(can, Color.White, UiBuild.IconSprite(IconKind.FuelCan));
+        Text words = UiBuild.Title(UiBuild.Fill("Words", rt.Transform), Result_EndReason.OutOfFuel, 64f);
+        Result_EndReason reason = rt.GameObject.AddComponent<Result_EndReason>();
+        reason.playerDie = playerDie;
+        reason.reasonText = words;
+        reason.ribbon = fill;
+        reason.fuelIcon = can.GameObject;
+        reason.fuelColor = Palette.Negative;
+        reason.wreckColor = Color.From255(226, 110, 36);
     }
 
     /// <summary>
