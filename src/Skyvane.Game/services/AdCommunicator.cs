@@ -39,6 +39,7 @@ public sealed class AdCommunicator : Behaviour
         isLoadedInterstitial = false;
         isPausedForVideo = false;
         s_hollixTracker = null;
+        CrossPromotion.StartInterstitialClock();
     }
 
     protected override void Start()
