@@ -26,6 +26,7 @@ internal sealed class RaylibInput
     bool _pointerHeld;
     float _wheel;
     bool _fullscreenAsked;
+    Vector2 _lastMouse = new(float.NaN);
     X11RawClicks? _rawClicks;
 
     /// <summary>Takes the left button's presses from the X server's raw events from now on.</summary>
@@ -121,7 +122,11 @@ internal sealed class RaylibInput
             }
         }
         _count = 0;
-        input.PointerMoved(RL.GetMousePosition());
+        // Only a real move reports the pointer: scripted input (the autopilot) may have placed it this frame, and an
+        // idle mouse would pull it back to wherever the window's cursor rests.
+        Vector2 mouse = RL.GetMousePosition();
+        if (mouse != _lastMouse) input.PointerMoved(mouse);
+        _lastMouse = mouse;
         if (_wheel != 0f) input.Scrolled(_wheel);
         _wheel = 0f;
         bool fullscreen = _fullscreenAsked;
