@@ -59,6 +59,7 @@ public static class GameCounters
         StageCheckSeam stageCheck = new GameObject("StageCheck").AddComponent<StageCheckSeam>();
         stageCheck.distanceCount = distance;
         stageCheck.playerTransform = vehicle;
+        stageCheck.roadColor = GameObject.FindObjectOfType<Map_RoadColor>();
         return distance;
     }
 
