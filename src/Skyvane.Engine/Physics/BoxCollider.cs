@@ -32,6 +32,18 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>
+    /// The box's upward face is one piece of a surface laid end to end with other such boxes (a road of segments).
+    /// A body sliding along the surface sinks a hair into it, so where one box begins the next box's end face
+    /// stands that hair above the body's underside and would stop it dead. Contacts on a side face within
+    /// <see cref="SmoothTopDepth"/> of the upward face are therefore taken as contacts on the upward face: a body
+    /// passes from one box to the next as over one surface. Deeper contacts with a side face are left alone.
+    /// </summary>
+    public bool SmoothTop { get; set; }
+
+    /// <summary>How far under the upward face a side-face contact of a <see cref="SmoothTop"/> box still counts as one on the face.</summary>
+    public const float SmoothTopDepth = 0.05f;
+
     /// <summary>The box's centre in local space.</summary>
     public Vector3 Center
     {

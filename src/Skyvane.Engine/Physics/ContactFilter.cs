@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -22,7 +23,14 @@ internal sealed class ContactFilter : INarrowPhaseFilter
             return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         Collider ca = a.Collider, cb = b.Collider;
         bool ta = ca.IsTrigger, tb = cb.IsTrigger;
-        if (!ta && !tb) return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        if (!ta && !tb)
+        {
+            if (ca is BoxCollider { SmoothTop: true } && shapeA is BoxShape boxA)
+                OntoTop(boxA, 1f, ref pointA, ref pointB, ref normal, ref penetration);
+            else if (cb is BoxCollider { SmoothTop: true } && shapeB is BoxShape boxB)
+                OntoTop(boxB, -1f, ref pointB, ref pointA, ref normal, ref penetration);
+            return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
         if (ta && tb) return false;
         // Two kinds of call arrive here. The narrow phase's overlap test calls only for shapes that overlap (or touch),
         // with penetration ≥ 0. Continuous collision detection also calls for pairs it predicts will meet later in
@@ -30,6 +38,37 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         // Those are not overlaps, so the sign alone tells them apart without a second overlap test.
         if (penetration >= 0f) _tracker.Add(ca, cb, shapeA.ShapeId, shapeB.ShapeId, true, pointA, normal);
         return false;
+    }
+
+    /// <summary>
+    /// A contact on a <see cref="BoxCollider.SmoothTop"/> box: one on a side face, with both points within
+    /// <see cref="BoxCollider.SmoothTopDepth"/> under the upward face, becomes one on that face, pushing the other
+    /// body straight up out of it by as far as it reaches under the face. <paramref name="sign"/> is +1 when the box
+    /// is the pair's first shape (the normal pushes the second shape along it) and −1 when it is the second.
+    /// </summary>
+    static void OntoTop(BoxShape box, float sign, ref JVector onBox, ref JVector onOther, ref JVector normal, ref float penetration)
+    {
+        var body = box.RigidBody;
+        if (body == null) return;
+        Quaternion q = body.Orientation;
+        Vector3 up = Vector3.Transform(Vector3.UnitX, q);
+        float half = ((Vector3)box.Size).X * 0.5f;
+        Vector3 y = Vector3.Transform(Vector3.UnitY, q), z = Vector3.Transform(Vector3.UnitZ, q);
+        if (MathF.Abs(y.Y) > MathF.Abs(up.Y)) { up = y; half = ((Vector3)box.Size).Y * 0.5f; }
+        if (MathF.Abs(z.Y) > MathF.Abs(up.Y)) { up = z; half = ((Vector3)box.Size).Z * 0.5f; }
+        if (up.Y < 0f) up = -up;
+        if (up.Y < 0.7f) return; // no face of this box lies anywhere near level
+
+        Vector3 n = sign * (Vector3)normal;
+        if (Vector3.Dot(n, up) > 0.999f) return; // already on the upward face
+        float top = Vector3.Dot((Vector3)body.Position, up) + half;
+        float boxDepth = top - Vector3.Dot((Vector3)onBox, up);
+        float otherDepth = top - Vector3.Dot((Vector3)onOther, up);
+        if (boxDepth < -1e-4f || boxDepth > BoxCollider.SmoothTopDepth || otherDepth > BoxCollider.SmoothTopDepth) return;
+
+        onBox = (Vector3)onBox + up * boxDepth;
+        normal = sign * up;
+        penetration = otherDepth;
     }
 
     internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

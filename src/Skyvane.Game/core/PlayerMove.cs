@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Skyvane.Engine;
 
@@ -7,20 +8,13 @@ namespace Skyvane.Game;
 /// The vehicle's forward drive. It always pushes along the road's z axis towards a speed cap that depends on being
 /// on the road or in the air and on the booster, never lets the vehicle fall below a third of its speed status, and
 /// holds it under the flight ceiling. It also decides when the vehicle is on the road: while it touches any surface
-/// tagged "TopPlane", and until it has touched none for a few steps; the air-time judge follows that every frame.
+/// tagged "TopPlane". It lands in the physics step where its first road contact begins and takes off in the step
+/// where its last one ends; the air-time judge follows that every frame.
 /// </summary>
 public sealed class PlayerMove : Behaviour
 {
     const string TopPlaneTag = "TopPlane";
     const float Ceiling = 45f;
-
-    /// <summary>
-    /// Physics steps without any road contact before the vehicle counts as airborne. Each road segment lies 0.04
-    /// below the one before; at 50 units/s the wheels drop that step in 1 to 4 steps, which no collider shape can
-    /// bridge (anything resting on the higher segment is 0.04 above the lower one). Five steps (0.1 s) keep seams
-    /// from reading as take-offs; a real take-off is announced 0.1 s late, 5 units at road speed.
-    /// </summary>
-    const int LeaveSteps = 5;
 
     static readonly Vector3 Forward = Vector3.UnitZ;
     static readonly Vector3 Up = Vector3.UnitY;
@@ -50,12 +44,13 @@ public sealed class PlayerMove : Behaviour
     float airTime;
 
     // The road surfaces touched right now, one entry per contact (a surface under both wheels is listed twice).
-    // Contacts come per collider pair, so crossing from one road segment to the next ends the old contact while the
-    // new one is already held; the flag follows whether any is held, not the order of the two messages.
+    // The road's tops run on from segment to segment without a step, so the vehicle touches the next segment
+    // before it lets go of the last; the flag follows whether any is held, not the order of the two messages.
     readonly RoadContacts surfaces = new(16);
 
-    // Steps left before a vehicle that touches no road is declared airborne; 0 when nothing is pending.
-    int leaveCountdown;
+    // The last road contact ended in this physics step. A step reports all its ends before its beginnings, so
+    // whether the vehicle has left the road is decided once the step's contacts are all in (see SettleSteps).
+    bool lastContactEnded;
 
     public event Action? OnFloorEvent;
     public event Action? OverFloorEvent;
@@ -88,18 +83,38 @@ public sealed class PlayerMove : Behaviour
         }
     }
 
+    protected override void OnEnable() => StartCoroutine(SettleSteps());
+
     protected override void OnDisable()
     {
         // A switched-off vehicle loses its contacts without hearing them end.
         surfaces.Clear();
-        leaveCountdown = 0;
+        lastContactEnded = false;
+    }
+
+    /// <summary>Runs after every physics step's contact messages: the take-off is announced in the step it happened.</summary>
+    IEnumerator SettleSteps()
+    {
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            SettleContacts();
+        }
+    }
+
+    void SettleContacts()
+    {
+        if (!lastContactEnded) return;
+        lastContactEnded = false;
+        if (surfaces.Count == 0) LeaveRoad();
     }
 
     protected override void FixedUpdate()
     {
         Rigidbody? rb = objRigidbody;
         if (rb == null) return;
-        if (leaveCountdown > 0 && --leaveCountdown == 0) LeaveRoad();
+        // Normally settled already, at the end of the last step; this covers a routine stopped from outside.
+        SettleContacts();
         float dt = Time.FixedDeltaTime;
         float k = speed;
 
@@ -202,7 +217,6 @@ public sealed class PlayerMove : Behaviour
     {
         if (!collision.Collider.CompareTag(TopPlaneTag)) return;
         surfaces.Add(collision.Collider);
-        leaveCountdown = 0;
         if (isGround) return;
         if (basicParticle != null) basicParticle.Play();
         isGround = true;
@@ -213,12 +227,11 @@ public sealed class PlayerMove : Behaviour
     {
         if (!collision.Collider.CompareTag(TopPlaneTag)) return;
         surfaces.Remove(collision.Collider);
-        if (surfaces.Count == 0) leaveCountdown = LeaveSteps;
+        if (surfaces.Count == 0) lastContactEnded = true;
     }
 
     void LeaveRoad()
     {
-        if (surfaces.Count > 0) return;
         bonusHpJudgment?.SetJumpStartZ();
         isGround = false;
         OverFloorEvent?.Invoke();

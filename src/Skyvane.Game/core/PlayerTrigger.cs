@@ -7,7 +7,7 @@ namespace Skyvane.Game;
 /// and when it leaves it. The event goes out before the flag changes, so a listener still reads the zone's old
 /// state; the landing check relies on that to tell a take-off from a touchdown.
 /// <para>
-/// The road is made of overlapping segments, each 0.04 below the last, and a wheel zone reaches far enough down to
+/// The road is made of overlapping segments, and a wheel zone reaches far enough down (0.15 under the tyre) to
 /// touch the next one before it lets go of the one behind. So the zone counts the surfaces it touches and speaks
 /// only when the first arrives and when the last has gone. At top speed the old segment can end in the same physics
 /// step as the new one begins, and the step reports ends before beginnings; the zone therefore decides that it has

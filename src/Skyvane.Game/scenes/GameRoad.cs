@@ -100,11 +100,14 @@ public static class GameRoad
         var segments = new List<Map_Road>();
         var start = new List<Map_Road>();
 
-        // The start road is laid as the stream lays it: each segment 0.04 lower, reaching back 0.05 over the last.
-        float nowZ = StartRoadZ + Overlap, y = 0f;
+        // The start road is laid as the stream lays it: each segment 0.04 lower, reaching back 0.05 over the last,
+        // and tilted so that its top ends where the next one's begins. It starts high enough that its top is at
+        // height 0 at the start line, where the vehicle is set down.
+        float nowZ = StartRoadZ + Overlap, y = -StartRoadZ / RoadShapes.Straight.Length * Drop;
         for (int i = 0; i < StartSegments; i++)
         {
             Map_Road road = Segment(RoadShapes.Straight, look, meshes, new Vector3(0f, y, nowZ - Overlap), isStart: true);
+            road.Transform.Rotation = Map_Spawn.Tilt(RoadShapes.Straight.Length);
             road.isActive = true;
             start.Add(road);
             segments.Add(road);
@@ -121,6 +124,7 @@ public static class GameRoad
         spawn.roadPools = segments.ToArray();
         spawn.spawnedRoadList = start;
         spawn.nowZ = nowZ;
+        spawn.nowY = y;
         spawn.nowRoadNum = RoadShapes.Straight.Right;
         return spawn;
     }
@@ -147,6 +151,7 @@ public static class GameRoad
         BoxCollider box = slab.AddComponent<BoxCollider>();
         box.Size = new Vector3(shape.Width, shape.Units, RoadModel.Depth);
         box.Center = new Vector3(0f, shape.Units * 0.5f, RoadModel.Depth * 0.5f - shape.BaseTop);
+        box.SmoothTop = true;
         road.objCollider = box;
 
         var unscaled = new GameObject("Shape", root.Transform);
@@ -180,7 +185,9 @@ public static class GameRoad
             float angle = Angle(p[i - 1], p[i]);
             float back = i > 1 ? Reach(angle - Angle(p[i - 2], p[i - 1])) : 0f;
             float front = i < p.Length - 1 ? Reach(Angle(p[i], p[i + 1]) - angle) : 0f;
-            RaisedFacet(upright, p[i - 1], p[i], piece.Width, back, front);
+            // A facet that begins the segment meets the last segment's top at the seam, as the base slabs do.
+            bool atSeam = i == 1 && p[0].X < 1e-3f;
+            RaisedFacet(upright, p[i - 1], p[i], piece.Width, back, front, atSeam);
         }
     }
 
@@ -189,7 +196,7 @@ public static class GameRoad
 
     static float Angle(Vector2 a, Vector2 b) => MathF.Atan2(b.Y - a.Y, b.X - a.X);
 
-    static void RaisedFacet(Transform upright, Vector2 a, Vector2 b, float width, float back, float front)
+    static void RaisedFacet(Transform upright, Vector2 a, Vector2 b, float width, float back, float front, bool atSeam)
     {
         const float thickness = 1.2f;
         Vector2 along = Vector2.Normalize(b - a);
@@ -201,7 +208,9 @@ public static class GameRoad
         var facet = new GameObject("Facet", upright) { Tag = "TopPlane" };
         facet.Transform.LocalPosition = new Vector3(0f, mid.Y, mid.X);
         facet.Transform.LocalRotation = Quat.Euler(-angle * Mathf.Rad2Deg, 0f, 0f);
-        facet.AddComponent<BoxCollider>().Size = new Vector3(width, thickness, (b - a).Length());
+        BoxCollider box = facet.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width, thickness, (b - a).Length());
+        box.SmoothTop = atSeam;
     }
 
     // ---- Jump ramps -------------------------------------------------------------------------------------------------

@@ -71,11 +71,9 @@ public static class GameScene
     /// <item>Mass 5, heavier than the default 1 other bodies start at, so ramming one shoves it aside instead of
     /// stopping the vehicle; the drive sets velocities directly, so mass does not change the speeds above.</item>
     /// <item>Each wheel collides as an octagon (two square boxes, one turned 45°), so pitching on the road and a
-    /// pitched landing roll on a rim instead of tipping over a corner; the body clears the road by 0.75. At a seam
-    /// (the next segment 0.04 lower) the front wheel drops onto the next segment while the back one is still on
-    /// the last: 0 take-offs announced in 60 s across 5 seams. No shape, axle spacing, mass or gravity (tried up to
-    /// 5 g) closed the 1–4 steps the wheels spend off the road there, so <see cref="PlayerMove"/> waits 5 steps
-    /// without road before it counts the vehicle airborne.</item>
+    /// pitched landing roll on a rim instead of tipping over a corner; the body clears the road by 0.75. The road's
+    /// tops run on from segment to segment, so the wheels keep their contact across every seam (no step off the
+    /// road in 60 s at 50, 77 or 150 units/s) and <see cref="PlayerMove"/> follows the contacts as they are.</item>
     /// <item>Constraints 98 (side-view plane, pitch free) and continuous collision detection, which keeps a fall from
     /// sinking into the road and being thrown back out by the next segment's end face.</item>
     /// </list>
@@ -106,8 +104,8 @@ public static class GameScene
         AddWheelCollider(parts.FrontWheel);
 
         // Sensor zones: a slab under each wheel, and one over the roof. A wheel's slab reaches 0.15 below the tyre,
-        // past the top of the next road segment 0.04 lower, so at a seam it touches the next segment before it lets
-        // go of the last; over 60 s of road neither wheel ever leaves it.
+        // so at a seam it touches the next segment before it lets go of the last; over 60 s of road neither wheel
+        // ever leaves it.
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
         BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));

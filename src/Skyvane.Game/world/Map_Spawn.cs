@@ -8,6 +8,11 @@ namespace Skyvane.Game;
 /// behind the vehicle and lays at most one new segment while the road ends less than 370 ahead. A new segment must
 /// carry the open connection number at one of its ends; it lies 0.04 below the one before, reaching back over it by
 /// 0.05, and the camera is lowered by the same 0.04 so the slow descent never shows.
+/// <para>
+/// Each segment is tilted down by those 0.04 over its own length (<see cref="Tilt"/>), so its top ends where the next
+/// one's top begins: the road is one unbroken slope. Laid flat, every seam was a 0.04 step down that any vehicle
+/// fell off for a few physics steps, and its ground contact broke at every seam.
+/// </para>
 /// </summary>
 public sealed class Map_Spawn : Behaviour
 {
@@ -36,6 +41,9 @@ public sealed class Map_Spawn : Behaviour
 
     /// <summary>Where the newest segment's origin lies (before the overlap); the stream lays segments while it is within 370 ahead.</summary>
     public float nowZ = 11.39876f;
+
+    /// <summary>The height of the road's top where the newest segment ends: the next segment's top begins there.</summary>
+    public float nowY;
 
     /// <summary>The connection number the next segment has to match.</summary>
     public int nowRoadNum = 1;
@@ -96,7 +104,12 @@ public sealed class Map_Spawn : Behaviour
             nowRoadNum = road.LeftNum;
         }
 
-        road.Transform.Position = new Vector3(0f, before.Position.Y - Drop, nowZ - Overlap);
+        // Its top begins where the last one's ends. A segment laid end for end has its origin at its far end, where
+        // its tilted top has come down the whole 0.04.
+        float originY = scale < 0f ? nowY - Drop : nowY;
+        road.Transform.Position = new Vector3(0f, originY, nowZ - Overlap);
+        road.Transform.Rotation = Tilt(road.Road_Length);
+        nowY -= Drop;
         cameraMove?.DownCamera(Drop);
         cameraLowered += Drop;
         road.IsActive = true;
@@ -142,6 +155,17 @@ public sealed class Map_Spawn : Behaviour
         }
         return oldest;
     }
+
+    /// <summary>
+    /// A segment's pose: its length along the road, tipped forward so that its top comes down 0.04 over
+    /// <paramref name="length"/>. Turning about its origin works both ways round: a segment laid end for end has its
+    /// origin at its far end and reaches back up from there.
+    /// </summary>
+    public static Quaternion Tilt(float length) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(Drop, length)) * LengthAlongRoad;
+
+    /// <summary>Segments are modelled with their length along local y: turned so that axis runs along the road (world z).</summary>
+    static readonly Quaternion LengthAlongRoad = Quat.Euler(90f, 0f, 0f);
 
     Map_Road Place(Map_Road road, float lengthScale)
     {

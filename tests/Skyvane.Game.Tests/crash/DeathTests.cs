@@ -39,6 +39,51 @@ public class DeathTests
     }
 
     [Fact]
+    public void Running_dry_in_the_step_after_take_off_never_explodes_in_the_air_the_wreck_bursts_on_the_road()
+    {
+        using Scenario s = Crash.Run(out Func<Crash> c);
+        RoadContactProbe road = null!;
+        bool diedOffRoad = false, burstOffRoad = false;
+        float burstHeight = -1f;
+        s.Step("watch the road contacts", () =>
+         {
+             road = RoadContactProbe.On(c().Vehicle.Move);
+             c().Die.DieEvent += () => diedOffRoad |= road.Count == 0;
+         })
+         .Wait("drive a second", 1.0)
+         .Assert("on the road", () => road.Count > 0)
+         .Step("thrown 7 high", () => c().Vehicle.Body.Velocity = new Vector3(0f, 12f, c().Vehicle.Speed))
+         .Until("its last road contact has ended", () => road.Count == 0, maxSeconds: 1)
+         .Step($"no health left at once (bonus health {c().Bonus.HP:F2} too)", () =>
+         {
+             c().Bonus.SetHP(0f);
+             c().Vehicle.Hp.SetHP(0f);
+         })
+         .Step("fly and land, noting where the burst begins", () =>
+         {
+             ParticleSystem fire = c().Die.dieParticle!;
+             while (!fire.IsPlaying && s.Host.Time.Time < 10)
+             {
+                 s.Host.RunFrames(1);
+                 if (!fire.IsPlaying) continue;
+                 burstOffRoad = road.Count == 0;
+                 Physics.Raycast(c().Position + Vector3.UnitY, -Vector3.UnitY, 10f, out RaycastHit hit, hitTriggers: false, ignoreBody: c().Vehicle.Body);
+                 burstHeight = c().Position.Y - hit.Point.Y;
+             }
+         })
+         .Assert("it died once, on the road", () => c().Deaths == 1 && !diedOffRoad)
+         .Assert($"it burst into flames on the road, the wreck resting on its wheels ({burstHeight:F2} over it)", () =>
+             !burstOffRoad && burstHeight is > 0.5f and < 0.75f)
+         .Wait("the burst and a second", 1.3)
+         .Step("note the height again", () =>
+         {
+             Physics.Raycast(c().Position + Vector3.UnitY, -Vector3.UnitY, 10f, out RaycastHit hit, hitTriggers: false, ignoreBody: c().Vehicle.Body);
+             burstHeight = c().Position.Y - hit.Point.Y;
+         })
+         .Assert($"the pinned wreck still sits on the road ({burstHeight:F2} over it)", () => burstHeight is > 0.5f and < 0.75f);
+    }
+
+    [Fact]
     public void A_perfect_landing_after_running_dry_in_the_air_keeps_the_run_going_on_its_bonus()
     {
         using Scenario s = Crash.Run(out Func<Crash> c);

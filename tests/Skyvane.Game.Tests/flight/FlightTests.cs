@@ -81,7 +81,7 @@ public class FlightTests
          .Assert("no dust at the run's first touchdown", () => !f.Dust.IsPlaying)
          .Step($"a ramp throws it up at {upwards}", () => f.Throw(upwards))
          .Until("it is airborne", () => !f.Vehicle.Move.IsGround, maxSeconds: 1)
-         .Assert("both wheel sensors are off the road", () => f.Sensors.triggerCount == 0)
+         .Until("both wheel sensors, which reach below the tyres, are off the road too", () => f.Sensors.triggerCount == 0, maxSeconds: 0.2)
          .Step("it flies 201 units on", () => f.Vehicle.Body.Position += new Vector3(0f, 0f, 201f))
          .Frames("a frame", 1)
          .Assert("a long jump", () => runs.Runs[0].LongJumps == 1)
@@ -111,6 +111,38 @@ public class FlightTests
          })
          .Until("the bonus runs out", () => !f.Bonus.IsActive, maxSeconds: 3)
          .Assert("the flames are out", () => f.Flames.All(on => !on) && f.Booster.nowLanding == null && !f.Booster.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(24.5f, 0)] // about 4.94 s in the air
+    [InlineData(25.1f, 1)] // about 5.06 s: the judge counts from the step the wheels leave the road
+    public void A_hang_time_counts_after_5_s_in_the_air_from_the_take_off_itself(float upwards, int hangTimes)
+    {
+        using var s = new Scenario(frameTime: 0.02f);
+        Flight f = null!;
+        int counted = 0, stepsInAir = 0;
+        s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
+         .Frames("let the run begin", 1)
+         .Step("watch the judge", () =>
+         {
+             f = new Flight();
+             f.Judge.HangTimeEvent += () => counted++;
+         })
+         .Wait("drive a second", 1.0)
+         .Step("a fresh flight: nothing left over from the run's start", f.Judge.StopOnAir)
+         .Step($"thrown up at {upwards}", () => f.Throw(upwards))
+         .Until("it is airborne", () => !f.Vehicle.Move.IsGround, maxSeconds: 0.2)
+         .Step("fly until the touchdown", () =>
+         {
+             while (!f.Vehicle.Move.IsGround && s.Host.Time.Time < 20)
+             {
+                 stepsInAir++;
+                 s.Host.Step();
+             }
+         })
+         .Assert($"{stepsInAir * 0.02f:F2} s in the air", () => Math.Abs(stepsInAir * 0.02f - 5f) < 0.08f)
+         .Assert($"{hangTimes} hang time counted", () => counted == hangTimes);
     }
 
     [Fact]
@@ -168,7 +200,16 @@ public class FlightTests
          })
          .Assert("it had sunk nearly all the way", () => before < -0.27f)
          .Assert("the frame of the touchdown lifts it 0.4 of the way up", () => MathF.Abs(Drop() - before * 0.6f) < 1e-4f)
-         .Frames("five more frames", 5)
-         .Assert("0.6⁶ of the drop is left", () => MathF.Abs(Drop() - before * MathF.Pow(0.6f, 6f)) < 1e-4f);
+         .Step("twenty more frames, checking each: the vehicle may bounce off the road for a step or two", () =>
+         {
+             for (int i = 0; i < 20; i++)
+             {
+                 before = Drop();
+                 s.Host.Step();
+                 float expected = f.Vehicle.Move.IsGround ? before * 0.6f : before + (-0.28f - before) * 0.1f;
+                 if (MathF.Abs(Drop() - expected) > 1e-4f) throw new Xunit.Sdk.XunitException($"frame {i}: drop {Drop()}, expected {expected}");
+             }
+         })
+         .Assert("back at the axle once on the road", () => f.Vehicle.Move.IsGround && MathF.Abs(Drop()) < 0.01f);
     }
 }

@@ -37,9 +37,14 @@ public class MapSpawnTests
              MathF.Abs(placed.Transform.LocalScale.Y - (mirrored ? -65f : 65f)) < 1e-4f)
          .Assert(mirrored ? "its origin lies one length beyond the last segment's end, less the overlap" : "its origin is the last segment's end, less the overlap", () =>
              MathF.Abs(placed.Transform.Position.Z - (prev.FarZ() + (mirrored ? placed.Road_Length : 0f) - Overlap)) < 1e-3f)
-         .Assert("it reaches 0.05 back over the last segment and lies 0.04 below it", () =>
+         .Assert("it reaches 0.05 back over the last segment and begins 0.04 below it, where the last one's top ends", () =>
              MathF.Abs(placed.NearZ() - (prev.FarZ() - Overlap)) < 1e-3f &&
-             MathF.Abs(placed.Transform.Position.Y - (prev.Transform.Position.Y - Drop)) < 1e-5f)
+             MathF.Abs(placed.NearTop() - (prev.NearTop() - Drop)) < 1e-5f && MathF.Abs(placed.NearTop() - prev.FarTop()) < 1e-5f)
+         .Assert("its top comes down 0.04 over its length", () =>
+         {
+             Vector3 along = Vector3.Transform(Vector3.UnitY * MathF.Sign(placed.Transform.LocalScale.Y), placed.Transform.Rotation);
+             return MathF.Abs(along.Y / along.Z * placed.Road_Length + Drop) < 1e-5f;
+         })
          .Assert($"the next segment must match {next}", () => spawn.nowRoadNum == next)
          .Assert("the open end is where its origin lies, before the overlap", () => MathF.Abs(spawn.nowZ - (placed.Transform.Position.Z + Overlap)) < 1e-3f)
          .Assert("it is in use", () => placed.IsActive && placed.GameObject.ActiveSelf);

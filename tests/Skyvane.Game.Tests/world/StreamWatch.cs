@@ -38,7 +38,7 @@ sealed class StreamWatch : IDisposable
         for (int i = now.Count - laid; i < now.Count; i++)
         {
             Map_Road prev = now[i - 1], next = now[i];
-            Joins.Add(new Join(prev, next, prev.Transform.Position.Y, next.Transform.Position.Y, prev.FarZ(), next.NearZ(),
+            Joins.Add(new Join(prev, next, prev.NearTop(), next.NearTop(), prev.FarZ(), next.NearZ(),
                 prev.Mirrored() ? prev.LeftNum : prev.RightNum, next.Mirrored() ? next.RightNum : next.LeftNum));
         }
         GivenBack += gone;
