@@ -35,7 +35,7 @@ using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
 if (window != null && options.ScreenshotPath != null)
 {
     if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
-    else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt);
+    else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt, quitAfter: options.Seconds == null);
 }
 var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
 if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
@@ -49,19 +49,24 @@ if (!host.Scenes.Exists(first))
 }
 host.Start(first);
 double? seconds = options.Seconds ?? (options.Headless ? 60.0 : null);
-if (seconds == null && options.ScreenshotPath != null && options.ScreenshotAfter == null) seconds = options.ScreenshotAt + 0.1;
 host.Run(seconds);
 report?.Write(options.ReportPath!);
 Log.CloseFile();
 return 0;
 
-// Saves one frame once game time reaches the moment asked for, then lets the run end there unless --seconds says more.
-static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path, double at)
+// Saves one frame once game time reaches the moment asked for, then ends the run once that frame is drawn unless
+// --seconds says more (a first frame can be long, so a fixed end just after the moment could come before the picture).
+static void ScheduleScreenshot(GameHost host, RaylibBackend window, string path, double at, bool quitAfter)
 {
     bool requested = false;
     host.FrameEnded += h =>
     {
-        if (requested || h.Time.UnscaledTime < at) return;
+        if (requested)
+        {
+            if (quitAfter) h.Runtime.QuitRequested = true; // the picture was taken with the frame after the request
+            return;
+        }
+        if (h.Time.UnscaledTime < at) return;
         requested = true;
         window.RequestScreenshot(path);
     };
