@@ -289,20 +289,45 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A bright frame just outside a focused widget, so keyboard players can see where they are.</summary>
+    /// <summary>
+    /// A bright ring just outside a focused widget, so keyboard players can see where they are. It follows the
+    /// widget's rounded corners (the corner size of a sliced image, so a pill gets a pill-shaped ring).
+    /// </summary>
     static void DrawFocusRing(in UiDrawItem item)
     {
         float ppu = item.PixelsPerUnit;
         if (ppu <= 0f) return;
-        float gap = 4f / ppu, w = 4f / ppu;
+        float gap = 5f / ppu, w = 4f / ppu;
         Rect r = item.Rect;
-        float x0 = r.XMin - gap - w, x1 = r.XMax + gap + w, y0 = r.YMin - gap - w, y1 = r.YMax + gap + w;
+        float radius = 0f;
+        if (item.Graphic is Image { Type: ImageType.Sliced, Sprite: { HasBorder: true } sprite } image)
+            radius = MathF.Max(sprite.Border.X, sprite.Border.W) / image.PixelsPerUnit;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
+        float inner = radius + gap, outer = inner + w;
+        // The straight runs between the corners' centres, then a quarter ring at each corner.
+        float cx0 = r.XMin + radius, cx1 = r.XMax - radius, cy0 = r.YMin + radius, cy1 = r.YMax - radius;
         uint tex = Rlgl.GetTextureIdDefault();
         var color = new Color32(255, 236, 64, 255);
-        UiBatch.Rect(item, tex, x0, y1 - w, x1, y1, 0, 0, 1, 1, color);
-        UiBatch.Rect(item, tex, x0, y0, x1, y0 + w, 0, 0, 1, 1, color);
-        UiBatch.Rect(item, tex, x0, y0 + w, x0 + w, y1 - w, 0, 0, 1, 1, color);
-        UiBatch.Rect(item, tex, x1 - w, y0 + w, x1, y1 - w, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, cx0, cy1 + inner, cx1, cy1 + outer, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, cx0, cy0 - outer, cx1, cy0 - inner, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, cx0 - outer, cy0, cx0 - inner, cy1, 0, 0, 1, 1, color);
+        UiBatch.Rect(item, tex, cx1 + inner, cy0, cx1 + outer, cy1, 0, 0, 1, 1, color);
+        const int Segments = 8;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float ccx = corner is 0 or 3 ? cx1 : cx0, ccy = corner < 2 ? cy1 : cy0;
+            float start = corner * MathF.PI / 2f;
+            for (int k = 0; k < Segments; k++)
+            {
+                float a0 = start + k * (MathF.PI / 2f) / Segments, a1 = start + (k + 1) * (MathF.PI / 2f) / Segments;
+                (float s0, float c0) = MathF.SinCos(a0);
+                (float s1, float c1) = MathF.SinCos(a1);
+                UiBatch.Quad(tex,
+                    item.LocalToScreen(ccx + c0 * outer, ccy + s0 * outer), item.LocalToScreen(ccx + c0 * inner, ccy + s0 * inner),
+                    item.LocalToScreen(ccx + c1 * inner, ccy + s1 * inner), item.LocalToScreen(ccx + c1 * outer, ccy + s1 * outer),
+                    Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.One, color);
+            }
+        }
     }
 
     public void Dispose() { } // textures belong to the shared cache, freed with the scene renderer
