@@ -245,7 +245,8 @@ public static class PhysicsBench
 
         public BareStage()
         {
-            _world = new World { AllowDeactivation = false, EnableAuxiliaryContactPoints = true };
+            // The same world settings as the engine's, the repeatable solver included.
+            _world = new World { AllowDeactivation = false, EnableAuxiliaryContactPoints = true, SolveMode = SolveMode.Deterministic };
             _world.NarrowPhaseFilter = _filter;
             for (int i = 0; i < 30; i++) Static(RoadPosition(i), new BoxShape(RoadSize));
             for (int i = 0; i < 20; i++) Static(VolumePosition(i), new SensorBox(VolumeSize, JVector.Zero));

@@ -25,6 +25,8 @@ public sealed class RaylibBackend : IBackend
     string? _pendingScreenshot;
     Runtime? _runtime;
     IAudioDevice? _audio;
+    readonly RaylibInput _input = new();
+    double _nextFrameDue;
 
     public RaylibBackend(string title = "Skyvane", int width = DefaultWidth, int height = DefaultHeight)
     {
@@ -35,6 +37,10 @@ public sealed class RaylibBackend : IBackend
 
     public bool IsHeadless => false;
     public bool ShouldClose => _open && RL.WindowShouldClose();
+
+    // Raylib learns of focus changes from the window system's events; a window that never received the focus (a
+    // bare X server without a window manager) is not reported as having lost it.
+    public bool IsFocused => !_open || RL.IsWindowFocused();
 
     /// <summary>Draws the 3D scene; filled by the renderer.</summary>
     public SceneRenderer Scene { get; } = new();
@@ -49,6 +55,8 @@ public sealed class RaylibBackend : IBackend
         RL.InitWindow(_width, _height, _title);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetTargetFPS(0); // the backend paces frames itself (NextFrame)
+        if (X11RawClicks.TryStart() is { } clicks) _input.UseRawClicks(clicks);
         _open = true;
         _windowedWidth = _width;
         _windowedHeight = _height;
@@ -60,29 +68,37 @@ public sealed class RaylibBackend : IBackend
         _runtime.Audio.Device = _audio;
     }
 
+    /// <summary>
+    /// Paces the frame itself rather than leaving it to raylib, which would sleep through the wait and then read
+    /// every event at once: polling the window about once a millisecond while waiting keeps a quick click's press
+    /// and release apart.
+    /// </summary>
     public float NextFrame(int targetFrameRate)
     {
+        _input.Sample(); // what the poll at the end of the last frame's drawing brought
         // -1 (nothing asked yet) paces at 60; 0 asks for as fast as the machine allows (benchmarks).
-        RL.SetTargetFPS(targetFrameRate < 0 ? 60 : targetFrameRate);
+        int fps = targetFrameRate < 0 ? 60 : targetFrameRate;
+        if (fps > 0)
+        {
+            double period = 1.0 / fps;
+            double due = _nextFrameDue;
+            double now = RL.GetTime();
+            while (now < due)
+            {
+                if (due - now > 0.0015) Thread.Sleep(1);
+                RL.PollInputEvents();
+                _input.Sample();
+                now = RL.GetTime();
+            }
+            // A late frame starts the next period from now instead of rushing to catch up.
+            _nextFrameDue = now - due > period ? now + period : due + period;
+        }
         return RL.GetFrameTime();
     }
 
     public void PollInput(InputState input)
     {
-        foreach ((Key key, KeyboardKey rl) in KeyMap.Pairs)
-        {
-            if (RL.IsKeyPressed(rl)) input.KeyPressed(key);
-            if (RL.IsKeyReleased(rl)) input.KeyReleased(key);
-        }
-        Vector2 mouse = RL.GetMousePosition();
-        input.PointerMoved(mouse);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) input.PointerPressed(mouse);
-        if (RL.IsMouseButtonReleased(MouseButton.Left)) input.PointerReleased(mouse);
-        float wheel = RL.GetMouseWheelMove();
-        if (wheel != 0f) input.Scrolled(wheel);
-
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (_input.Deliver(input)) ToggleFullscreen();
     }
 
     void ToggleFullscreen()

@@ -7,6 +7,9 @@ public sealed class Options
 {
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>Development keys in a run (A and D change the time scale).</summary>
+    public bool Dev { get; private set; }
     public double? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? ReportPath { get; private set; }
@@ -36,6 +39,7 @@ public sealed class Options
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--seconds":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || s <= 0)
                     { error = "--seconds needs a positive number"; return null; }
@@ -85,6 +89,6 @@ public sealed class Options
     }
 
     public const string Usage =
-        "usage: skyvane [--headless] [--autoplay] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
+        "usage: skyvane [--headless] [--autoplay] [--dev] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
         "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]";
 }

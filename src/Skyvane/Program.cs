@@ -16,6 +16,7 @@ if (options == null)
 if (options.DataDir != null) DataPaths.Override(options.DataDir);
 Log.OpenFile(DataPaths.LogFile);
 if (options.Seed is { } seed) Rng.InitState(seed);
+DevMode.Enabled = options.Dev;
 
 Prefs.Store = new Preferences(DataPaths.PreferencesFile);
 SaveDataCheck.Run();

@@ -67,7 +67,7 @@ public class ShowcaseScreenshotTests
     static void RunUnderXvfb(string workDir, params string[] gameArgs)
     {
         var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", Paths.GameDll() }) psi.ArgumentList.Add(a);
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start");
         Task<string> output = p.StandardOutput.ReadToEndAsync();
@@ -78,18 +78,5 @@ public class ShowcaseScreenshotTests
             throw new TimeoutException("the game did not finish within two minutes");
         }
         Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}\n{output.Result}\n{errors.Result}");
-    }
-
-    /// <summary>The executable built beside these tests, with the same configuration.</summary>
-    static string GameDll()
-    {
-        string here = AppContext.BaseDirectory;
-        string config = new DirectoryInfo(here).Parent!.Name; // …/bin/<Configuration>/net10.0/
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Skyvane.slnx"))) dir = dir.Parent;
-        if (dir == null) throw new FileNotFoundException("repository root not found above " + here);
-        string dll = Path.Combine(dir.FullName, "src", "Skyvane", "bin", config, "net10.0", "Skyvane.dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException("the game is not built", dll);
-        return dll;
     }
 }

@@ -27,6 +27,7 @@ public sealed class Scenario : IDisposable
     {
         Prefs.Store = Preferences.InMemory();
         Rng.InitState(1); // every story starts from the same dice, whatever ran before it
+        DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
         Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes);
         _onLog = (level, line) => { if (level >= LogLevel.Error) _errors.Add(line); };

@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     // Play state, written only by the AudioSystem.
     internal bool HasPlayHead;          // playing or paused
     internal bool Paused;
+    internal bool HeldByPause;          // paused by the global pause, not by the game
     internal double Position;           // seconds from the clip's start
     internal int Voice;                 // the device's handle
     internal bool HoldFirstAdvance;     // started during this frame, before the audio update

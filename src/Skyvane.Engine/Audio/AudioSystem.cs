@@ -19,6 +19,7 @@ public sealed class AudioSystem
     IAudioDevice _device = SilentAudioDevice.Instance;
     float _volume = 1f;
     bool _mute;
+    bool _paused;
     int _updatedFrame;
 
     struct OneShot
@@ -29,6 +30,7 @@ public sealed class AudioSystem
         public double Position;
         public int Voice;
         public bool Paused;
+        public bool HeldByPause;
         public bool HoldFirstAdvance;
     }
 
@@ -87,6 +89,67 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Holds every sound playing at this moment where it is (a paused game); setting it back lets exactly those go
+    /// on from there. Sounds started while paused play normally (the clicks of a pause menu), and a sound the game
+    /// pauses, resumes or restarts itself meanwhile is the game's again.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused) return;
+            _paused = value;
+            if (value) HoldAll();
+            else ReleaseHeld();
+        }
+    }
+
+    void HoldAll()
+    {
+        foreach (AudioSource s in _sources)
+        {
+            if (s.Paused) continue;
+            s.Paused = true;
+            s.HeldByPause = true;
+            _device.PauseVoice(s.Voice, true);
+        }
+        Span<OneShot> shots = CollectionsMarshal.AsSpan(_oneShots);
+        for (int i = 0; i < shots.Length; i++)
+        {
+            ref OneShot o = ref shots[i];
+            if (o.Paused) continue;
+            o.Paused = true;
+            o.HeldByPause = true;
+            _device.PauseVoice(o.Voice, true);
+        }
+    }
+
+    void ReleaseHeld()
+    {
+        // Let go during a frame's callbacks, a sound has not played any of that frame yet (as when it was held).
+        bool hold = StartedBeforeThisFramesUpdate;
+        foreach (AudioSource s in _sources)
+        {
+            if (!s.HeldByPause) continue;
+            s.HeldByPause = false;
+            s.Paused = false;
+            s.HoldFirstAdvance = hold;
+            _device.PauseVoice(s.Voice, false);
+        }
+        Span<OneShot> shots = CollectionsMarshal.AsSpan(_oneShots);
+        for (int i = 0; i < shots.Length; i++)
+        {
+            ref OneShot o = ref shots[i];
+            if (!o.HeldByPause) continue;
+            o.HeldByPause = false;
+            o.Paused = false;
+            o.HoldFirstAdvance = hold;
+            _device.PauseVoice(o.Voice, false);
+        }
+    }
+
     /// <summary>Sources with a play head (playing or paused), for diagnostics.</summary>
     public int ActiveSources => _sources.Count;
 
@@ -104,6 +167,7 @@ public sealed class AudioSystem
         else _sources.Add(s);
         s.HasPlayHead = true;
         s.Paused = false;
+        s.HeldByPause = false;
         s.Position = s.Pitch < 0f ? clip.LengthSeconds : 0.0;
         s.HoldFirstAdvance = StartedBeforeThisFramesUpdate;
         s.Voice = _device.StartVoice(clip, s.Position, s.Settings(1f));
@@ -143,6 +207,7 @@ public sealed class AudioSystem
 
     internal void Pause(AudioSource s, bool paused)
     {
+        s.HeldByPause = false; // the game's own wish from now on
         if (s.HasPlayHead && s.Paused != paused)
         {
             s.Paused = paused;
@@ -153,7 +218,9 @@ public sealed class AudioSystem
         for (int i = 0; i < shots.Length; i++)
         {
             ref OneShot o = ref shots[i];
-            if (!ReferenceEquals(o.Source, s) || o.Paused == paused) continue;
+            if (!ReferenceEquals(o.Source, s)) continue;
+            o.HeldByPause = false;
+            if (o.Paused == paused) continue;
             o.Paused = paused;
             if (!paused) o.HoldFirstAdvance = StartedBeforeThisFramesUpdate;
             _device.PauseVoice(o.Voice, paused);
@@ -249,6 +316,7 @@ public sealed class AudioSystem
         _sources.RemoveAt(last);
         s.HasPlayHead = false;
         s.Paused = false;
+        s.HeldByPause = false;
         s.HoldFirstAdvance = false;
         s.Position = 0.0;
         s.Voice = 0;

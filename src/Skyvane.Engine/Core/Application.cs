@@ -3,13 +3,23 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Skyvane.Engine;
 
-/// <summary>Process-level settings and requests: target frame rate, quitting and opening web pages.</summary>
+/// <summary>Process-level settings and requests: target frame rate, window focus, quitting and opening web pages.</summary>
 public static class Application
 {
     public static int TargetFrameRate
     {
         get => Runtime.Current.Time.TargetFrameRate;
         set => Runtime.Current.Time.TargetFrameRate = value;
+    }
+
+    /// <summary>Whether the game's window has the keyboard focus (always, headless, unless a test takes it away).</summary>
+    public static bool IsFocused => Runtime.Current.IsFocused;
+
+    /// <summary>The window gained (true) or lost (false) the focus; raised right after that frame's input poll.</summary>
+    public static event Action<bool>? FocusChanged
+    {
+        add => Runtime.Current.FocusChanged += value;
+        remove => Runtime.Current.FocusChanged -= value;
     }
 
     /// <summary>Asks the host to stop after the current frame.</summary>

@@ -27,6 +27,15 @@ public sealed class Runtime
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
 
+    /// <summary>
+    /// Whether the game's window has the keyboard focus, as the backend reported it at this frame's input poll.
+    /// A headless game keeps it unless a test takes it away.
+    /// </summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus, right after that frame's input poll.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Set by <see cref="Application.Quit"/>; the host stops after the frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -63,6 +72,24 @@ public sealed class Runtime
     internal static void ClearCurrent(Runtime rt)
     {
         if (_current == rt) _current = null;
+    }
+
+    /// <summary>
+    /// Takes the backend's focus state. Keys and buttons held when the focus goes are let go at once: their releases
+    /// will go to another window, and a key the game still thought held would steer on by itself.
+    /// </summary>
+    internal void SetFocused(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        if (!focused) Input.ReleaseAll();
+        Action<bool>? handlers = FocusChanged;
+        if (handlers == null) return;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            try { ((Action<bool>)d)(focused); }
+            catch (Exception e) { Log.Exception(e, "focus changed"); }
+        }
     }
 
     internal void RequestDestroy(EngineObject o, float delay) => Lifecycle.RequestDestroy(o, delay);

@@ -9,6 +9,9 @@ public static class SceneManager
     public static void LoadScene(string name) => S.Load(name);
     public static void LoadScene(int buildIndex) => S.Load(buildIndex);
     public static Scene ActiveScene => S.Active;
+
+    /// <summary>A load was asked for this frame and happens at its end.</summary>
+    public static bool IsLoadPending => S.HasPendingLoad;
     public static void Register(string name, Action<Scene> build) => S.Register(name, build);
 
     public static event Action<Scene>? SceneLoaded

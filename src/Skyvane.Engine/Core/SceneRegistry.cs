@@ -61,7 +61,8 @@ public sealed class SceneRegistry
         _pendingLoad = _builders[buildIndex].name;
     }
 
-    internal bool HasPendingLoad => _pendingLoad != null;
+    /// <summary>A load was asked for this frame and happens at its end.</summary>
+    public bool HasPendingLoad => _pendingLoad != null;
 
     /// <summary>Carries out a requested load now (the host calls this at the end of a frame).</summary>
     internal void ProcessPendingLoad()
@@ -87,6 +88,7 @@ public sealed class SceneRegistry
         finally { _runtime.Lifecycle.EndBuild(); }
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Log.Exception(e, "SceneLoaded handler"); }
+        Log.Info($"Scene \"{name}\" loaded");
     }
 
     void Unload(Scene scene)

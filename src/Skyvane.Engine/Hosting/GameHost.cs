@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Skyvane.Engine.Hosting;
 
 /// <summary>
-/// The frame loop. One frame: poll input → UI pointer events → physics steps at a fixed 0.02 s (each: physics-step callbacks, the
+/// The frame loop. One frame: poll input and the window's focus → UI pointer events → physics steps at a fixed 0.02 s (each: physics-step callbacks, the
 /// simulation, contact callbacks, routines waiting for the step) → frame updates → delayed calls and routines →
-/// tweens → effects, UI motion and audio → after-update callbacks → deferred destruction → a requested scene load → drawing.
+/// tweens → effects, UI motion and audio → after-update callbacks → deferred destruction → a requested scene load (which lets go of every held key and press) → drawing.
 /// Nothing a callback throws stops the loop; it is logged with the object's name.
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -65,6 +65,7 @@ public sealed class GameHost : IDisposable
         // read as "went down" and "went up".
         rt.Input.BeginFrame();
         Backend.PollInput(rt.Input);
+        rt.SetFocused(Backend.IsFocused);
         rt.UI.ProcessInput();
 
         rt.Lifecycle.FlushStarts();
@@ -95,6 +96,9 @@ public sealed class GameHost : IDisposable
         {
             rt.Scenes.ProcessPendingLoad();
             rt.Lifecycle.ProcessDestroys();
+            // Nothing held carries into the new scene: a key or a press that began on the old one would otherwise
+            // still count as held there, with no press the new scene ever saw.
+            rt.Input.ReleaseAll();
         }
 
         Backend.Render(this);

@@ -12,6 +12,9 @@ public sealed class HeadlessBackend : IBackend
     public bool IsHeadless => true;
     public bool ShouldClose => false;
 
+    /// <summary>Nothing takes the focus from a headless game; tests set this to play a player switching away.</summary>
+    public bool IsFocused { get; set; } = true;
+
     public void Initialize(GameHost host) { }
     public float NextFrame(int targetFrameRate) => FrameTime;
     public void PollInput(InputState input) { }

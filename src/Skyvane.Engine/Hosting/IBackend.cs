@@ -12,6 +12,9 @@ public interface IBackend : IDisposable
     /// <summary>The user closed the window.</summary>
     bool ShouldClose { get; }
 
+    /// <summary>Whether the window has the keyboard focus; read after every input poll. A window that never had it has not lost it.</summary>
+    bool IsFocused => true;
+
     /// <summary>Called once before the first frame, with the runtime current.</summary>
     void Initialize(GameHost host);
 

@@ -16,4 +16,10 @@ public static class Input
     public static bool PointerDown => S.PointerDown;
     public static bool PointerUp => S.PointerUp;
     public static float ScrollDelta => S.ScrollDelta;
+
+    /// <summary>
+    /// Lets go of every held key and the pointer now (a pause menu opening): what is held stops counting as held
+    /// until it is pressed again, and the releases show as this frame's "went up" to whatever reads input later in it.
+    /// </summary>
+    public static void ReleaseAll() => S.ReleaseAll();
 }

@@ -28,7 +28,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         // with penetration ≥ 0. Continuous collision detection also calls for pairs it predicts will meet later in
         // the step; it never does so for pairs already touching at the start, and passes their (negative) separation.
         // Those are not overlaps, so the sign alone tells them apart without a second overlap test.
-        if (penetration >= 0f) _tracker.Add(ca, cb, true, pointA, normal);
+        if (penetration >= 0f) _tracker.Add(ca, cb, shapeA.ShapeId, shapeB.ShapeId, true, pointA, normal);
         return false;
     }
 

@@ -41,15 +41,34 @@ internal sealed class ContactTracker
 
     enum Kind : byte { Enter, Stay, Exit }
 
-    // Pairs of this step and of the last one. Each pair's sort key is (A.PairId << 32 | B.PairId); sorting the keys
-    // with their indices and gathering afterwards moves a few bytes per entry instead of whole pairs.
+    /// <summary>
+    /// The sort key of one reported touch: the collider pair (A.PairId &lt;&lt; 32 | B.PairId), then the two shapes'
+    /// ids, then the order of the report. Jitter2 reports touches in an order that changes from one process to the
+    /// next, and one collider pair can be reported by several shape pairs (mesh triangles) with different points;
+    /// ordering by the shapes, which get their ids as they are created, keeps the same report of the pair each time.
+    /// </summary>
+    struct RawKey : IComparable<RawKey>
+    {
+        public ulong Pair, ShapeLow, ShapeHigh;
+        public int Index;
+
+        public readonly int CompareTo(RawKey other)
+        {
+            int c = Pair.CompareTo(other.Pair);
+            if (c == 0) c = ShapeLow.CompareTo(other.ShapeLow);
+            if (c == 0) c = ShapeHigh.CompareTo(other.ShapeHigh);
+            return c != 0 ? c : Index.CompareTo(other.Index);
+        }
+    }
+
+    // Pairs of this step and of the last one. Sorting the keys and gathering afterwards moves a few bytes per entry
+    // instead of whole pairs.
     Pair[] _prev = new Pair[128];
     Pair[] _cur = new Pair[128];
     Pair[] _raw = new Pair[128];
     ulong[] _prevKeys = new ulong[128];
     ulong[] _curKeys = new ulong[128];
-    ulong[] _rawKeys = new ulong[128];
-    int[] _rawOrder = new int[128];
+    RawKey[] _rawKeys = new RawKey[128];
     int _prevCount, _rawCount;
 
     // Events refer to pairs by index: exits into the previous step's array, enters and stays into this step's.
@@ -68,8 +87,11 @@ internal sealed class ContactTracker
 
     public void BeginStep() => _rawCount = 0;
 
-    /// <summary>Records that two colliders touch in this step; <paramref name="normal"/> points from a to b.</summary>
-    public void Add(Collider a, Collider b, bool trigger, Vector3 point, Vector3 normal)
+    /// <summary>
+    /// Records that two colliders touch in this step, found between the shapes with ids <paramref name="shapeA"/>
+    /// and <paramref name="shapeB"/>; <paramref name="normal"/> points from a to b.
+    /// </summary>
+    public void Add(Collider a, Collider b, ulong shapeA, ulong shapeB, bool trigger, Vector3 point, Vector3 normal)
     {
         if (a.Body == null || b.Body == null || ReferenceEquals(a, b)) return;
         if (a.PairId > b.PairId)
@@ -81,10 +103,14 @@ internal sealed class ContactTracker
         {
             Array.Resize(ref _raw, _raw.Length * 2);
             Array.Resize(ref _rawKeys, _raw.Length);
-            Array.Resize(ref _rawOrder, _raw.Length);
         }
-        _rawKeys[_rawCount] = ((ulong)(uint)a.PairId << 32) | (uint)b.PairId;
-        _rawOrder[_rawCount] = _rawCount;
+        _rawKeys[_rawCount] = new RawKey
+        {
+            Pair = ((ulong)(uint)a.PairId << 32) | (uint)b.PairId,
+            ShapeLow = Math.Min(shapeA, shapeB),
+            ShapeHigh = Math.Max(shapeA, shapeB),
+            Index = _rawCount,
+        };
         _raw[_rawCount++] = new Pair
         {
             A = a, B = b, EpochA = a.SimEpoch, EpochB = b.SimEpoch, Trigger = trigger, Point = point, Normal = normal,
@@ -115,7 +141,7 @@ internal sealed class ContactTracker
                 else c = ref cd.Contact3;
             }
             Vector3 point = (Vector3)cd.Body1.Data.Position + (Vector3)c.RelativePosition1;
-            Add(a, b, false, point, c.Normal);
+            Add(a, b, cd.Key.Key1, cd.Key.Key2, false, point, c.Normal);
         }
     }
 
@@ -153,28 +179,29 @@ internal sealed class ContactTracker
         if (other.Body == null || ReferenceEquals(other.Body, collider.Body)) return;
         if (other.Body.MotionType == MotionType.Dynamic) return; // the narrow phase already saw this pair
         if (other.IsTrigger == collider.IsTrigger) return;
-        if (ContactFilter.Overlaps(shape, otherShape)) Add(collider, other, true, shape.RigidBody.Position, Vector3.Zero);
+        if (ContactFilter.Overlaps(shape, otherShape))
+            Add(collider, other, shape.ShapeId, otherShape.ShapeId, true, shape.RigidBody.Position, Vector3.Zero);
     }
 
     /// <summary>Compares this step's pairs with the last step's and queues the callbacks.</summary>
     public void Diff()
     {
         int raw = _rawCount;
-        Array.Sort(_rawKeys, _rawOrder, 0, raw);
+        Array.Sort(_rawKeys, 0, raw);
         if (_cur.Length < raw)
         {
             _cur = new Pair[_raw.Length];
             _curKeys = new ulong[_raw.Length];
         }
         // Several shapes of one collider (mesh triangles) may report the same pair, and a pair of kinematic bodies is
-        // found from both sides; keep the first.
+        // found from both sides; keep the first in key order.
         int n = 0;
         for (int i = 0; i < raw; i++)
         {
-            ulong key = _rawKeys[i];
+            ulong key = _rawKeys[i].Pair;
             if (n > 0 && _curKeys[n - 1] == key) continue;
             _curKeys[n] = key;
-            _cur[n++] = _raw[_rawOrder[i]];
+            _cur[n++] = _raw[_rawKeys[i].Index];
         }
         Array.Clear(_raw, 0, raw);
         _rawCount = 0;

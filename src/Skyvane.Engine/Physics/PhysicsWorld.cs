@@ -8,7 +8,8 @@ namespace Skyvane.Engine;
 
 /// <summary>
 /// The physics simulation of one runtime (<see cref="Runtime.Physics"/>), over a Jitter2 world stepped
-/// single-threaded so that identical runs give identical results.
+/// single-threaded with its repeatable solver, so that identical runs give identical results, in one process or
+/// across launches.
 /// </summary>
 /// <remarks>
 /// One step, called by the host after the physics-step callbacks:
@@ -82,6 +83,12 @@ public sealed class PhysicsWorld
             EnableAuxiliaryContactPoints = true,
             NarrowPhaseFilter = _filter,
             Gravity = _gravity,
+            // Jitter2 keeps its broad-phase pairs in a set hashed with System.HashCode, whose seed is new in every
+            // process, so contacts are found and stored in an order that changes from one launch to the next. The
+            // regular solver works through them in that order, and a landing on two wheels came out different in
+            // the last bits, then in the whole run. The deterministic solver puts them in a repeatable order first;
+            // it costs next to nothing here (the bench measures it).
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         return w;
     }

@@ -46,7 +46,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             if (!IsInteractable()) return SelectionState.Disabled;
             if (IsPointerDown || _submitFlash > 0f) return SelectionState.Pressed;
-            if (HasFocus) return SelectionState.Selected;
+            if (HasFocus && GameObject.Runtime.UI.IsFocusActive) return SelectionState.Selected;
             if (IsPointerInside) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }

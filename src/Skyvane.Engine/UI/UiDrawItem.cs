@@ -27,6 +27,10 @@ public readonly struct UiDrawItem
         Focused = focused;
     }
 
+    /// <summary>The same item without the focus look.</summary>
+    internal UiDrawItem WithoutFocus() =>
+        new(Graphic, Canvas, Rect, Origin, AxisX, AxisY, Color, GroupAlpha, IsClipped, Clip, Raycastable, false);
+
     public Graphic Graphic { get; }
 
     /// <summary>The root canvas the graphic is drawn on.</summary>

@@ -20,7 +20,9 @@ namespace Skyvane.Engine;
 /// </para>
 /// Keyboard: Tab and Shift+Tab move focus through interactable widgets in draw order; once something has focus
 /// the arrow keys move it to the nearest widget in that direction and Enter or Space submits it. A pointer press
-/// clears keyboard focus, so players who use the mouse never see the focus look.
+/// clears keyboard focus, so players who use the mouse never see the focus look. The keys act only on the topmost
+/// canvas (by sorting order) that has an interactable widget, so a dialog or an overlay on a higher canvas keeps
+/// them to itself; a widget under it that had the focus keeps it, without the focus look, until the dialog goes.
 /// </summary>
 public sealed class UiSystem
 {
@@ -42,6 +44,8 @@ public sealed class UiSystem
     bool _eligibleForClick;
     Selectable? _focusTarget;
     Graphic? _focusGraphic;
+    int _focusItem;
+    int _navLayerStart; // where the topmost canvas's widgets begin in _navOrder
 
     internal UiSystem(Runtime runtime) { _runtime = runtime; }
 
@@ -54,8 +58,11 @@ public sealed class UiSystem
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The widget with keyboard focus.</summary>
+    /// <summary>The widget with keyboard focus (which waits, inactive, while a higher canvas takes the keys).</summary>
     public Selectable? Focused { get; private set; }
+
+    /// <summary>Whether the focused widget is on the canvas that takes the keys now, as of the last layout.</summary>
+    public bool IsFocusActive => Focused != null && _navOrder.IndexOf(Focused) >= _navLayerStart;
 
     /// <summary>The object whose graphic the pointer is over (after this frame's input), or null.</summary>
     public GameObject? Hovered => _event.PointerCurrentRaycast;
@@ -97,6 +104,8 @@ public sealed class UiSystem
         _navCentres.Clear();
         _focusTarget = Focused;
         _focusGraphic = Focused?.TargetGraphic;
+        _focusItem = -1;
+        _navLayerStart = 0;
         SortCanvases();
         float screenH = _runtime.Screen.Height;
         for (int i = 0; i < _sorted.Count; i++)
@@ -107,7 +116,15 @@ public sealed class UiSystem
             Vector3 pos = t.Position;
             float s = canvas.ScaleFactor;
             var root = new Matrix3x2(s, 0, 0, s, pos.X, pos.Y);
+            int widgetsBefore = _navOrder.Count;
             Visit(canvas, t, root, true, 1f, true, false, default, screenH);
+            if (_navOrder.Count > widgetsBefore) _navLayerStart = widgetsBefore;
+        }
+        // Focus waiting under a dialog is not shown: the ring would point at something the keys cannot reach.
+        if (_focusItem >= 0)
+        {
+            int at = _navOrder.IndexOf(_focusTarget!);
+            if (at >= 0 && at < _navLayerStart) _drawList[_focusItem] = _drawList[_focusItem].WithoutFocus();
         }
         return _drawList;
     }
@@ -175,6 +192,7 @@ public sealed class UiSystem
             {
                 Color color = graphic.TintedColor;
                 color = color with { A = color.A * alpha };
+                if (graphic == _focusGraphic && _focusTarget != null) _focusItem = _drawList.Count;
                 _drawList.Add(new UiDrawItem(graphic, canvas, rect, origin, axisX, axisY, color, alpha, isClipped, clip,
                     graphic.RaycastTarget && blocks, graphic == _focusGraphic && _focusTarget != null));
             }
@@ -258,6 +276,10 @@ public sealed class UiSystem
 
         UpdateHover(hit);
 
+        // A press whose release never came (the game let go of all input for a pause or a scene change, or the
+        // window lost the focus) ends here without a click.
+        if (e.IsPressed && !input.PointerHeld && !input.PointerUp && !input.PointerDown) Release(hit, click: false);
+
         if (input.PointerDown) Press(hit);
 
         if (e.IsPressed && IsAlive(e.PointerDrag)) ProcessDrag();
@@ -306,13 +328,13 @@ public sealed class UiSystem
         if (e.Dragging && moving && IsAlive(e.PointerDrag)) Execute<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
     }
 
-    void Release(GameObject? hit)
+    void Release(GameObject? hit, bool click = true)
     {
         PointerEventData e = _event;
         GameObject? press = e.PointerPress;
         if (IsAlive(press)) Execute<IPointerUpHandler>(press!, static (h, d) => h.OnPointerUp(d));
         GameObject? clickHandler = FindHandler<IPointerClickHandler>(hit);
-        if (press != null && press == clickHandler && _eligibleForClick && IsAlive(press))
+        if (click && press != null && press == clickHandler && _eligibleForClick && IsAlive(press))
             Execute<IPointerClickHandler>(press, static (h, d) => h.OnPointerClick(d));
         if (e.Dragging && IsAlive(e.PointerDrag)) Execute<IEndDragHandler>(e.PointerDrag!, static (h, d) => h.OnEndDrag(d));
         e.IsPressed = false;
@@ -390,16 +412,18 @@ public sealed class UiSystem
     void ProcessKeys(InputState input)
     {
         if (Focused != null && !_navOrder.Contains(Focused)) Focused = null;
+        int first = _navLayerStart;
+        int count = _navOrder.Count - first;
+        int at = Focused == null ? -1 : _navOrder.IndexOf(Focused) - first; // < 0: none, or waiting under a dialog
         if (input.GetKeyDown(Key.Tab))
         {
-            if (_navOrder.Count == 0) return;
+            if (count == 0) return;
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            int i = Focused == null ? (back ? _navOrder.Count - 1 : 0)
-                : (_navOrder.IndexOf(Focused) + (back ? -1 : 1) + _navOrder.Count) % _navOrder.Count;
-            Focused = _navOrder[i];
+            int i = at < 0 ? (back ? count - 1 : 0) : (at + (back ? -1 : 1) + count) % count;
+            Focused = _navOrder[first + i];
             return;
         }
-        if (Focused == null) return;
+        if (at < 0 || Focused == null) return;
         Vector2 dir = input.GetKeyDown(Key.LeftArrow) ? new Vector2(-1, 0)
             : input.GetKeyDown(Key.RightArrow) ? new Vector2(1, 0)
             : input.GetKeyDown(Key.UpArrow) ? new Vector2(0, -1)
@@ -407,7 +431,7 @@ public sealed class UiSystem
             : Vector2.Zero;
         if (dir != Vector2.Zero)
         {
-            Selectable? next = FindInDirection(_navOrder.IndexOf(Focused), dir);
+            Selectable? next = FindInDirection(first + at, dir);
             if (next != null) Focused = next;
         }
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
@@ -430,7 +454,7 @@ public sealed class UiSystem
         Vector2 origin = _navCentres[from];
         Selectable? best = null;
         float bestScore = 0f;
-        for (int i = 0; i < _navOrder.Count; i++)
+        for (int i = _navLayerStart; i < _navOrder.Count; i++)
         {
             if (i == from) continue;
             Vector2 d = _navCentres[i] - origin;

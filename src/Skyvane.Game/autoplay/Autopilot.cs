@@ -166,7 +166,9 @@ public sealed class Autopilot
                 else PressStart(inScene);
                 break;
             case "Game":
-                if (!PlayResult(inScene)) Fly();
+                // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.
+                if (RunPause.IsPaused) host.Script.Tap(Key.Escape);
+                else if (!PlayResult(inScene)) Fly();
                 break;
         }
     }

@@ -41,6 +41,20 @@ public sealed class CameraMove : Behaviour
     public float yLine = 10f;
     public bool isMain = true;
 
+    /// <summary>
+    /// The widest the view gets (half-height). Above the height that reaches it the camera stops widening and climbs
+    /// with the target one for one, so a very high flight keeps the vehicle big enough to read and where it was on
+    /// screen. 0 leaves the view to widen without end.
+    /// </summary>
+    public float maxSize;
+
+    /// <summary>
+    /// The vehicle, kept inside the picture while the camera follows a stand-in: the stand-in may run ahead, but the
+    /// camera never leaves the vehicle behind its left edge. <see cref="frameMargin"/> is how far inside it stays.
+    /// </summary>
+    public Transform? keepInFrame;
+    public float frameMargin = 3f;
+
     /// <summary>The working height and the view's half-height at rest, both read from the camera as the scene placed it.</summary>
     public float defaultY;
     public float defaultSize;
@@ -65,6 +79,9 @@ public sealed class CameraMove : Behaviour
 
     bool warnedNoCamera;
     bool warnedNoTarget;
+
+    /// <summary>How far the camera still is above where the start drop leaves it: the whole drop until the start line is crossed, 0 once settled.</summary>
+    public float RaiseLeft => !inGame ? StartDrop : inGameRoutine ? MathF.Max(defaultY - goalY, 0f) : 0f;
 
     /// <summary>What the camera follows: the vehicle, or a stand-in while the vehicle is being set back on its wheels.</summary>
     public Transform? PlayerTransform { set => playerTransform = value; }
@@ -196,13 +213,21 @@ public sealed class CameraMove : Behaviour
         if (p.Y > yLine)
         {
             position_M_yline = p.Y - yLine;
-            camera.OrthographicSize = defaultSize + position_M_yline * ZoomPerUnit;
-            position += Forward * (position_M_yline * ZoomPerUnit);
-            position += Up * (position_M_yline * RisePerUnit);
+            float zoomed = position_M_yline;
+            if (maxSize > defaultSize) zoomed = MathF.Min(zoomed, (maxSize - defaultSize) / ZoomPerUnit);
+            camera.OrthographicSize = defaultSize + zoomed * ZoomPerUnit;
+            position += Forward * (zoomed * ZoomPerUnit);
+            position += Up * (zoomed * RisePerUnit + (position_M_yline - zoomed));
         }
         else
         {
             camera.OrthographicSize = defaultSize;
+        }
+        if (keepInFrame.IsAlive() && !ReferenceEquals(keepInFrame, playerTransform))
+        {
+            // Half the picture's width, less the margin, is as far as the camera may run ahead of the vehicle.
+            float reach = camera.OrthographicSize * camera.Aspect - frameMargin;
+            position.Z = MathF.Min(position.Z, keepInFrame!.Position.Z + reach);
         }
         position += Up * addPosition_y;
         camera.Transform.Position = position;

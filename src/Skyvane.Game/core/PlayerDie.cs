@@ -74,6 +74,8 @@ public sealed class PlayerDie : Behaviour
     public float reviveHpRatio;
     public bool isDie;
 
+    bool wrecked;
+
     public Coroutine? checkRoutine;
     public Coroutine? toggleRoutine;
 
@@ -106,10 +108,15 @@ public sealed class PlayerDie : Behaviour
         if (playerBonusHp != null) playerBonusHp.BonusOffEvent -= DieCheck;
     }
 
+    /// <summary>Why the run ended (or is about to): a crash that emptied health, else the fuel running out.</summary>
+    public E_RunEnd EndReason => wrecked ? E_RunEnd.Wrecked : E_RunEnd.OutOfFuel;
+
     public void DieCheck()
     {
         if (isDie || playerHp == null || playerBonusHp == null) return;
         if (playerHp.HP > 0f || playerBonusHp.HP > 0f) return;
+        // A crash stays the reason through the later checks its own clean-up raises, until the run goes on.
+        if (playerOverturn != null && playerOverturn.IsCrashing) wrecked = true;
         checkRoutine = StartCoroutine(CheckRoutine());
     }
 
@@ -118,7 +125,11 @@ public sealed class PlayerDie : Behaviour
         yield return onGround;
         Log.Debug("DieCheck!!!!!!! ");
         bonusHpJudgment?.Ladning();
-        if (playerHp!.HP > 0f || playerBonusHp!.HP > 0f) yield break;
+        if (playerHp!.HP > 0f || playerBonusHp!.HP > 0f)
+        {
+            wrecked = false;
+            yield break;
+        }
         Die();
     }
 
@@ -282,6 +293,7 @@ public sealed class PlayerDie : Behaviour
             playerOverturn.CanReset = true;
         }
         isDie = false;
+        wrecked = false;
     }
 
     public void ReviveToParts()

@@ -4,7 +4,8 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// The two pitch inputs: the arrow keys, or the run screen's on-screen controls, which call the press and release
-/// operations directly. A held input keeps feeding the pitch control's accumulation up to its cap.
+/// operations directly. A held input keeps feeding the pitch control's accumulation up to its cap. While the run is
+/// paused no input reaches the vehicle, and the pause lets go of both inputs, so nothing pitches on after it.
 /// </summary>
 public sealed class PlayerInput : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class PlayerInput : Behaviour
 
     protected override void Update()
     {
-        if (!canInput || playerRotate == null) return;
+        if (!canInput || playerRotate == null || RunPause.IsPaused) return;
 
         if (Input.GetKeyUp(Key.RightArrow)) UpRightKey();
         else if (Input.GetKeyDown(Key.RightArrow)) DownRightKey();
@@ -70,6 +71,13 @@ public sealed class PlayerInput : Behaviour
         if (playerRotate == null) return;
         playerRotate.NoneFreezeX();
         playerRotate.isLeft = false;
+    }
+
+    /// <summary>Lets go of whichever input is held, as if the key or the control had come up.</summary>
+    public void ReleaseAll()
+    {
+        if (downRightKey) UpRightKey();
+        if (downLeftKey) UpLeftKey();
     }
 
     public void ResetKey()

@@ -60,6 +60,9 @@ public sealed class PlayerOverturn : Behaviour
     public event Action? StartOverturnEvent;
     public event Action? EndOverturnEvent;
 
+    /// <summary>True only while an overturn takes its cost off health.</summary>
+    public bool IsCrashing { get; private set; }
+
     /// <summary>False while an overturn is being handled, during its cool-down and while the shield is up.</summary>
     public bool CanReset { get => canReset; set => canReset = value; }
 
@@ -76,7 +79,10 @@ public sealed class PlayerOverturn : Behaviour
     {
         if (!canReset || playerHp == null || playerBonusHp == null) return;
         playerBonusHp.SetHP(0f);
+        // Marked while the crash's cost is taken, so a death it causes can tell the crash from an empty tank.
+        IsCrashing = true;
         playerHp.SetHP(playerHp.HP + Data_PlayerStatus.MaxHp * -3f / 10f);
+        IsCrashing = false;
         if (bonusHpJudgment != null)
         {
             bonusHpJudgment.StopOnAir();

@@ -1,10 +1,12 @@
+using Skyvane.Engine;
+
 namespace Skyvane.Game;
 
 /// <summary>
 /// Temporary raises of one status during a run (buffs, part effects, landings). Each effect takes a slot, keeps the
 /// index it got and hands exactly that slot back, so effects that overlap never cancel each other. Timed slots
-/// expire on the wall clock: a buff bought with a video keeps running while the game is paused or in the
-/// background, and the pool notices the passed time only when it is read or filled.
+/// expire on the real-time clock, not on game time: a buff bought with a video keeps running while the game is
+/// paused or in the background, and the pool notices the passed time only when it is read or filled.
 /// </summary>
 public sealed class BonusStatus
 {
@@ -22,13 +24,18 @@ public sealed class BonusStatus
     readonly double[] bonusTime = new double[SlotCount];
 
     /// <summary>
-    /// The device's local date and time as the pools see it. Tests replace it to move time forward without waiting;
-    /// the game leaves it at <see cref="DateTime.Now"/>.
+    /// Seconds on the clock the pools count down on. The game leaves it at the running game's real-time clock
+    /// (<see cref="Engine.Clock.RealtimeSinceStartup"/>): real seconds in a window, paused or not, and in a headless run
+    /// the fixed frame time, so a bonus lasts as long in game time however fast the run goes and a seeded run
+    /// repeats. With no game running it stands still. Tests replace it to move time forward without waiting.
     /// </summary>
-    public static Func<DateTime> WallClock { get; set; } = () => DateTime.Now;
+    public static Func<double> Clock { get; set; } = RealTime;
 
-    /// <summary>When the pool last counted down its timed slots; the minimum date until the first check.</summary>
-    public DateTime LastCheckTime { get; private set; } = DateTime.MinValue;
+    /// <summary>The running game's real-time clock, in seconds; 0 with no game running.</summary>
+    public static double RealTime() => Runtime.HasCurrent ? Runtime.Current.Time.RealtimeSinceStartup : 0.0;
+
+    /// <summary>The <see cref="Clock"/> reading when the pool last counted down its timed slots; null before the first check.</summary>
+    public double? LastCheckTime { get; private set; }
 
     /// <summary>Raised after a slot has been filled.</summary>
     public event Action? SetBonusEvent;
@@ -78,9 +85,9 @@ public sealed class BonusStatus
 
     void CheckExpiry()
     {
-        DateTime now = WallClock();
-        // A clock set back (by the player or a time-zone change) must not lengthen a running bonus.
-        double elapsed = Math.Max(0.0, (now - LastCheckTime).TotalSeconds);
+        double now = Clock();
+        // A clock that went back (a new game runtime starts its clock at 0) must not lengthen a running bonus.
+        double elapsed = LastCheckTime is { } last ? Math.Max(0.0, now - last) : 0.0;
         for (int i = 0; i < SlotCount; i++)
         {
             if (bonus[i] == 0 || bonusTime[i] == NoExpiry) continue;

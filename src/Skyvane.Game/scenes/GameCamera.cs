@@ -10,8 +10,18 @@ namespace Skyvane.Game;
 /// </summary>
 public static class GameCamera
 {
-    /// <summary>The vehicle holds this far behind the middle of the picture: about a fifth of the way in from the left on a wide screen.</summary>
-    const float Lead = 10f;
+    /// <summary>
+    /// The vehicle holds this far behind the middle of the picture: about a quarter of the way in from the left on a
+    /// 2:1 screen, its tail clear of the left pitch control in the corner below it and its nose clear of the coin
+    /// count above it. Over a flight the zoom's own lead carries it in towards a quarter anyway.
+    /// </summary>
+    const float Lead = 8f;
+
+    /// <summary>
+    /// The widest view, reached 25 above the zoom line: 52 units of height, which leaves the 4.1-long vehicle over 60
+    /// pixels long on an 800-pixel-high window. Higher flights climb the camera with the vehicle instead.
+    /// </summary>
+    const float MaxSize = 26f;
 
     /// <summary>
     /// The settled height: 60 units out across the road, the 9° tilt drops the centre of view 9.6 below the camera,
@@ -44,6 +54,16 @@ public static class GameCamera
         // 10, less the 6.2 the start drop leaves over: the view starts widening 3.8 above the road, about 3 above
         // the resting vehicle, so bumps and seams never breathe the picture but every ramp does.
         follow.yLine = 10f;
+        follow.maxSize = MaxSize;
+        // While the camera chases the overturn's stand-in it may run ahead only until the vehicle's centre is 8
+        // from the left edge (about a fifth of the way in): any further and the vehicle slides under the left pitch
+        // control and out of the picture, leaving whatever stood ahead of it where the player last saw it.
+        follow.keepInFrame = vehicle;
+        follow.frameMargin = 8f;
+
+        CameraCrane crane = go.AddComponent<CameraCrane>();
+        crane.cameraMove = follow;
+        crane.distance = Distance;
 
         BuildJitter(go, camera, vehicle);
         BuildBackdrop(camera);

@@ -9,7 +9,8 @@ namespace Skyvane.Game;
 /// <list type="bullet">
 /// <item>y 25–175: speed, stunts, kills and distance in a row on the right, clear of the health bar at its longest
 /// (it ends at x 1050 at level 20); the bonus-score markers float up just under the counter they belong to.</item>
-/// <item>y 260–440: the stunt strip across the whole width, pictures centred; under it the stunt names.</item>
+/// <item>y 260–440: the stunt strip, its pictures (each with its name under it) centred at x 1600, right of the
+/// vehicle's lane in the left third; under it the chain of stunt names.</item>
 /// <item>y 505–695, centred: the landing grade.</item>
 /// <item>y 490–810 on the right edge: the three record banners, one row each, above the right pitch control.</item>
 /// <item>y 735–865, centred: the stage warning, above the bonus bar.</item>
@@ -24,6 +25,9 @@ public static class GameCounters
     const float CounterHeight = 70f;
     const float IconSize = 100f;
     const float ReferenceWidth = 2400f;
+
+    /// <summary>The stunt pictures and names sit this far right of the middle, out of the vehicle's way.</summary>
+    const float StripShift = 400f;
 
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -59,6 +63,7 @@ public static class GameCounters
         StageCheckSeam stageCheck = new GameObject("StageCheck").AddComponent<StageCheckSeam>();
         stageCheck.distanceCount = distance;
         stageCheck.playerTransform = vehicle;
+        stageCheck.roadColor = GameObject.FindObjectOfType<Map_RoadColor>();
         return distance;
     }
 
@@ -140,23 +145,25 @@ public static class GameCounters
     /// <summary>Names of a chain of stunts under the strip; the landing clears them.</summary>
     static StuntStackText BuildStuntNames(Transform screen)
     {
-        RectTransform rt = UiBuild.Rect("StuntNames", screen, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(1600f, 60f));
+        RectTransform rt = UiBuild.Rect("StuntNames", screen, new Vector2(0.5f, 1f), new Vector2(StripShift, -470f), new Vector2(1500f, 60f));
         StuntStackText names = rt.GameObject.AddComponent<StuntStackText>();
         names.stuntText = UiBuild.Title(rt, "", 46f);
         return names;
     }
 
     /// <summary>
-    /// The stunt strip: a dark band across the screen that opens from nothing to 180 tall, clipping its row of
-    /// pictures as it grows. Five pictures of each kind and nine "+" signs: ten stunts in a flight, where the row
-    /// has shrunk to 0.3, already span 2500 units before shrinking.
+    /// The stunt strip: an unseen slot across the screen that opens from nothing to 180 tall, revealing its row of
+    /// stunts from the middle line as it grows. Nothing is painted across the slot itself, so the sky and the
+    /// vehicle flying behind it keep their colours; each stunt brings its own soft shadow. Five of each kind and nine
+    /// "+" signs: ten stunts in a flight, where the row has shrunk to 0.3, already span 2500 units before shrinking.
     /// </summary>
     static NStuntUI BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
     {
         RectTransform strip = UiBuild.Rect("StuntStrip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(2687.03f, 0f));
-        UiBuild.Image(strip, Palette.Ink.WithAlpha(0.3f)); // light enough to see the vehicle fly behind it
         strip.GameObject.AddComponent<RectMask2D>();
-        RectTransform row = UiBuild.Rect("Row", strip.Transform, Centre, Vector2.Zero, new Vector2(10f, 170f));
+        // The row is centred two thirds of the way across, over the road ahead: at its widest (about 1150 once it
+        // has shrunk) it stays right of x 1000, clear of the vehicle, which flies in the left third.
+        RectTransform row = UiBuild.Rect("Row", strip.Transform, Centre, new Vector2(StripShift, 0f), new Vector2(10f, 170f));
         row.GameObject.AddComponent<RowLayout>().spacing = 12f;
 
         NStuntUI ui = strip.GameObject.AddComponent<NStuntUI>();
@@ -181,18 +188,36 @@ public static class GameCounters
         return ui;
     }
 
+    /// <summary>
+    /// One stunt of the strip: its picture over its short name ("FRONT SPIN", the names the score card uses), both
+    /// on a soft dark shadow that fades out at every edge, so white type reads over bright sky without a band.
+    /// The shadow is the image the strip switches on and orders; picture and name ride on it.
+    /// </summary>
     static Image[] Pictures(Transform row, E_Stunt kind)
     {
         Sprite picture = CounterArt.Picture(kind);
+        Sprite shadow = StuntShadow;
+        string name = StuntName(kind);
         var images = new Image[5];
         for (int i = 0; i < images.Length; i++)
         {
-            RectTransform rt = UiBuild.Rect($"{kind}_{i}", row, Centre, Vector2.Zero, new Vector2(170f));
-            images[i] = UiBuild.Image(rt, Color.White, picture);
+            RectTransform rt = UiBuild.Rect($"{kind}_{i}", row, Centre, Vector2.Zero, new Vector2(250f, 170f));
+            images[i] = UiBuild.Image(rt, Palette.Ink.WithAlpha(0.5f), shadow);
+            RectTransform icon = UiBuild.Rect("Picture", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(116f));
+            UiBuild.Image(icon, Color.White, picture);
+            RectTransform label = UiBuild.Rect("Name", rt.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(250f, 40f));
+            UiBuild.Title(label, name, 32f);
             rt.GameObject.SetActive(false);
         }
         return images;
     }
+
+    /// <summary>The name a stunt goes by on screen: "Front_Spin" reads FRONT SPIN.</summary>
+    internal static string StuntName(E_Stunt kind) => kind.ToString().Replace('_', ' ').ToUpperInvariant();
+
+    /// <summary>A soft round-cornered shadow, made once: opaque in the middle, gone at its edges.</summary>
+    static Sprite StuntShadow => stuntShadow ??= TextureFactory.ToSprite(TextureFactory.SoftBlob(128, 0.6f));
+    static Sprite? stuntShadow;
 
     /// <summary>The landing grades, one banner each in the order the judge numbers them: Good, Great, Perfect.</summary>
     static StuntUIControl BuildLandingGrades(Transform screen, StuntStackText names)

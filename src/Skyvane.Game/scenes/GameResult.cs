@@ -41,10 +41,33 @@ public static class GameResult
         RectTransform offer = BuildOffer(root.Transform, scene, distance);
         RectTransform card = BuildScoreCard(root.Transform, score, distance, judgment);
         animator.Controller = Motion(offer, card);
+        BuildEndReason(root.Transform, playerDie);
 
         if (playerDie != null) playerDie.result = scene;
         root.GameObject.SetActive(false);
         return scene;
+    }
+
+    /// <summary>
+    /// Why the run ended, on a ribbon across the top edge of whichever card shows: "OUT OF FUEL" with a fuel can on
+    /// red, or "WRECKED" on dark orange after a crash took the last of the health.
+    /// </summary>
+    static void BuildEndReason(Transform root, PlayerDie? playerDie)
+    {
+        var size = new Vector2(640f, 110f);
+        RectTransform rt = UiBuild.Rect("EndReason", root, Centre, new Vector2(0f, 505f), size);
+        UiBuild.Image(rt, Palette.Ink, UiBuild.PillSprite(size.Y));
+        Image fill = UiBuild.Image(UiBuild.Fill("Fill", rt.Transform, 7f), Palette.Negative, UiBuild.PillSprite(size.Y - 14f));
+        RectTransform can = UiBuild.Rect("FuelCan", rt.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(70f, 70f));
+        UiBuild.Image(can, Color.White, UiBuild.IconSprite(IconKind.FuelCan));
+        Text words = UiBuild.Title(UiBuild.Fill("Words", rt.Transform), Result_EndReason.OutOfFuel, 64f);
+        Result_EndReason reason = rt.GameObject.AddComponent<Result_EndReason>();
+        reason.playerDie = playerDie;
+        reason.reasonText = words;
+        reason.ribbon = fill;
+        reason.fuelIcon = can.GameObject;
+        reason.fuelColor = Palette.Negative;
+        reason.wreckColor = Color.From255(226, 110, 36);
     }
 
     /// <summary>
@@ -54,12 +77,13 @@ public static class GameResult
     static void BuildRunCoins(Transform runScreen)
     {
         // Under the health bar, with the coin disc the collected coins fly to sitting over its left end, as the
-        // fuel icon sits over the health bar; drawn first so the disc stays on top.
+        // fuel icon sits over the health bar; drawn first so the disc stays on top. 250 wide (room for five digits)
+        // ends at x 400, left of where the vehicle flies on a 16:9 window.
         var topLeft = new Vector2(0f, 1f);
-        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(300f, 70f));
+        RectTransform pill = UiBuild.Rect("RunCoins", runScreen, topLeft, new Vector2(0f, 0.5f), new Vector2(150f, -250f), new Vector2(250f, 70f));
         pill.Transform.SetAsFirstSibling();
         UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(70f));
-        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(200f, 64f)),
+        Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(160f, 64f)),
             "0", 54f, Color.White, TextAlignment.MiddleRight);
         pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
     }

@@ -207,7 +207,7 @@ public static class GameRoad
     // ---- Jump ramps -------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Ramps drop from 250 ahead every 350 to 700 units (7 to 14 s at road speed) and take 2 s to fall onto the road
+    /// Ramps drop from 250 ahead, the first at once and then every 350 to 700 units (7 to 14 s at road speed), and take 2 s to fall onto the road
     /// from the spawner's height of 20, landing about 150 ahead. Ramps release themselves 300 away, so four are never
     /// all in use. A ramp throws the vehicle straight up at 50–54: measured, 3.8 s in the air, 64–68 high (the
     /// drive's ceiling at 45 cuts the climb short) and about 127 along.
@@ -224,9 +224,8 @@ public static class GameRoad
         spawner.addPosition = new Vector3(0f, 0f, 250f);
         spawner.jumpPool = pool;
         spawner.spawnDistanceRange = new Vector2(350f, 700f);
-        // As if a ramp had just been dropped at the start line: the first comes 350 on, about 7 s into the run,
-        // leaving the start to settle in.
-        spawner.randomSpawn = spawner.spawnDistanceRange.X;
+        // No gap before the first: it drops on the first frame, 250 ahead of the start line, so a run opens with a
+        // ramp about five seconds in.
         return pool;
     }
 

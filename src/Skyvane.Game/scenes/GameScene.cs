@@ -5,7 +5,7 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// A run: the sky and the sun, the start line, the endless road, the vehicle on it, the camera that follows it,
-/// the two pitch controls and the engine sound, in the order the player meets them.
+/// the two pitch controls and the engine sound, in the order the player meets them, and the pause panel over it all.
 /// </summary>
 public static class GameScene
 {
@@ -26,7 +26,8 @@ public static class GameScene
         GameVehicleFlight.Build(vehicle, runScreen);
         GameVehicleCrash.Build(vehicle, runScreen);
         GameCounters.Build(vehicle, runScreen);
-        GameResult.Build(vehicle, runScreen);
+        Result_Scene result = GameResult.Build(vehicle, runScreen);
+        GamePause.Build(vehicle, result);
     }
 
     static void BuildSky()

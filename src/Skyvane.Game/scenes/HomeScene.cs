@@ -5,7 +5,8 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// The home screen: the vehicle turning slowly on a stand under a bright sky, the coin balance and the sound button
-/// along the top, the big start button below, and the exit question that the back key brings up. The garage pages
+/// along the top, the big start button below (with the keyboard focus, so Enter or Space starts a run), and the exit
+/// question that the back key brings up. The garage pages
 /// will fill the space beside the vehicle.
 /// </summary>
 public static class HomeScene
@@ -125,7 +126,8 @@ public static class HomeScene
 
     /// <summary>
     /// The exit question, on its own canvas above the home screen: a dark veil that blocks touches while open and a
-    /// card that pops in. The back key opens it; Yes quits, No closes it and the game goes on.
+    /// card that pops in. The back key opens it and closes it again; Yes quits, No closes it and the game goes on.
+    /// From the keyboard No has the focus, so Enter right away is the harmless answer.
     /// </summary>
     static void BuildExitPopup()
     {
@@ -135,6 +137,7 @@ public static class HomeScene
         Image veil = UiBuild.Image(UiBuild.Fill("Fade", root.Transform, -200f), Palette.Ink.WithAlpha(0f));
         RectTransform card = UiBuild.Rect("Window", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 560f));
         UiBuild.Image(card, Palette.Panel, UiBuild.PanelSprite, raycastTarget: true);
+        CanvasGroup controls = card.GameObject.AddComponent<CanvasGroup>();
         card.Transform.LocalScale = Vector3.Zero;
         RectTransform question = UiBuild.Rect("Question", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 140f));
         UiBuild.Text(question, "Quit the game?", 84f, Palette.Ink);
@@ -145,36 +148,17 @@ public static class HomeScene
 
         Animator animator = root.GameObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime; // the popup pauses the game and must still animate
-        animator.Controller = PopupMotion(card.Transform, veil);
+        animator.Controller = UiBuild.PopMotion(card.Transform, veil);
 
         Popup popup = root.GameObject.AddComponent<Popup>();
         popup.animator = animator;
         popup.fade = veil;
+        popup.controls = controls;
+        popup.defaultFocus = no;
         ExitGamePopup exit = root.GameObject.AddComponent<ExitGamePopup>();
         exit.popup = popup;
 
         yes.OnClick.AddListener(exit.Exit);
         no.OnClick.AddListener(popup.Close);
-    }
-
-    /// <summary>Hidden → pops in with a slight overshoot while the veil darkens → shrinks away when closed.</summary>
-    static AnimatorController PopupMotion(Transform card, Image veil)
-    {
-        var controller = new AnimatorController("Popup");
-        controller.AddParameter("open", AnimatorParameterType.Bool);
-        controller.AddState("Hidden", 0f).Sample = (_, _) => Show(card, veil, 0f, 0f);
-        controller.AddState("Open", 0.28f).Sample = (_, t) => Show(card, veil, EaseFunctions.Evaluate(Ease.OutBack, t), t);
-        controller.AddState("Closing", 0.16f).Sample = (_, t) => Show(card, veil, 1f - EaseFunctions.Evaluate(Ease.InQuad, t), 1f - t);
-        controller.AddTransition("Hidden", "Open").When("open");
-        controller.AddTransition("Closing", "Open").When("open");
-        controller.AddTransition("Open", "Closing").When("open", AnimatorConditionMode.IfNot);
-        controller.AddTransition("Closing", "Hidden").AfterExitTime(1f);
-        return controller;
-    }
-
-    static void Show(Transform card, Image veil, float scale, float veilAmount)
-    {
-        card.LocalScale = new Vector3(scale, scale, 1f);
-        veil.Color = Palette.Ink.WithAlpha(0.55f * veilAmount);
     }
 }

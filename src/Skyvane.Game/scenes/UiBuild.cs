@@ -130,4 +130,25 @@ public static class UiBuild
 
     public static Sprite IconSprite(IconKind kind, int pixels = 128) =>
         TextureFactory.ToSprite(TextureFactory.Icon(kind, pixels, Color.White));
+
+    /// <summary>A dialog card's motion: hidden → pops in with a slight overshoot while the veil darkens → shrinks away when closed.</summary>
+    public static AnimatorController PopMotion(Transform card, Image veil)
+    {
+        var controller = new AnimatorController("Popup");
+        controller.AddParameter("open", AnimatorParameterType.Bool);
+        controller.AddState("Hidden", 0f).Sample = (_, _) => ShowPop(card, veil, 0f, 0f);
+        controller.AddState("Open", 0.28f).Sample = (_, t) => ShowPop(card, veil, EaseFunctions.Evaluate(Ease.OutBack, t), t);
+        controller.AddState("Closing", 0.16f).Sample = (_, t) => ShowPop(card, veil, 1f - EaseFunctions.Evaluate(Ease.InQuad, t), 1f - t);
+        controller.AddTransition("Hidden", "Open").When("open");
+        controller.AddTransition("Closing", "Open").When("open");
+        controller.AddTransition("Open", "Closing").When("open", AnimatorConditionMode.IfNot);
+        controller.AddTransition("Closing", "Hidden").AfterExitTime(1f);
+        return controller;
+    }
+
+    static void ShowPop(Transform card, Image veil, float scale, float veilAmount)
+    {
+        card.LocalScale = new Vector3(scale, scale, 1f);
+        veil.Color = Palette.Ink.WithAlpha(0.55f * veilAmount);
+    }
 }

@@ -26,9 +26,10 @@ public sealed class AdCommunicator : Behaviour
     public static bool soundMuteForce;
     public static bool isLoadedInterstitial;
 
-    // True from the moment this adapter froze the game for a video until that video ends. Only the adapter's own
-    // pause is undone: a failed load arriving while a popup holds the game paused must not start it behind the popup.
-    static bool isPausedForVideo;
+    // The adapter's hold on the game's clock from the moment it froze the game for a video until that video ends.
+    // Only this hold is let go: an answer arriving while a popup or the pause panel holds the game must not start it
+    // behind them.
+    static readonly object VideoHold = new();
 
     protected override void Awake()
     {
@@ -37,8 +38,8 @@ public sealed class AdCommunicator : Behaviour
         videoCallback = null;
         soundMuteForce = false;
         isLoadedInterstitial = false;
-        isPausedForVideo = false;
         s_hollixTracker = null;
+        CrossPromotion.StartInterstitialClock();
     }
 
     protected override void Start()
@@ -66,8 +67,7 @@ public sealed class AdCommunicator : Behaviour
         if (AdService.HasRewardedVideo(RVKey))
         {
             Log.Debug("SHOW RV AD");
-            Time.TimeScale = 0f;
-            isPausedForVideo = true;
+            PauseHolds.Hold(VideoHold);
             if (!SoundControl.IsMute())
             {
                 soundMuteForce = true;
@@ -200,14 +200,10 @@ public sealed class AdCommunicator : Behaviour
 
     public static void OnInterstitialClickedEvent(string adUnitId) => Log.Debug("OnInterstitialClickedEvent: " + adUnitId);
 
-    /// <summary>Time back to 1 and the sound back on, if this adapter froze and silenced the game for a video.</summary>
+    /// <summary>The adapter's hold on the clock let go and the sound back on, if it froze and silenced the game for a video.</summary>
     static void ResumeGame()
     {
-        if (isPausedForVideo)
-        {
-            isPausedForVideo = false;
-            Time.TimeScale = 1f;
-        }
+        PauseHolds.Release(VideoHold);
         if (soundMuteForce)
         {
             soundMuteForce = false;

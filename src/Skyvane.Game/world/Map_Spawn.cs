@@ -51,8 +51,12 @@ public sealed class Map_Spawn : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.A)) Time.TimeScale -= 0.1f;
-        else if (Input.GetKeyDown(Key.D)) Time.TimeScale += 0.1f;
+        // Tuning keys, for development builds only: desktop players reach for A and D to steer.
+        if (DevMode.Enabled && !RunPause.IsPaused)
+        {
+            if (Input.GetKeyDown(Key.A)) Time.TimeScale -= 0.1f;
+            else if (Input.GetKeyDown(Key.D)) Time.TimeScale += 0.1f;
+        }
 
         if (playerTransform == null || !HasRoad()) return;
         float z = playerTransform.Position.Z;

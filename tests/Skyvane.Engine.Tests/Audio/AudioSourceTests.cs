@@ -219,6 +219,76 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_global_pause_holds_exactly_what_was_playing_and_lets_exactly_that_go_on()
+    {
+        using var host = new GameHost();
+        var device = new RecordingAudioDevice();
+        host.Runtime.Audio.Device = device;
+        var music = Speaker(Clip(10f), loop: true, name: "Music");
+        var shotSource = Speaker(Clip(10f), name: "Shots");
+        var ownPause = Speaker(Clip(10f), name: "Own");
+        music.Play();
+        ownPause.Play();
+        host.RunSeconds(0.25);
+        shotSource.PlayOneShot(Clip(1f));
+        ownPause.Pause(); // the game's own pause, before the global one
+        host.RunSeconds(0.25);
+        float musicAt = music.Time, ownAt = ownPause.Time;
+        device.Journal.Clear();
+
+        host.Step();
+        AudioListener.Pause = true;
+        Assert.False(music.IsPlaying);
+        Assert.Equal(new[] { "pause #1", "pause #3" }, device.Journal); // the music and the one-shot, not "Own"
+        float heldAt = music.Time;
+        host.RunSeconds(3);
+        Assert.Equal(heldAt, music.Time);
+        Assert.Equal(1, host.Runtime.Audio.ActiveOneShots); // the 1 s one-shot would have ended by now
+
+        var click = Speaker(Clip(0.5f), name: "Click");
+        click.Play();
+        host.RunSeconds(0.1);
+        Assert.True(click.IsPlaying, "a sound started while paused plays");
+
+        device.Journal.Clear();
+        AudioListener.Pause = false;
+        Assert.Equal(new[] { "resume #1", "resume #3" }, device.Journal);
+        Assert.True(music.IsPlaying);
+        Assert.False(ownPause.IsPlaying, "a source the game paused itself stays paused");
+        Assert.Equal(ownAt, ownPause.Time);
+        Assert.Equal(heldAt, music.Time);
+        host.RunSeconds(0.5);
+        Assert.Equal(heldAt + 0.5f, music.Time, 4);
+        Assert.True(heldAt - musicAt < 0.02f, "held one frame after the last reading at most");
+        host.RunSeconds(0.5);
+        Assert.Equal(0, host.Runtime.Audio.ActiveOneShots); // the one-shot played its last half second and ended
+    }
+
+    [Fact]
+    public void A_source_the_game_touches_during_the_global_pause_is_the_games_again()
+    {
+        using var host = new GameHost();
+        var paused = Speaker(Clip(10f), name: "Paused");
+        var resumed = Speaker(Clip(10f), name: "Resumed");
+        var restarted = Speaker(Clip(10f), name: "Restarted");
+        paused.Play();
+        resumed.Play();
+        restarted.Play();
+        host.RunSeconds(0.5);
+        AudioListener.Pause = true;
+        paused.Pause();
+        resumed.UnPause();
+        restarted.Play();
+        host.RunSeconds(0.5);
+        AudioListener.Pause = false;
+        Assert.False(paused.IsPlaying, "paused by the game during the pause: it stays paused");
+        Assert.Equal(0.5f, paused.Time, 4);
+        Assert.True(resumed.IsPlaying);
+        Assert.Equal(1f, resumed.Time, 4);
+        Assert.Equal(0.5f, restarted.Time, 4);
+    }
+
+    [Fact]
     public void Setting_time_moves_the_play_head_within_the_clip_and_play_still_starts_over()
     {
         using var host = new GameHost();

@@ -81,4 +81,43 @@ public class InputTests
             "down@2", "up@2", "down@3", "held@3", "held@4", "up@5", "pointer down <5, 6>", "pointer up",
         }, w.Journal);
     }
+
+    [Fact]
+    public void Losing_the_window_focus_lets_go_of_held_keys_in_that_frame_and_tells_the_game_once_each_way()
+    {
+        var backend = new HeadlessBackend();
+        using var host = new GameHost(backend);
+        var w = new GameObject("W").AddComponent<KeyWatcher>();
+        var changes = new List<string>();
+        Application.FocusChanged += focused => changes.Add($"{focused}@{Time.FrameCount}");
+        host.Script.Press(Key.RightArrow);
+        host.Step(); // frame 1
+        backend.IsFocused = false;
+        host.RunFrames(2); // frames 2, 3: the release reaches the game in the frame the focus went
+        Assert.False(Application.IsFocused);
+        backend.IsFocused = true;
+        host.Step(); // frame 4
+        Assert.True(Application.IsFocused);
+        Assert.Equal(new[] { "False@2", "True@4" }, changes);
+        Assert.Equal(new[] { "down@1", "held@1", "up@2" }, w.Journal);
+    }
+
+    [Fact]
+    public void Nothing_held_on_one_scene_is_still_held_on_the_next()
+    {
+        using var host = new GameHost();
+        host.Scenes.Register("A", _ => { });
+        host.Scenes.Register("B", _ => { });
+        host.Start("A");
+        host.Script.Press(Key.RightArrow);
+        host.Script.PointerDown(new Vector2(10, 10));
+        host.Step();
+        Assert.True(host.Input.GetKey(Key.RightArrow) && host.Input.PointerHeld);
+        SceneManager.LoadScene("B");
+        host.Step();
+        Assert.Equal("B", host.Scenes.Active.Name);
+        host.Step();
+        Assert.False(host.Input.GetKey(Key.RightArrow) || host.Input.GetKeyUp(Key.RightArrow), "no key held, no stray release");
+        Assert.False(host.Input.PointerHeld || host.Input.PointerUp);
+    }
 }

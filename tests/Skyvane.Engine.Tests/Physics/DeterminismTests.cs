@@ -41,4 +41,36 @@ public class DeterminismTests
         Assert.Equal(a.Select(BitConverter.SingleToInt32Bits), b.Select(BitConverter.SingleToInt32Bits));
         Assert.NotEqual(a, Run(499)); // the comparison is sensitive to a single step
     }
+
+    /// <summary>
+    /// Jitter2 hands over its contacts in an order that changes from one process to the next. A collider pair that
+    /// several shape pairs report (a body across two mesh triangles) must reach the game with the same point and
+    /// normal whichever order they came in: the report of the lowest shape ids.
+    /// </summary>
+    [Fact]
+    public void A_pair_reported_by_several_shapes_reaches_the_game_the_same_whatever_the_report_order()
+    {
+        using var s = new PhysicsScene();
+        BoxCollider ground = s.Floor();
+        Rigidbody car = s.Body("Car", new Vector3(0, 0.5f, 0), Vector3.One);
+        ContactLog log = PhysicsScene.Record(car.GameObject);
+        s.Step(); // both colliders are in the simulation now
+        Collider carBox = car.GameObject.GetComponent<BoxCollider>()!;
+
+        (ulong shape, Vector3 normal)[] reports = [(30, Vector3.UnitX), (10, Vector3.UnitY), (20, Vector3.UnitZ)];
+        var seen = new List<Vector3>();
+        foreach (int[] order in new[] { new[] { 0, 1, 2 }, new[] { 2, 1, 0 }, new[] { 1, 2, 0 } })
+        {
+            var tracker = new ContactTracker();
+            tracker.BeginStep();
+            foreach (int i in order) tracker.Add(carBox, ground, reports[i].shape, 5, false, Vector3.Zero, reports[i].normal);
+            tracker.Diff();
+            log.Events.Clear();
+            tracker.Dispatch();
+            Assert.Equal(["CollisionEnter:Floor"], log.Events);
+            seen.Add(log.LastNormal);
+        }
+        // Reported from the car towards the ground; the car hears the normal pointing back at itself.
+        Assert.All(seen, n => Assert.Equal(-Vector3.UnitY, n));
+    }
 }

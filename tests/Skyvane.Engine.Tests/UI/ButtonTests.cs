@@ -136,4 +136,56 @@ public class ButtonTests
         kit.Down(kit.Screen(0, 500));
         Assert.Null(kit.UI.Focused);
     }
+
+    [Fact]
+    public void A_dialog_on_a_higher_canvas_keeps_the_keys_and_the_focus_under_it_waits()
+    {
+        using var kit = new UiKit();
+        Button start = kit.Button("Start", null, new Vector2(0, -300), new Vector2(300, 200));
+        start.Select();
+        var dialog = new GameObject("Dialog").AddComponent<Canvas>();
+        dialog.SortingOrder = 10;
+        Button yes = kit.Button("Yes", dialog.Transform, new Vector2(-300, 0), new Vector2(300, 200));
+        Button no = kit.Button("No", dialog.Transform, new Vector2(300, 0), new Vector2(300, 200));
+
+        kit.Host.Script.Tap(Key.Enter);
+        kit.Host.Step();
+        Assert.Empty(kit.Journal); // Start waits under the dialog
+        Assert.Same(start, kit.UI.Focused);
+        Assert.False(kit.UI.IsFocusActive);
+        Assert.DoesNotContain(kit.UI.BuildDrawList(), item => item.Focused);
+        Assert.Equal(SelectionState.Normal, start.CurrentState);
+
+        foreach (Button expected in new[] { yes, no, yes })
+        {
+            kit.Host.Script.Tap(Key.Tab);
+            kit.Host.Step();
+            Assert.Same(expected, kit.UI.Focused); // Tab goes round the dialog only
+        }
+        kit.Host.Script.Tap(Key.DownArrow); // nothing of the dialog lies below: the arrows never leave it
+        kit.Host.Step();
+        Assert.Same(yes, kit.UI.Focused);
+
+        start.Select();
+        dialog.GameObject.SetActive(false);
+        kit.Host.Script.Tap(Key.Space);
+        kit.Host.Step();
+        Assert.True(kit.UI.IsFocusActive);
+        Assert.Equal(new[] { "Start:click" }, kit.Journal);
+    }
+
+    [Fact]
+    public void A_press_whose_release_never_comes_ends_without_a_click()
+    {
+        using var kit = new UiKit();
+        Button ok = kit.Button("Ok", null, Vector2.Zero, new Vector2(300, 200));
+        kit.Log(ok.GameObject);
+        kit.Move(kit.Screen(0, 0));
+        kit.Down(kit.Screen(0, 0));
+        Assert.True(ok.IsPointerDown);
+        kit.Host.Input.ReleaseAll(); // a pause or a scene change let go of everything between frames
+        kit.Host.Step();
+        Assert.False(ok.IsPointerDown);
+        Assert.Equal(new[] { "Ok:enter", "Ok:down", "Ok:up" }, kit.Journal);
+    }
 }

@@ -105,6 +105,7 @@ public class AdCommunicatorTests
          .Until("home", () => s.Host.Scenes.Active.Name == "Home", 5)
          .Assert("the adapter is still there", () => GameObject.FindObjectOfType<AdCommunicator>() != null)
          .Until("an interstitial has loaded", () => AdCommunicator.isLoadedInterstitial, 3)
+         .Until("the first interval has passed", CrossPromotion.isInterstitialShowable, 120)
          .Step("leave a result screen", AdCommunicator.ShowInterstitial)
          .Assert("the interstitial is up", () => GameObject.Find("AdInterstitial") != null)
          .Frames("the service tells it was shown", 2)
@@ -113,5 +114,54 @@ public class AdCommunicatorTests
          .Step("close it", () => ResultRun.Tap(s, "AdInterstitialClose"))
          .Assert("gone", () => GameObject.Find("AdInterstitial") == null)
          .Until("one is loaded again", () => AdCommunicator.isLoadedInterstitial, 3);
+    }
+
+    static bool InterstitialUp => GameObject.Find("AdInterstitial") != null;
+
+    [Fact]
+    public void Interstitials_wait_111_seconds_of_real_time_from_the_start_and_from_the_last_one_shown()
+    {
+        using Scenario s = Bench();
+        s.Until("an interstitial has loaded", () => AdCommunicator.isLoadedInterstitial, 3)
+         .Step("a run ends early in the session", AdCommunicator.ShowInterstitial)
+         .Assert("nothing shown, the loaded one kept", () => !InterstitialUp && AdCommunicator.isLoadedInterstitial)
+         .Step("the game is paused: its clock stands still, real time goes on", () => Time.TimeScale = 0f)
+         .Wait("to 110 s since the start", 110 - Time.RealtimeSinceStartup)
+         .Step("another run ends", AdCommunicator.ShowInterstitial)
+         .Assert("still nothing", () => !InterstitialUp)
+         .Wait("to 111 s", 1.05)
+         .Step("a run ends", AdCommunicator.ShowInterstitial)
+         .Assert("it is shown", () => InterstitialUp)
+         .Step("close it", () => ResultRun.Tap(s, "AdInterstitialClose"))
+         .Until("the next one has loaded", () => AdCommunicator.isLoadedInterstitial, 3)
+         .Step("the next run ends at once", AdCommunicator.ShowInterstitial)
+         .Assert("nothing shown", () => !InterstitialUp)
+         .Wait("111 s after the last one", 110)
+         .Step("a run ends", AdCommunicator.ShowInterstitial)
+         .Assert("shown again", () => InterstitialUp);
+    }
+
+    // Two freezes overlap: whichever ends first must leave the game frozen for the other.
+    [Theory]
+    [InlineData("the video ends first")]
+    [InlineData("the popup closes first")]
+    public void A_video_and_a_popup_that_overlap_each_undo_only_their_own_pause(string order)
+    {
+        using Scenario s = Bench();
+        var popup = new object();
+        s.Step("the game runs a little slower", () => Time.TimeScale = 0.8f)
+         .Until("a video has loaded", () => VideoReady, 5)
+         .Step("watch it", () => AdCommunicator.ShowRewardVideo(() => { }))
+         .Wait("a second of it", 1.0)
+         .Step("a popup pauses the game too", () => PauseHolds.Hold(popup));
+        if (order == "the video ends first")
+            s.Until("the video ends and pays", () => !PanelUp, 6)
+             .Assert("the popup still holds the game still", () => Time.TimeScale == 0f)
+             .Step("the popup closes", () => PauseHolds.Release(popup));
+        else
+            s.Step("the popup closes", () => PauseHolds.Release(popup))
+             .Assert("the video still holds the game still", () => Time.TimeScale == 0f && PanelUp)
+             .Until("the video ends", () => !PanelUp, 6);
+        s.Assert("the game runs again at the pace it had", () => Time.TimeScale == 0.8f);
     }
 }

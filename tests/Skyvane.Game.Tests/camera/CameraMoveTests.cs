@@ -108,7 +108,7 @@ public class CameraMoveTests
     [InlineData(0f)]   // exactly on the line: not above it
     [InlineData(2.5f)]
     [InlineData(10f)]  // the worked example: 7 wider, 7 ahead, 5 higher
-    [InlineData(28f)]  // a big-air flight near 32
+    [InlineData(25f)]  // a big-air flight near 29: the widest view
     public void Above_the_line_the_view_widens_leads_and_rises_per_unit_of_height(float aboveLine)
     {
         float d = MathF.Max(aboveLine, 0f);
@@ -126,12 +126,31 @@ public class CameraMoveTests
     }
 
     [Theory]
-    [InlineData(0.64f)]
-    [InlineData(8f)]
-    [InlineData(20f)]
-    [InlineData(32f)]
-    [InlineData(45f)] // the flight ceiling
-    public void A_vehicle_at_any_flying_height_and_the_road_under_it_both_stay_in_the_picture(float height)
+    [InlineData(15f)]
+    [InlineData(5f)]
+    public void Past_the_widest_view_the_camera_climbs_with_the_vehicle_one_for_one(float pastReach)
+    {
+        float d = RunCamera.ZoomReach + pastReach;
+        using var s = new Scenario();
+        RunCamera.SettledRun(s, out RunCamera c, out Vehicle v)
+         .Step($"hold the vehicle {d} above the line", () => RunCamera.HoldAt(v, RunCamera.SettledLine + d))
+         .Frames("a frame", 1)
+         .Assert("the view is at its widest, 26", () => Near(c.Size, RunCamera.MaxSize))
+         .Assert("the lead stops growing at 17.5; the camera rises 12.5 for the zoom and then as much as the vehicle", () =>
+         {
+             Vector3 p = PlayerMove.PlayerTransform!.Position;
+             return Near(c.Position.Z, p.Z + RunCamera.Lead + 17.5f) && Near(c.Position.Y, RunCamera.SettledY + 12.5f + pastReach);
+         });
+    }
+
+    [Theory]
+    [InlineData(0.64f, true)]
+    [InlineData(8f, true)]
+    [InlineData(20f, true)]
+    [InlineData(28.8f, true)] // the widest view
+    [InlineData(45f, false)]  // above it the road drops out of the picture rather than the vehicle shrinking
+    [InlineData(70f, false)]
+    public void A_vehicle_at_any_flying_height_stays_in_the_picture_with_the_road_under_it_up_to_the_widest_view(float height, bool roadInView)
     {
         using var s = new Scenario();
         RunCamera.SettledRun(s, out RunCamera c, out Vehicle v)
@@ -144,11 +163,11 @@ public class CameraMoveTests
              Vector3 wheels = c.Camera.WorldToViewportPoint(p - new Vector3(0f, 0.7f, 0f));
              return roof.Y < 0.95f && wheels.Y > 0.05f && roof.X is > 0.05f and < 0.5f;
          })
-         .Assert("the road's surface below it is inside the picture", () =>
+         .Assert(roadInView ? "the road's surface below it is inside the picture" : "the road below it is not", () =>
          {
              Vector3 p = PlayerMove.PlayerTransform!.Position;
              Vector3 road = c.Camera.WorldToViewportPoint(new Vector3(0f, 0f, p.Z));
-             return road.Y is > 0.05f and < 0.6f;
+             return (road.Y is > 0.05f and < 0.6f) == roadInView;
          });
     }
 
@@ -160,15 +179,19 @@ public class CameraMoveTests
         GameObject standIn = null!;
         Vector3 held = default;
         RunCamera.SettledRun(s, out RunCamera c, out _)
-         .Step("follow a stand-in 50 ahead and 10 above the line", () =>
+         .Step("follow a stand-in 5 ahead and 10 above the line", () =>
          {
              standIn = new GameObject("StandIn");
-             standIn.Transform.Position = new Vector3(0f, RunCamera.SettledLine + 10f, PlayerMove.PlayerTransform!.Position.Z + 50f);
+             standIn.Transform.Position = new Vector3(0f, RunCamera.SettledLine + 10f, PlayerMove.PlayerTransform!.Position.Z + 5f);
              c.Move.PlayerTransform = standIn.Transform;
          })
          .Frames("a frame", 1)
          .Assert("the camera follows the stand-in", () =>
              Near(c.Position.Z, standIn.Transform.Position.Z + RunCamera.Lead + 7f) && Near(c.Size, RunCamera.RestSize + 7f))
+         .Step("the stand-in runs 50 ahead", () => standIn.Transform.Position += new Vector3(0f, 0f, 45f))
+         .Frames("a frame", 1)
+         .Assert("the camera stops where the vehicle is 8 inside the left edge (half of 2 × 15.5 wide, less 8)", () =>
+             Near(c.Position.Z, PlayerMove.PlayerTransform!.Position.Z + 15.5f * 2f - 8f, 0.05f))
          .Step("the stand-in goes away", () => { GameObject.Destroy(standIn); })
          .Frames("a frame", 1)
          .Step("note where the camera is", () => held = c.Position)

@@ -6,11 +6,15 @@ namespace Skyvane.Game.Tests;
 /// <summary>The run's camera rig as a test sees it, found once "Game" is loaded.</summary>
 sealed class RunCamera
 {
-    /// <summary>Where the rig settles once the start drop is over: 60 out across the road, 11.1 up, 10 ahead of the vehicle.</summary>
+    /// <summary>Where the rig settles once the start drop is over: 60 out across the road, 11.1 up, 8 ahead of the vehicle.</summary>
     public const float SettledX = 60f;
     public const float SettledY = 11.1f;
-    public const float Lead = 10f;
+    public const float Lead = 8f;
     public const float RestSize = 8.5f;
+
+    /// <summary>The widest view, reached 25 above the line; higher, the camera climbs with the vehicle.</summary>
+    public const float MaxSize = 26f;
+    public const float ZoomReach = 25f;
 
     /// <summary>The height above which the view widens, once settled: the scene's 10 less the start drop's 6.2 surplus.</summary>
     public const float SettledLine = 3.8f;

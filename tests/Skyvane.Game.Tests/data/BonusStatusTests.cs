@@ -2,25 +2,24 @@ namespace Skyvane.Game.Tests;
 
 public class BonusStatusTests
 {
-    static readonly DateTime T0 = new(2025, 6, 1, 12, 0, 0);
-
     // A pool on a clock the test moves by hand.
     sealed class Pool : IDisposable
     {
-        public DateTime Now = T0;
+        public double Now = 1000;
         public readonly BonusStatus Bonus = new();
         public int Set, Removed;
+        readonly Func<double> _gameClock = BonusStatus.Clock;
 
         public Pool()
         {
-            BonusStatus.WallClock = () => Now;
+            BonusStatus.Clock = () => Now;
             Bonus.SetBonusEvent += () => Set++;
             Bonus.RemoveBonusEvent += () => Removed++;
         }
 
-        public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
+        public void Advance(double seconds) => Now += seconds;
 
-        public void Dispose() => BonusStatus.WallClock = () => DateTime.Now;
+        public void Dispose() => BonusStatus.Clock = _gameClock;
     }
 
     [Fact]
@@ -28,7 +27,7 @@ public class BonusStatusTests
     {
         using var p = new Pool();
         Assert.Equal(0, p.Bonus.SetBonus(20, BonusStatus.NoExpiry));
-        p.Advance(TimeSpan.FromDays(3).TotalSeconds);
+        p.Advance(3 * 24 * 3600);
         Assert.Equal(20, p.Bonus.GetBonus());
 
         p.Bonus.RemoveBonus(0);
@@ -37,7 +36,7 @@ public class BonusStatusTests
     }
 
     [Fact]
-    public void A_timed_bonus_stops_counting_once_its_seconds_of_device_time_have_passed_without_an_event()
+    public void A_timed_bonus_stops_counting_once_its_seconds_have_passed_without_an_event()
     {
         using var p = new Pool();
         p.Bonus.SetBonus(7, 5);
@@ -65,7 +64,26 @@ public class BonusStatusTests
     }
 
     [Fact]
-    public void A_clock_set_back_does_not_lengthen_a_running_bonus()
+    public void In_a_headless_game_a_bonus_lasts_its_seconds_of_game_time_paused_or_not()
+    {
+        // The game's own clock, as the running game sets it: in a headless run it follows the fixed frame time, so
+        // ten seconds of play take a few milliseconds and the bonus must still last exactly ten of them.
+        using var store = new FreshStore();
+        using var game = new Scenario();
+        var pool = new BonusStatus();
+        game.Step("a 10 s bonus is bought", () => pool.SetBonus(4, 10))
+            .Wait("4 s of play", 4)
+            .Step("the game is paused", () => game.Host.Time.TimeScale = 0f)
+            .Wait("4 s on the pause screen", 4)
+            .Step("play resumes", () => game.Host.Time.TimeScale = 1f)
+            .Wait("1.9 s more", 1.9)
+            .Assert("the bonus still counts after 9.9 s", () => pool.GetBonus() == 4)
+            .Wait("0.2 s more", 0.2)
+            .Assert("the bonus is gone after 10.1 s", () => pool.GetBonus() == 0);
+    }
+
+    [Fact]
+    public void A_clock_that_goes_back_does_not_lengthen_a_running_bonus()
     {
         using var p = new Pool();
         p.Bonus.SetBonus(5, 5);

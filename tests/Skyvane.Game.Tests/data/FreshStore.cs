@@ -9,6 +9,7 @@ namespace Skyvane.Game.Tests;
 sealed class FreshStore : IDisposable
 {
     readonly string? _directory;
+    readonly Func<double> _bonusClock = BonusStatus.Clock;
 
     public FreshStore(bool onDisk = false)
     {
@@ -29,7 +30,7 @@ sealed class FreshStore : IDisposable
 
     public void Dispose()
     {
-        BonusStatus.WallClock = () => DateTime.Now;
+        BonusStatus.Clock = _bonusClock;
         Prefs.Store = Preferences.InMemory();
         if (_directory == null) return;
         try { Directory.Delete(_directory, recursive: true); }

@@ -19,6 +19,41 @@ public class StuntPopupTests
         r.Judge.SetRotate(Quat.Euler(280f, 0f, 0f));
     }
 
+    [Theory]
+    [InlineData(E_Stunt.Front_Spin, "FRONT SPIN")]
+    [InlineData(E_Stunt.Back_Spin, "BACK SPIN")]
+    [InlineData(E_Stunt.Hang_Time, "HANG TIME")]
+    [InlineData(E_Stunt.Long_Jump, "LONG JUMP")]
+    [InlineData(E_Stunt.Big_Air, "BIG AIR")]
+    public void Each_stunt_picture_carries_its_name_and_nothing_greys_the_sky_across_the_strip(E_Stunt kind, string name)
+    {
+        using var s = new Scenario();
+        RunScreen r = RunScreen.Open(s);
+        s.Step($"a {name}", () => r.Strip.OpenStuntUI(kind))
+         .Wait("the strip opens", 0.35)
+         .Assert($"the picture is labelled {name}", () =>
+         {
+             Transform shown = r.Strip.p!.Children.Single(c => c.GameObject.ActiveSelf);
+             return shown.GameObject.GetComponentsInChildren<Text>().Select(t => t.Content).SequenceEqual([name]);
+         })
+         .Assert("the strip itself paints nothing: no band over the world", () => r.Strip.GameObject.GetComponent<Image>() == null);
+    }
+
+    [Fact]
+    public void A_full_strip_keeps_to_the_right_of_the_vehicles_lane()
+    {
+        using var s = new Scenario();
+        RunScreen r = RunScreen.Open(s);
+        s.Step("ten stunts, two of each", () =>
+         {
+             for (int i = 0; i < 10; i++) r.Strip.OpenStuntUI((E_Stunt)(i % 5));
+         })
+         .Frames("a frame for the row to line up", 1)
+         .Assert("every piece lies in the right 60 % of the screen, where the vehicle never flies", () =>
+             r.Strip.p!.Children.Where(c => c.GameObject.ActiveSelf)
+                 .All(c => c.GetComponent<RectTransform>()!.ScreenRect.XMin > 0.4f * s.Host.Runtime.Screen.Width));
+    }
+
     [Fact]
     public void Three_stunts_show_picture_plus_picture_plus_picture_at_079_and_the_landing_closes_the_strip()
     {

@@ -37,7 +37,7 @@ public class DistanceSpawnerTests
     }
 
     [Fact]
-    public void Ramps_drop_every_350_to_700_and_fall_onto_the_road_before_the_vehicle_gets_there()
+    public void The_first_ramp_drops_at_once_then_every_350_to_700_and_each_falls_onto_the_road_before_the_vehicle_gets_there()
     {
         using var s = new Scenario();
         JumpSpawner spawner = null!;
@@ -53,8 +53,9 @@ public class DistanceSpawnerTests
              spawner = GameObject.FindObjectOfType<JumpSpawner>()!;
              s.Host.FrameEnded += _ => { if (spawner.lastSpawnZ != 0f && (drops.Count == 0 || drops[^1] != spawner.lastSpawnZ)) drops.Add(spawner.lastSpawnZ); };
          })
-         .Until("the first ramp drops", () => drops.Count == 1, maxSeconds: 4)
-         .Assert("it dropped once the spawner, 250 ahead, had passed 350", () => drops[0] > 350f && drops[0] < 352f)
+         .Frames("one frame", 1)
+         .Assert("the first ramp dropped on the first frame, from 250 ahead of the vehicle", () =>
+             drops.Count == 1 && MathF.Abs(drops[0] - (PlayerMove.PlayerTransform!.Position.Z + 250f)) < 1f)
          .Step("find it", () =>
          {
              ramp = GameObject.Find("JumpPool")!.GetComponent<ObstaclePool>()!.obstacles.Single(o => o.GameObject.ActiveSelf);

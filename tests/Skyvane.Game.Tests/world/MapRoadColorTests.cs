@@ -159,4 +159,24 @@ public class MapRoadColorTests
          .Frames("a physics step", 3)
          .Assert("the fade to stage 2 has started", () => c.stageColor == 2 && c.fadeProgress < 1f);
     }
+
+    [Fact]
+    public void Driving_past_the_end_of_stage_1_fades_the_road_into_stage_2_colours()
+    {
+        using var at = new StageAt(1);
+        using var s = new Scenario();
+        Map_RoadColor c = null!;
+        s.Start("Game")
+         .Step("find the road colours", () => c = RoadColor())
+         .Wait("drive off", 1)
+         .Step("the vehicle is put just past the end of stage 1", () =>
+         {
+             Rigidbody body = PlayerMove.PlayerRigidbody!;
+             body.Position = new System.Numerics.Vector3(0f, body.Position.Y, 4010f);
+         })
+         .Until("stage 2 has begun", () => StageControl.Stage == 2, maxSeconds: 2)
+         .Assert("the road fades towards stage 2", () => c.stageColor == 2 && c.fadeProgress < 1f)
+         .Wait("the two-second fade", 2.5)
+         .Assert("the road shows colour entry 1", () => Shows(c, c.roadOutLineColor[1], c.roadTransParentColor[1], 0.01f));
+    }
 }

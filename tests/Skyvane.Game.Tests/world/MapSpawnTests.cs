@@ -107,20 +107,24 @@ public class MapSpawnTests
         watch.Dispose();
     }
 
-    [Fact]
-    public void The_A_and_D_keys_change_the_time_scale_by_tenths()
+    [Theory]
+    [InlineData(true, 0.9f, 1.1f)]
+    [InlineData(false, 1f, 1f)] // players steer with A and D; only development runs get the tuning keys
+    public void The_A_and_D_keys_change_the_time_scale_by_tenths_only_in_development_runs(bool dev, float afterA, float afterDD)
     {
         using var s = new Scenario();
-        s.Start("Game")
+        s.Step(dev ? "a --dev run" : "a player's run", () => DevMode.Enabled = dev)
+         .Start("Game")
          .Frames("let the run begin", 1)
          .Step("tap A", () => s.Host.Script.Tap(Key.A))
          .Frames("one frame", 1)
-         .Assert("time runs at 0.9", () => MathF.Abs(Time.TimeScale - 0.9f) < 1e-5f)
+         .Assert($"time runs at {afterA}", () => MathF.Abs(Time.TimeScale - afterA) < 1e-5f)
          .Step("tap D", () => s.Host.Script.Tap(Key.D))
          .Frames("one frame", 1)
          .Step("and again", () => s.Host.Script.Tap(Key.D))
          .Frames("one frame", 1)
-         .Assert("time runs at 1.1", () => MathF.Abs(Time.TimeScale - 1.1f) < 1e-5f);
+         .Assert($"time runs at {afterDD}", () => MathF.Abs(Time.TimeScale - afterDD) < 1e-5f);
+        DevMode.Enabled = false;
     }
 
     [Fact]
