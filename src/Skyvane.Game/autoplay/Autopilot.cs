@@ -6,11 +6,16 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// Plays the game the way a player would, through the host's scripted input only: it taps the start button on the
-/// home screen, and during a run, whenever the vehicle is in the air, spins it as many whole turns as the flight
-/// allows (front or back spins, picked by the seed) and steers it level again before the wheels come down. When the
-/// run ends it takes the continue offer (and watches the video to the end), and once the score card has counted up
-/// it goes home, closing the advertisement there. It looks at the screen's state to decide, never at anything a
-/// player could not see, and never moves the game directly.
+/// home screen, plays each run for score, takes the continue offer when the run ends (and watches the video to the
+/// end), and once the score card has counted up it goes home, closing the advertisement there. It decides from what
+/// a player watching the screen knows (the vehicle's attitude and spin, its height over the road and its speed, the
+/// spin pop-ups and the run's stunt tally) and never moves the game directly.
+/// <para>In the air it plays for the stunt count, which the score pays for twice (each stunt in the base, each kind
+/// of stunt with about the whole base again): a ramp's fast flip is left to turn and braked as late as it can still
+/// be stopped level; any other flight turns as many whole turns as fit before the predicted touchdown, in the
+/// direction that lands a kind of spin the run still lacks, and a flight with time to spare starts its turns late so
+/// that it lands soon after its first stunt (a Perfect). Every flight ends level on the wheels: a roof landing costs
+/// health and forfeits the flight's stunts.</para>
 /// </summary>
 public sealed class Autopilot
 {
@@ -26,14 +31,59 @@ public sealed class Autopilot
     /// <summary>The pitch rate the controls reach when held (the pitch control's target).</summary>
     const float MaxPitchRate = 3f;
 
-    /// <summary>Reserve at the end of a flight for stopping the spin and settling level, in seconds.</summary>
-    const float LandingReserve = 0.45f;
-
     /// <summary>Pitch rate asked for per radian still to turn: the spin slows down as the target comes near.</summary>
-    const float PitchGain = 5f;
+    const float PitchGain = 8f;
 
     /// <summary>How far the pitch rate may be from the wanted rate before a control is pressed.</summary>
     const float RateTolerance = 0.25f;
+
+    /// <summary>Seconds kept back from the predicted touchdown, for what the prediction cannot see.</summary>
+    const float Margin = 0.1f;
+
+    /// <summary>Seconds to come to rest on a level attitude after the turn itself.</summary>
+    const float SettleReserve = 0.2f;
+
+    /// <summary>Seconds per unit of rate (in units of the controls' rate) to turn a spin round the other way.</summary>
+    const float ReverseTime = 0.15f;
+
+    /// <summary>Spare seconds beyond which the spins wait: they start late so the last one lands soon after.</summary>
+    const float WaitSlack = 0.3f;
+
+    /// <summary>Whole turns looked ahead in one flight.</summary>
+    const int MaxTurns = 6;
+
+    /// <summary>The judge's half spin: a turn of more than 130° from its last reference attitude.</summary>
+    const float HalfSpin = 130f * MathF.PI / 180f;
+
+    /// <summary>A pitch rate beyond this is a flip the controls did not start (a ramp's), coasted through.</summary>
+    const float FastRate = 4.5f;
+
+    /// <summary>While the brake stops a fast flip, the flip turns on by about its rate × this many seconds.</summary>
+    const float BrakeLead = 0.04f;
+
+    /// <summary>Seconds kept between a fast flip's brake and the touchdown, beyond the time to turn level.</summary>
+    const float BrakeReserve = 0.1f;
+
+    /// <summary>The rate a held control keeps on average, for planning (a little under its target).</summary>
+    const float PlanRate = 2.8f;
+
+    /// <summary>How far ahead the brake looks for a later chance.</summary>
+    const int MaxLookAheadFrames = 600;
+
+    /// <summary>The brake is let go once the flip has slowed to this.</summary>
+    const float BrakeDoneRate = 4.5f;
+
+    // What else the judge counts in a flight, each starting its landing count: height for a big air, length for a long jump.
+    const float BigAirHeight = 30f;
+    const float LongJumpLength = 200f;
+
+    /// <summary>Wheels this far over the road below are in the air, whatever the road contact says.</summary>
+    const float LiftHeight = 1f;
+
+    // The drive's flight ceiling: above it the climb loses this much speed every physics step.
+    const float PlayerCeiling = 45f;
+    const float CeilingBrake = 0.7f;
+    const int MaxFallSteps = 1000;
 
     readonly GameHost host;
     readonly Random random;
@@ -45,11 +95,24 @@ public sealed class Autopilot
 
     PlayerMove? move;
     Rigidbody? body;
-    bool inFlight;
-    int spinDirection = 1;
+    BonusHpJudgment? judge;
+    bool tracking;
     float pitch;       // unwrapped, radians, positive nose-down (a front spin)
     float lastRawPitch;
     bool rightHeld, leftHeld;
+
+    // The spin count as the judge keeps it: its reference attitude, a half spin carried over, spins this flight.
+    bool judgeInAir;
+    float refPitch;
+    bool halfPending;
+    int flightSpins;
+    float takeOffZ;
+
+    // This flight's plan.
+    bool inFlight;
+    int flightDirection = 1;
+    float targetPitch = float.NaN;
+    bool braking;
 
     // One tap at a time: the pointer goes down on a control one frame and comes up on it the next.
     Vector2? tapUpAt;
@@ -81,7 +144,9 @@ public sealed class Autopilot
             startPressed = startReleased = false;
             move = null;
             body = null;
-            inFlight = false;
+            judge = null;
+            tracking = judgeInAir = inFlight = braking = false;
+            halfPending = false;
             Hold(false, false);
             resultScreen = null;
             continueTappedAt = float.NegativeInfinity;
@@ -193,59 +258,245 @@ public sealed class Autopilot
         {
             move = GameObject.FindObjectOfType<PlayerMove>();
             body = move?.objRigidbody;
+            judge = move?.bonusHpJudgment;
+            tracking = judgeInAir = inFlight = false;
             if (move == null || body == null) return;
         }
-        if (move!.IsGround || !body.IsAlive())
-        {
-            inFlight = false;
-            Hold(false, false);
-            return;
-        }
+        if (!body.IsAlive()) return;
 
         Quaternion q = body!.Rotation;
         float raw = 2f * MathF.Atan2(q.X, q.W);
+        pitch = tracking ? pitch + WrapPi(raw - lastRawPitch) : WrapPi(raw);
+        tracking = true;
+        lastRawPitch = raw;
+        float rate = body.AngularVelocity.X;
+
+        bool judgedInAir = !move!.IsGround;
+        if (judgedInAir && !judgeInAir) TakeOff();
+        if (judgedInAir) CountTurn();
+        judgeInAir = judgedInAir;
+
+        // Flying is what the eye sees: the road says so, or the wheels are clear of the road below.
+        Vector3 p = body.Position;
+        float ground = RoadBelow(p.Z, p.Y);
+        bool flying = judgedInAir || p.Y - VehicleModel.WheelRadius - ground > LiftHeight;
+        if (!flying)
+        {
+            inFlight = false;
+            braking = false;
+            Hold(false, false);
+            return;
+        }
         if (!inFlight)
         {
-            // Take-off: pick this flight's spin direction; pitch is counted from here.
             inFlight = true;
-            spinDirection = random.Next(2) == 0 ? 1 : -1;
-            pitch = raw;
+            braking = false;
+            targetPitch = float.NaN;
+            flightDirection = PreferredDirection();
         }
-        else pitch += WrapPi(raw - lastRawPitch);
-        lastRawPitch = raw;
 
-        float target = PitchTarget(TimeToLand());
-        float wantedRate = Math.Clamp((target - pitch) * PitchGain, -MaxPitchRate, MaxPitchRate);
-        float rate = body.AngularVelocity.X;
-        Hold(wantedRate > rate + RateTolerance, wantedRate < rate - RateTolerance);
+        float timeLeft = TimeToLand(ground);
+        // A flip much faster than the controls' own rate (a ramp's): keep it turning, brake late enough to land it.
+        if (braking || MathF.Abs(rate) > FastRate) FlyFast(rate, timeLeft);
+        else FlyPlanned(rate, timeLeft);
+    }
+
+    /// <summary>The judge's first air frame: the spin count's reference attitude is taken here, as the judge takes it.</summary>
+    void TakeOff()
+    {
+        refPitch = pitch;
+        flightSpins = 0;
+        takeOffZ = body!.Position.Z;
     }
 
     /// <summary>
-    /// The level attitude to aim for: the farthest whole turn ahead in this flight's direction that can still be
-    /// finished with time to settle, or the nearest level attitude when none can.
+    /// Follows the judge's count as a player follows the spin pop-ups: every turn of more than 130° from the last
+    /// reference is half a spin, and half a spin left over carries into the next flight.
     /// </summary>
-    float PitchTarget(float timeLeft)
+    void CountTurn()
     {
-        float turn = MathF.Tau;
-        float reachable = MathF.Max(0f, timeLeft - LandingReserve) * MaxPitchRate;
-        float nearest = MathF.Round(pitch / turn) * turn;
-        float farthest = pitch + spinDirection * reachable;
-        float ahead = spinDirection > 0 ? MathF.Floor(farthest / turn) * turn : MathF.Ceiling(farthest / turn) * turn;
-        bool isAhead = spinDirection > 0 ? ahead > nearest : ahead < nearest;
-        return isAhead ? ahead : nearest;
+        if (MathF.Abs(pitch - refPitch) <= HalfSpin) return;
+        refPitch = pitch;
+        halfPending = !halfPending;
+        if (!halfPending) flightSpins++;
     }
 
-    /// <summary>Seconds until the vehicle meets the road below it, from its height and vertical speed.</summary>
-    float TimeToLand()
+    /// <summary>Spins still to be counted in this flight when it turns on to <paramref name="to"/>.</summary>
+    int SpinsTo(float to)
+    {
+        float ahead = MathF.Abs(to - refPitch);
+        int steps = (int)MathF.Floor(ahead / HalfSpin - 1e-4f);
+        if (steps < 0) steps = 0;
+        return ((halfPending ? 1 : 0) + steps) / 2;
+    }
+
+    /// <summary>
+    /// Coasting through a fast flip: every turn of it counts, so it is braked only at the last moment it can still be
+    /// stopped near a level attitude with time left to settle; once it has slowed to the controls' own rate, the
+    /// planned flight takes over to level it.
+    /// </summary>
+    void FlyFast(float rate, float timeLeft)
+    {
+        float dt = MathF.Max(1e-3f, Time.UnscaledDeltaTime);
+        if (braking)
+        {
+            if (MathF.Abs(rate) <= BrakeDoneRate)
+            {
+                braking = false;
+                targetPitch = float.NaN;
+                FlyPlanned(rate, timeLeft);
+                return;
+            }
+            Hold(rate < 0f, rate > 0f);
+            return;
+        }
+        if (LastChanceToBrake(rate, timeLeft, dt))
+        {
+            braking = true;
+            Hold(rate < 0f, rate > 0f);
+        }
+        else Hold(false, false);
+    }
+
+    /// <summary>
+    /// Whether braking now is the last chance to stop the flip at a level attitude with time to settle before the
+    /// touchdown: later frames are tried, each a little further round and a little closer to the road.
+    /// </summary>
+    bool LastChanceToBrake(float rate, float timeLeft, float dt)
+    {
+        // The attitude moves on in physics steps, not frames: a chance may come up to one step off where it was foreseen.
+        float slop = MathF.Abs(rate) * Time.FixedDeltaTime;
+        for (int k = 1; k < MaxLookAheadFrames; k++)
+        {
+            float left = timeLeft - k * dt;
+            if (left < BrakeReserve) break;
+            float stopsAt = pitch + rate * (k * dt + BrakeLead);
+            if (left >= BrakeReserve + (MathF.Abs(stopsAt - NearestLevel(stopsAt)) + slop) / PlanRate) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// At the controls' own rate: pick the level attitude to land at (the most spins that still fit, this flight's
+    /// direction first on a tie), turn towards it and settle.
+    /// </summary>
+    void FlyPlanned(float rate, float timeLeft)
+    {
+        float budget = timeLeft - Margin;
+        float best = float.NaN, bestNeed = 0f, bestValue = float.NegativeInfinity;
+        bool frontMissing = (judge?.FrontSpinCount ?? 0) == 0, backMissing = (judge?.BackSpinCount ?? 0) == 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int dir = pass == 0 ? flightDirection : -flightDirection;
+            bool missing = dir > 0 ? frontMissing : backMissing;
+            float level = dir > 0 ? MathF.Ceiling(pitch / MathF.Tau) * MathF.Tau : MathF.Floor(pitch / MathF.Tau) * MathF.Tau;
+            for (int turns = 0; turns < MaxTurns; turns++, level += dir * MathF.Tau)
+            {
+                float need = TimeNeeded(level, rate);
+                if (need > budget) break;
+                int spins = SpinsTo(level);
+                // A kind of spin not yet landed in this run is worth more than any number of spins (the score pays
+                // about the whole base again for every kind); then spins; then the plan already under way, this
+                // flight's direction, and the shorter turn.
+                float value = spins * 10f
+                    + (missing && spins > 0 ? 1000f : 0f)
+                    + (MathF.Abs(level - targetPitch) < 0.01f ? 5f : 0f)
+                    + (dir == flightDirection && spins > 0 ? 2f : 0f)
+                    - MathF.Abs(level - pitch) / MathF.Tau * 0.5f;
+                if (value <= bestValue) continue;
+                best = level;
+                bestNeed = need;
+                bestValue = value;
+            }
+        }
+        if (float.IsNaN(best))
+        {
+            // Too late for any plan: the level attitude that can be reached soonest.
+            float below = MathF.Floor(pitch / MathF.Tau) * MathF.Tau, above = below + MathF.Tau;
+            best = TimeNeeded(below, rate) <= TimeNeeded(above, rate) ? below : above;
+            bestNeed = TimeNeeded(best, rate);
+        }
+        targetPitch = best;
+
+        float error = best - pitch;
+        // Nothing counted yet and time to spare: hold the attitude, so the spins end close to the touchdown and the
+        // landing comes soon after the first of them (a big air or a long jump has started that count already).
+        Vector3 at = body!.Position;
+        bool counting = flightSpins > 0 || at.Y > BigAirHeight || at.Z - takeOffZ > LongJumpLength;
+        float wanted = Math.Clamp(error * PitchGain, -MaxPitchRate, MaxPitchRate);
+        if (!counting && MathF.Abs(error) > MathF.PI && budget - bestNeed > WaitSlack) wanted = 0f;
+        Hold(wanted > rate + RateTolerance, wanted < rate - RateTolerance);
+    }
+
+    /// <summary>Seconds to turn to <paramref name="target"/> from the present attitude and rate, and settle there.</summary>
+    float TimeNeeded(float target, float rate)
+    {
+        float delta = target - pitch;
+        float need = MathF.Abs(delta) / PlanRate + SettleReserve;
+        if (delta * rate < 0f) need += MathF.Abs(rate) / MaxPitchRate * ReverseTime;
+        return need;
+    }
+
+    static float NearestLevel(float a) => MathF.Round(a / MathF.Tau) * MathF.Tau;
+
+    /// <summary>This flight's direction on a tie: a kind of spin the run has not landed yet, else the seed's pick.</summary>
+    int PreferredDirection()
+    {
+        int front = judge?.FrontSpinCount ?? 0, back = judge?.BackSpinCount ?? 0;
+        if (back == 0 && front > 0) return -1;
+        if (front == 0 && back > 0) return 1;
+        return random.Next(2) == 0 ? 1 : -1;
+    }
+
+    /// <summary>
+    /// Seconds until the wheels meet the road, flying on as the vehicle flies now: gravity, and the drive's ceiling,
+    /// which brakes the climb above 45. The road is looked for below the vehicle and then where it will come down.
+    /// </summary>
+    float TimeToLand(float ground)
     {
         Vector3 p = body!.Position;
-        float ground = Physics.Raycast(p, -Vector3.UnitY, 200f, out RaycastHit hit, hitTriggers: false, ignoreBody: body)
-            ? hit.Point.Y
-            : p.Y - 200f;
-        float height = MathF.Max(0f, p.Y - ground - VehicleModel.WheelRadius);
-        float g = MathF.Max(0.1f, -Physics.Gravity.Y);
-        float vy = body.Velocity.Y;
-        return (vy + MathF.Sqrt(vy * vy + 2f * g * height)) / g;
+        Vector3 v = body.Velocity;
+        float t = Fall(p.Y, v.Y, ground);
+        for (int i = 0; i < 2; i++)
+        {
+            float z = p.Z + v.Z * t;
+            float there = RoadBelow(z, MathF.Max(p.Y, ground) + 20f);
+            if (there == float.NegativeInfinity) break;
+            t = Fall(p.Y, v.Y, there);
+            ground = there;
+        }
+        return t;
+    }
+
+    /// <summary>Seconds to fall from <paramref name="y"/> at <paramref name="vy"/> until the wheels are at <paramref name="ground"/>.</summary>
+    static float Fall(float y, float vy, float ground)
+    {
+        if (ground == float.NegativeInfinity) ground = y - 200f;
+        float step = Time.FixedDeltaTime > 0f ? Time.FixedDeltaTime : 0.02f;
+        float g = -Physics.Gravity.Y;
+        float t = 0f;
+        for (int i = 0; i < MaxFallSteps; i++)
+        {
+            if (y - VehicleModel.WheelRadius <= ground && vy <= 0f) return t;
+            vy -= g * step;
+            if (y > PlayerCeiling) vy -= CeilingBrake;
+            y += vy * step;
+            t += step;
+        }
+        return t;
+    }
+
+    /// <summary>The height of the road surface under (x, z), looking down from <paramref name="fromY"/>; −∞ over a gap.</summary>
+    float RoadBelow(float z, float fromY)
+    {
+        var origin = new Vector3(body!.Position.X, fromY, z);
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Physics.Raycast(origin, -Vector3.UnitY, 300f, out RaycastHit hit, hitTriggers: false, ignoreBody: body)) break;
+            if (hit.Collider.CompareTag("TopPlane")) return hit.Point.Y;
+            origin = new Vector3(origin.X, hit.Point.Y - 0.01f, z);
+        }
+        return float.NegativeInfinity;
     }
 
     void Hold(bool right, bool left)

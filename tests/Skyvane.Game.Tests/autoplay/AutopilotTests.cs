@@ -87,6 +87,88 @@ public class AutopilotTests
          .Assert("the controls are let go", () => !v.Input.downRightKey && !v.Input.downLeftKey);
     }
 
+    // A 3.9 s flight has room for one whole turn and a second to spare. Turned at once, the spin would be counted
+    // about 2.3 s before the touchdown (Great); started late, it lands within 2 s of it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_flight_with_time_to_spare_starts_its_turn_late_and_lands_it_Perfect(int seed)
+    {
+        using var s = new Scenario();
+        Vehicle v = null!;
+        BonusHpJudgment judge = null!;
+        int perfect = 0, others = 0;
+        s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
+         .Step("the autopilot plays", () => _ = new Autopilot(s.Host, seed))
+         .Step("watch the landings", () =>
+         {
+             v = new Vehicle();
+             judge = v.Move.bonusHpJudgment!;
+             judge.PerfectLandingEvent += () => perfect++;
+             judge.GreatLandingEvent += () => others++;
+             judge.GoodLandingEvent += () => others++;
+         })
+         .Wait("drive a little", 1.0)
+         .Step("a kicker throws it up", () => v.Body.Velocity = new Vector3(0f, 19f, v.Speed))
+         .Until("it comes down", () => perfect + others > 0, maxSeconds: 8)
+         .Assert("with a spin landed", () => judge.FrontSpinCount + judge.BackSpinCount == 1)
+         .Assert("Perfect", () => perfect == 1 && others == 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_ramps_flip_is_left_to_turn_and_landed_on_the_wheels_and_the_next_flight_lands_a_back_spin(int seed)
+    {
+        using var s = new Scenario();
+        Vehicle v = null!;
+        BonusHpJudgment judge = null!;
+        ObstacleJump ramp = null!;
+        int landings = 0, overturns = 0, landedBefore = 0;
+        float landingPitch = float.NaN;
+        s.Start("Game")
+         .Step("a straight bare road", StraightRoad.Keep)
+         .Step("the autopilot plays", () => _ = new Autopilot(s.Host, seed))
+         .Frames("let the run begin", 1)
+         .Step("watch the landings and the roof, and put a ramp 60 ahead", () =>
+         {
+             v = new Vehicle();
+             judge = v.Move.bonusHpJudgment!;
+             judge.PerfectLandingEvent += () => Landed();
+             judge.GreatLandingEvent += () => Landed();
+             judge.GoodLandingEvent += () => Landed();
+             v.Move.GetComponentInChildren<PlayerOverturn>(includeInactive: true)!.StartOverturnEvent += () => overturns++;
+             var ramps = GameObject.Find("JumpPool")!.GetComponent<ObstaclePool>()!;
+             ramp = (ObstacleJump)ramps.ObstaclePooling()!;
+             ramp.Transform.Position = new Vector3(0f, 0f, v.Body.Position.Z + 60f);
+         })
+         .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)
+         .Until("it comes down", () => landings > 0 || overturns > 0, maxSeconds: 8)
+         .Assert("on its wheels", () => overturns == 0)
+         .Assert("level", () => MathF.Abs(landingPitch) < 25f * Mathf.Deg2Rad)
+         // Held controls turn at most 3 rad/s, under two spins in the ramp's 3.8 s; the flip itself turns 30.
+         .Assert("with the flip's own spins landed, far more than the controls could have turned", () =>
+             judge.FrontSpinCount >= 10 && judge.BackSpinCount == 0)
+         .Until("rolling on the road again", () => v.Move.IsGround && MathF.Abs(v.Body.AngularVelocity.X) < 0.5f, maxSeconds: 8)
+         .Step("a kicker throws it up", () =>
+         {
+             landedBefore = landings;
+             v.Body.Velocity = new Vector3(0f, 16f, v.Speed);
+         })
+         .Until("it comes down again", () => landings > landedBefore || overturns > 0, maxSeconds: 8)
+         .Assert("on its wheels", () => overturns == 0)
+         .Assert("the run now has a back spin landed too, the kind it lacked", () => judge.BackSpinCount >= 1)
+         .Assert("nothing went wrong", () => s.Errors.Count == 0);
+
+        void Landed()
+        {
+            landings++;
+            landingPitch = Pitch(v.Body.Rotation);
+        }
+    }
+
     /// <summary>The signed angle of a rotation about x, in (−π, π].</summary>
     static float Pitch(Quaternion q)
     {
