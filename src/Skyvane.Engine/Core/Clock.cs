@@ -47,11 +47,25 @@ public sealed class Clock
 
     internal double Accumulator { get; private set; }
 
+    // A one-shot cap on the next frame's game time (0 = none).
+    float _nextFrameCap;
+
+    /// <summary>
+    /// Caps the game time of the next frame only: the frame after a scene load would otherwise count the load's
+    /// seconds as play (a run would start with its vehicle already metres down the road). Real time is not capped.
+    /// </summary>
+    internal void LimitNextFrame(float seconds) => _nextFrameCap = seconds;
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         RealtimeSinceStartup += realDelta;
         float dt = MathF.Min(realDelta, MaximumDeltaTime);
+        if (_nextFrameCap > 0f)
+        {
+            dt = MathF.Min(dt, _nextFrameCap);
+            _nextFrameCap = 0f;
+        }
         UnscaledDeltaTime = dt;
         DeltaTime = dt * _timeScale;
         UnscaledTime += dt;

@@ -96,6 +96,7 @@ public sealed class GameHost : IDisposable
         {
             rt.Scenes.ProcessPendingLoad();
             rt.Lifecycle.ProcessDestroys();
+            AfterLoad();
             // Nothing held carries into the new scene: a key or a press that began on the old one would otherwise
             // still count as held there, with no press the new scene ever saw.
             rt.Input.ReleaseAll();
@@ -113,6 +114,16 @@ public sealed class GameHost : IDisposable
         EnsureInitialized();
         Runtime.Scenes.Load(sceneName);
         Runtime.Scenes.ProcessPendingLoad();
+        AfterLoad();
+    }
+
+    /// <summary>
+    /// In a window, the frame after a load plays one nominal frame, not the seconds the load took. Headless frames
+    /// are fixed anyway.
+    /// </summary>
+    void AfterLoad()
+    {
+        if (!Backend.IsHeadless) Runtime.Time.LimitNextFrame(1f / 60f);
     }
 
     public void RunFrames(int frames)

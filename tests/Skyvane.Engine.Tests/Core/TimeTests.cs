@@ -69,4 +69,33 @@ public class TimeTests
         host.RunFrames(6);
         Assert.InRange(c.Fixed - before, 4, 6); // no backlog left over from the hitch
     }
+
+    /// <summary>A window whose frames take as long as the test says.</summary>
+    sealed class SlowWindow : IBackend
+    {
+        public float NextFrameSeconds = 1f / 60f;
+        public bool IsHeadless => false;
+        public bool ShouldClose => false;
+        public void Initialize(GameHost host) { }
+        public float NextFrame(int targetFrameRate) => NextFrameSeconds;
+        public void PollInput(InputState input) { }
+        public void Render(GameHost host) { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void In_a_window_the_frame_after_a_scene_load_plays_one_nominal_frame_however_long_the_load_took()
+    {
+        var window = new SlowWindow();
+        using var host = new GameHost(window);
+        StepCounter c = null!;
+        host.Scenes.Register("S", _ => c = new GameObject("C").AddComponent<StepCounter>());
+        host.Start("S");
+        window.NextFrameSeconds = 0.5f; // the load's hitch shows up as the next frame's length
+        host.Step();
+        Assert.Equal(1f / 60f, c.LastDelta, 6);
+        Assert.Equal(0.5, host.Time.RealtimeSinceStartup, 5);
+        host.Step();
+        Assert.Equal(1f / 3f, c.LastDelta, 6); // later hitches are only cut to the usual limit
+    }
 }
