@@ -26,7 +26,7 @@ sealed class GameWindow : IDisposable
         if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not report a display");
         _display = ":" + number.Trim();
 
-        var args = new List<string> { Paths.GameDll(), "--data-dir", DataDir };
+        var args = new List<string> { GameProcess.GameDll(), "--data-dir", DataDir };
         args.AddRange(gameArgs);
         _game = Start("dotnet", _display, args.ToArray());
         _ = _game.StandardError.ReadToEndAsync();

@@ -41,8 +41,8 @@ public class RepeatableRunTests
         try
         {
             string report = Path.Combine(dir, "report.json");
-            var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(Paths.GameDll());
+            var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = dir };
+            psi.ArgumentList.Add(GameProcess.GameDll());
             foreach (string arg in extra) psi.ArgumentList.Add(arg);
             string[] common =
             [
@@ -50,15 +50,7 @@ public class RepeatableRunTests
                 "--set-pref", "HadTutorial_2=true", "--data-dir", Path.Combine(dir, "data"), "--report", report,
             ];
             foreach (string arg in common) psi.ArgumentList.Add(arg);
-            using Process p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
-            Task<string> output = p.StandardOutput.ReadToEndAsync();
-            Task<string> errors = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000))
-            {
-                p.Kill(true);
-                throw new TimeoutException("the game did not finish within two minutes");
-            }
-            Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}\n{output.Result}\n{errors.Result}");
+            GameProcess.RunToEnd(psi);
             return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         }
         finally

@@ -66,17 +66,9 @@ public class ShowcaseScreenshotTests
 
     static void RunUnderXvfb(string workDir, params string[] gameArgs)
     {
-        var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", Paths.GameDll() }) psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo("xvfb-run") { WorkingDirectory = workDir };
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet", GameProcess.GameDll() }) psi.ArgumentList.Add(a);
         foreach (string a in gameArgs) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run did not start");
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"the game exited with {p.ExitCode}\n{output.Result}\n{errors.Result}");
+        GameProcess.RunToEnd(psi);
     }
 }
