@@ -35,6 +35,9 @@ public sealed class RunPause : Behaviour
 
     int toggledFrame = -1;
 
+    // The clock's hold while the window is away and the panel could not open.
+    readonly object unfocusedHold = new();
+
     /// <summary>A pause panel holds the game.</summary>
     public static bool IsPaused => holder != null && EngineObject.IsAlive(holder);
 
@@ -56,6 +59,7 @@ public sealed class RunPause : Behaviour
     protected override void OnDisable()
     {
         Application.FocusChanged -= OnFocusChanged;
+        PauseHolds.Release(unfocusedHold);
         if (holder == this) Release();
     }
 
@@ -70,7 +74,17 @@ public sealed class RunPause : Behaviour
 
     void OnFocusChanged(bool focused)
     {
-        if (!focused) Pause();
+        if (focused)
+        {
+            PauseHolds.Release(unfocusedHold);
+            return;
+        }
+        Pause();
+        // Where the panel cannot open (the death, the continue offer, the score card), the clock still stands while
+        // the player is away, so the offer's countdown does not run out behind another window. An ad's video keeps
+        // its own real-time clock.
+        if (!IsPaused && !SceneManager.IsLoadPending && !AdService.IsShowingRewardedVideo && !AdService.IsShowingInterstitial)
+            PauseHolds.Hold(unfocusedHold);
     }
 
     public void Pause()

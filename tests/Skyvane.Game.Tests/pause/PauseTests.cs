@@ -164,6 +164,34 @@ public class PauseTests
     }
 
     [Fact]
+    public void Away_from_the_window_the_continue_offer_waits_for_the_player()
+    {
+        using var s = new Scenario();
+        var window = (HeadlessBackend)s.Host.Backend;
+        GameObject result = null!;
+        Result_Scene offer = null!;
+        string shown = "";
+        s.Step("a player past the tutorial, who is offered a continue", () => Tutorial.SetHadTutorial(2, true))
+         .Start("Game")
+         .Wait("the run gets going", 1)
+         .Step("the vehicle dies", () => GameObject.FindObjectOfType<PlayerDie>()!.Die())
+         .Step("find the result screen", () =>
+         {
+             result = GameObject.Find("ResultCanvas")!.Transform.Find("Result")!.GameObject;
+             offer = result.GetComponent<Result_Scene>()!;
+         })
+         .Until("the continue offer counts down", () => result.ActiveInHierarchy && offer.timer!.Content == "4", 15)
+         .Step("the player switches to another window", () => { window.IsFocused = false; shown = offer.timer!.Content; })
+         .Wait("ten seconds away", 10)
+         .Assert("the offer is still up at the same second, with no pause panel over it", () =>
+             result.ActiveInHierarchy && !offer.IsScoring && offer.timer!.Content == shown && !PanelUp && Time.TimeScale == 0f)
+         .Step("back", () => window.IsFocused = true)
+         .Frames("a frame", 1)
+         .Assert("the countdown goes on", () => Time.TimeScale == 1f)
+         .Until("it goes on to the next second", () => offer.timer!.Content == "3", 2);
+    }
+
+    [Fact]
     public void Home_from_the_pause_leaves_through_the_scene_change_with_time_and_sound_running()
     {
         using Scenario s = Run();
