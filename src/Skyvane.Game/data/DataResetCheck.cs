@@ -13,7 +13,8 @@ namespace Skyvane.Game;
 /// <list type="bullet">
 /// <item>"Reset_2" is the boolean true: the wipe is done, nothing happens.</item>
 /// <item>"Reset_2" is there at all, with any other value: only this game writes it, so this is its data. No wipe.</item>
-/// <item>No "Reset_2", but some key of the game's table holds a valid value (type and range): this game's data. No wipe.</item>
+/// <item>No "Reset_2", but some key of the game's table holds a value of the type the table gives it (a level
+/// out of range still counts: the start-up repair clamps it): this game's data. No wipe.</item>
 /// <item>Otherwise (keys, but none the game can read as its own): an old install. Wiped, after a copy of the file
 /// is kept aside; if no copy can be kept, nothing is wiped.</item>
 /// </list>
@@ -31,12 +32,13 @@ public sealed class DataResetCheck : Behaviour
 
     /// <summary>
     /// Takes the verdict on <see cref="Prefs.Store"/> as it is now; the start-up repair calls this before it
-    /// changes anything. <see cref="Run"/> uses it once, for the same store.
+    /// changes anything. <see cref="Run"/> uses it once, for the same store. True for an old install.
     /// </summary>
-    public static void Inspect()
+    public static bool Inspect()
     {
         inspectedStore = Prefs.Store;
         inspectedOld = IsOldInstall(Prefs.Store, out _);
+        return inspectedOld;
     }
 
     /// <summary>
@@ -60,7 +62,7 @@ public sealed class DataResetCheck : Behaviour
         }
         foreach (string key in keys)
         {
-            if (PrefKeys.TryFind(key, out PrefKey entry) && store.TryGetRaw(key, out PrefValue v) && entry.IsValid(v))
+            if (PrefKeys.TryFind(key, out PrefKey entry) && store.TryGetRaw(key, out PrefValue v) && v.Kind == entry.Kind)
             {
                 reason = $"no \"{PrefKeys.Reset_2}\", but \"{key}\" and the rest are this game's own data";
                 return false;
@@ -77,8 +79,16 @@ public sealed class DataResetCheck : Behaviour
     public static void Run()
     {
         Preferences store = Prefs.Store;
-        if (store.TryGetRaw(PrefKeys.Reset_2, out PrefValue flag) && flag.Kind == PrefKind.Bool && flag.BoolValue) return;
+        bool done = store.TryGetRaw(PrefKeys.Reset_2, out PrefValue flag) && flag.Kind == PrefKind.Bool && flag.BoolValue;
+        if (!done && !WipeIfOld(store)) return;
+        Log.Debug("SET RESET");
+        Prefs.SetBool(PrefKeys.Reset_2, true);
+        Prefs.Save();
+    }
 
+    /// <summary>Wipes an old install after keeping a copy of its file; false when that copy could not be made.</summary>
+    static bool WipeIfOld(Preferences store)
+    {
         bool old = IsOldInstall(store, out string reason);
         if (ReferenceEquals(inspectedStore, store))
         {
@@ -87,24 +97,21 @@ public sealed class DataResetCheck : Behaviour
             old = inspectedOld;
             inspectedStore = null;
         }
-        if (old)
+        if (!old)
         {
-            if (!store.KeepCopy("before-wipe", $"holds an old install's data ({reason})"))
-            {
-                Log.Warning("Saved data: the one-time wipe of old data was skipped, since no copy of the file could be kept.");
-                return; // Reset_2 stays unset: the next start tries again
-            }
-            Log.Debug("DELETE");
-            Prefs.DeleteAll();
-            Data_Coin.ResetCache();
-            Data_BestScore.ResetCache();
+            if (store.Keys.Count > 0) Log.Info($"Saved data: no one-time wipe ({reason}).");
+            return true;
         }
-        else if (store.Keys.Count > 0)
+        if (!store.KeepCopy("before-wipe", $"holds an old install's data ({reason})"))
         {
-            Log.Info($"Saved data: no one-time wipe ({reason}).");
+            // "Reset_2" stays unset, so the next start tries again.
+            Log.Warning("Saved data: the one-time wipe of old data was skipped, since no copy of the file could be kept.");
+            return false;
         }
-        Log.Debug("SET RESET");
-        Prefs.SetBool(PrefKeys.Reset_2, true);
-        Prefs.Save();
+        Log.Debug("DELETE");
+        Prefs.DeleteAll();
+        Data_Coin.ResetCache();
+        Data_BestScore.ResetCache();
+        return true;
     }
 }
