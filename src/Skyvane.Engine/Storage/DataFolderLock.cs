@@ -38,9 +38,9 @@ public static class DataFolderLock
             _held = stream;
             _heldFolder = full;
         }
-        catch (IOException e) when (IsHeldElsewhere(path))
+        catch (IOException) when (IsHeldElsewhere(path))
         {
-            message = $"Another copy of Skyvane is already using the data folder '{full}'; close it first, or give this one its own --data-dir. ({e.Message})";
+            message = $"Another copy of Skyvane is already using the data folder '{full}'; close it first, or give this one its own --data-dir.";
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
