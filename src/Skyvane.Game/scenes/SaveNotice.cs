@@ -38,12 +38,12 @@ public sealed class SaveNotice : Behaviour
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
         SaveNotice notice = canvas.GameObject.AddComponent<SaveNotice>();
 
-        RectTransform card = UiBuild.Rect("SaveNoticeCard", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 96f));
-        UiBuild.Image(card, Palette.Ink.WithAlpha(0.85f), UiBuild.PillSprite(96f));
-        RectTransform dot = UiBuild.Rect("Dot", card.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(40f, 40f));
+        RectTransform card = UiBuild.Rect("SaveNoticeCard", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(700f, 76f));
+        UiBuild.Image(card, Palette.Ink.WithAlpha(0.85f), UiBuild.PillSprite(76f));
+        RectTransform dot = UiBuild.Rect("Dot", card.Transform, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(30f, 30f));
         notice.dot = UiBuild.Image(dot, Palette.Negative, TextureFactory.ToSprite(TextureFactory.Disc(64, Color.White)));
-        RectTransform text = UiBuild.Rect("Label", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 0f), new Vector2(760f, 96f));
-        notice.label = UiBuild.Text(text, FailedText, 46f, Color.White);
+        RectTransform text = UiBuild.Rect("Label", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(28f, 0f), new Vector2(590f, 76f));
+        notice.label = UiBuild.Text(text, FailedText, 36f, Color.White);
         notice.label.Bold = true;
         notice.card = card.GameObject;
         return notice;
