@@ -96,6 +96,51 @@ public class SaveFileTableTests
         if (outcome == "before-wipe") Assert.Equal([PrefKeys.Reset_2], Prefs.Keys);
     }
 
+    /// <summary>Every sort of wrong "Reset_2" entry: none of them costs the player anything.</summary>
+    [Theory]
+    [InlineData("""{"string":"yes"}""")]
+    [InlineData("""{"string":"no"}""")]
+    [InlineData("""{"string":"true "}""")]
+    [InlineData("""{"string":""}""")]
+    [InlineData("""{"string":"0"}""")]
+    [InlineData("""{"string":"1"}""")]
+    [InlineData("""{"string":"false"}""")]
+    [InlineData("""{"string":"TRUE"}""")]
+    [InlineData("""{"int":0}""")]
+    [InlineData("""{"int":1}""")]
+    [InlineData("""{"int":2}""")]
+    [InlineData("""{"int":-1}""")]
+    [InlineData("""{"float":0}""")]
+    [InlineData("""{"float":1}""")]
+    [InlineData("""{"float":0.5}""")]
+    [InlineData("""{"float":"NaN"}""")]
+    [InlineData("""{"bool":null}""")]
+    [InlineData("""{"bool":"true"}""")]
+    [InlineData("""{"bool":0}""")]
+    [InlineData("""{"int":true}""")]
+    [InlineData("""{"long":1}""")]
+    [InlineData("""{"bool":true,"int":1}""")]
+    [InlineData("""{}""")]
+    [InlineData("""[true]""")]
+    [InlineData("""true""")]
+    [InlineData("""false""")]
+    [InlineData("""0""")]
+    [InlineData("\"yes\"")]
+    [InlineData("""null""")]
+    public void No_wrong_Reset_2_entry_wipes_progress(string entry)
+    {
+        using var dir = new TempFolder();
+        string path = Path.Combine(dir.Path, "prefs.json");
+        File.WriteAllText(path, File1(Progress + ",\"Reset_2\":" + entry));
+        using var log = new LogLines();
+        Launch(path);
+        Assert.DoesNotContain("DELETE", log.At(LogLevel.Debug));
+        Assert.Equal((2180, 2301), (Data_Coin.Coin, Data_BestScore.NowBestScore));
+        Assert.True(Prefs.GetBool(PrefKeys.Reset_2));
+        var reopened = new Preferences(path);
+        Assert.Equal((2180, 2301, true), (reopened.GetInt("Coin"), reopened.GetInt("BestScore"), reopened.GetBool("Reset_2")));
+    }
+
     [Fact]
     public void The_log_says_why_this_game_s_data_is_not_wiped()
     {
