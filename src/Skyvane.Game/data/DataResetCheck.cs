@@ -27,6 +27,7 @@ public sealed class DataResetCheck : Behaviour
     // The verdict taken before the start-up repair, for the store it was taken on.
     static Preferences? inspectedStore;
     static bool inspectedOld;
+    static string inspectedReason = "";
 
     protected override void Start() => Run();
 
@@ -37,7 +38,7 @@ public sealed class DataResetCheck : Behaviour
     public static bool Inspect()
     {
         inspectedStore = Prefs.Store;
-        inspectedOld = IsOldInstall(Prefs.Store, out _);
+        inspectedOld = IsOldInstall(Prefs.Store, out inspectedReason);
         return inspectedOld;
     }
 
@@ -51,7 +52,7 @@ public sealed class DataResetCheck : Behaviour
         {
             reason = flag.Kind == PrefKind.Bool && flag.BoolValue
                 ? "the wipe is done"
-                : $"\"{PrefKeys.Reset_2}\" is there (as {flag}), which only this game writes";
+                : $"\"{PrefKeys.Reset_2}\" is there (a {flag.Kind.ToString().ToLowerInvariant()}), which only this game writes";
             return false;
         }
         IReadOnlyCollection<string> keys = store.Keys;
@@ -64,7 +65,7 @@ public sealed class DataResetCheck : Behaviour
         {
             if (PrefKeys.TryFind(key, out PrefKey entry) && store.TryGetRaw(key, out PrefValue v) && v.Kind == entry.Kind)
             {
-                reason = $"no \"{PrefKeys.Reset_2}\", but \"{key}\" and the rest are this game's own data";
+                reason = $"no \"{PrefKeys.Reset_2}\", but this game's own \"{key}\" is there";
                 return false;
             }
         }
@@ -93,8 +94,8 @@ public sealed class DataResetCheck : Behaviour
         if (ReferenceEquals(inspectedStore, store))
         {
             // The start-up repair may have rewritten values since; the verdict from before it stands.
-            if (inspectedOld && !old) reason = "before the start-up repair, none of the saved keys were this game's own";
             old = inspectedOld;
+            reason = inspectedReason;
             inspectedStore = null;
         }
         if (!old)

@@ -11,7 +11,7 @@ namespace Skyvane.Game.Tests;
 /// lost: either the coins and best score are still there, or the file as it was is kept aside, and the log names
 /// the copy.
 /// </summary>
-public class SaveFileTableTests
+public class SaveFileTableTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     const string Progress = "\"Coin\":{\"int\":2180},\"BestScore\":{\"int\":2301},\"SpeedLevel\":{\"int\":5}";
 
@@ -65,6 +65,9 @@ public class SaveFileTableTests
         var clock = Stopwatch.StartNew();
         Launch(path);
         double seconds = clock.Elapsed.TotalSeconds;
+        // What the player (or a bug report) finds in the log for this file.
+        foreach (var line in log.All)
+            if (line.Level >= LogLevel.Info) output.WriteLine($"[{line.Level}] {line.Message.Replace(dir.Path, "<data>")}");
         Assert.True(seconds < 2, $"the launch took {seconds:F1} s");
         Assert.True(Prefs.GetBool(PrefKeys.Reset_2), "the one-time wipe is marked done");
         Assert.True(Prefs.Save());
