@@ -10,13 +10,15 @@ namespace Skyvane.Engine.Storage;
 /// The player's settings and small progress values (coins, volume, name), typed and kept in one JSON file.
 /// <para>
 /// Sets are visible to Gets at once and reach the disk only on <see cref="Save"/>, so the game decides when the
-/// disk is touched. Save replaces the file atomically (temp file, flushed to disk, renamed over the old one): a
-/// crash or power cut at any moment leaves either the previous or the new file, never a torn one.
+/// disk is touched. Save replaces the file atomically (a temp file of its own, flushed to disk, renamed over the old
+/// one, the folder synced): a crash or power cut at any moment leaves either the previous or the new file, never a
+/// torn one.
 /// </para>
 /// <para>
-/// Nothing here throws at the player. A file that cannot be used at all is moved aside as a backup and the store
-/// starts empty; single bad entries are skipped and the rest is kept; a failed save is logged and reported by its
-/// return value. All members may be called from any thread.
+/// Nothing here throws at the player. A file that cannot be used at all (unreadable, oversized, not a regular file,
+/// a link out of its folder) is moved aside as a backup and the store starts empty; single bad entries are skipped,
+/// the rest is kept and a copy of the file as it was stays beside it; a failed save is logged, reported by its
+/// return value and by <see cref="SaveFailed"/>. All members may be called from any thread.
 /// </para>
 /// File layout: <c>{"format":1,"values":{"Coin":{"int":140},"Vol":{"float":0.5},"Sound":{"bool":true},"Name":{"string":"x"}}}</c>.
 /// Non-finite floats are stored as the strings "NaN", "Infinity" and "-Infinity", which JSON numbers cannot hold.
