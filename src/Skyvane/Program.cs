@@ -14,6 +14,11 @@ if (options == null)
 }
 
 if (options.DataDir != null) DataPaths.Override(options.DataDir);
+if (!DataFolderLock.TryAcquire(out string? dataFolderBusy))
+{
+    Console.Error.WriteLine(dataFolderBusy);
+    return 2;
+}
 Log.OpenFile(DataPaths.LogFile);
 if (options.Seed is { } seed) Rng.InitState(seed);
 DevMode.Enabled = options.Dev;

@@ -4,15 +4,23 @@ using Skyvane.Engine.Storage;
 
 // Saves preferences in a tight loop until it is killed. The storage tests kill it at random moments and then
 // check that the file on disk is one whole save: every "i" printed here was fully saved before it was printed.
-if (args.Length != 1)
+// With --lock it first takes the data folder's lock as the game does, and exits with 2 if another process has it.
+bool takeLock = args.Length == 2 && args[1] == "--lock";
+if (args.Length != 1 && !takeLock)
 {
-    Console.Error.WriteLine("usage: Skyvane.Engine.CrashWriter <preferences file>");
+    Console.Error.WriteLine("usage: Skyvane.Engine.CrashWriter <preferences file> [--lock]");
     return 64;
 }
 
 // Stdout carries only the saved counters; anything the engine logs goes to stderr.
 Log.ToConsole = false;
 Log.Written += (level, message) => Console.Error.WriteLine($"[{level}] {message}");
+
+if (takeLock && !DataFolderLock.TryAcquire(Path.GetDirectoryName(Path.GetFullPath(args[0]))!, args[0], out string? busy))
+{
+    Console.Error.WriteLine(busy);
+    return 2;
+}
 
 var prefs = new Preferences(args[0]);
 var payload = new StringBuilder(4096);

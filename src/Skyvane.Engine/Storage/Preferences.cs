@@ -10,13 +10,15 @@ namespace Skyvane.Engine.Storage;
 /// The player's settings and small progress values (coins, volume, name), typed and kept in one JSON file.
 /// <para>
 /// Sets are visible to Gets at once and reach the disk only on <see cref="Save"/>, so the game decides when the
-/// disk is touched. Save replaces the file atomically (temp file, flushed to disk, renamed over the old one): a
-/// crash or power cut at any moment leaves either the previous or the new file, never a torn one.
+/// disk is touched. Save replaces the file atomically (a temp file of its own, flushed to disk, renamed over the old
+/// one, the folder synced): a crash or power cut at any moment leaves either the previous or the new file, never a
+/// torn one.
 /// </para>
 /// <para>
-/// Nothing here throws at the player. A file that cannot be used at all is moved aside as a backup and the store
-/// starts empty; single bad entries are skipped and the rest is kept; a failed save is logged and reported by its
-/// return value. All members may be called from any thread.
+/// Nothing here throws at the player. A file that cannot be used at all (unreadable, oversized, not a regular file,
+/// a link out of its folder) is moved aside as a backup and the store starts empty; single bad entries are skipped,
+/// the rest is kept and a copy of the file as it was stays beside it; a failed save is logged, reported by its
+/// return value and by <see cref="SaveFailed"/>. All members may be called from any thread.
 /// </para>
 /// File layout: <c>{"format":1,"values":{"Coin":{"int":140},"Vol":{"float":0.5},"Sound":{"bool":true},"Name":{"string":"x"}}}</c>.
 /// Non-finite floats are stored as the strings "NaN", "Infinity" and "-Infinity", which JSON numbers cannot hold.
@@ -46,6 +48,22 @@ public sealed class Preferences
     Utf8JsonWriter? _writer;
     readonly List<string> _sortedKeys = new();
     bool _lastSaveFailed;
+    static int _tempCounter;
+
+    /// <summary>
+    /// A save file bigger than this is not a store of settings and small counts (a real one is a few KB); it is set
+    /// aside as damaged instead of being read, so a runaway file cannot stall start-up or be rewritten on every save.
+    /// </summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Raised (outside any lock) when a save fails after the previous one worked, or the first save fails.</summary>
+    public event Action? SaveFailed;
+
+    /// <summary>Raised when a save works again after one or more failed.</summary>
+    public event Action? SaveRecovered;
+
+    /// <summary>Whether the last <see cref="Save"/> failed.</summary>
+    public bool LastSaveFailed => Volatile.Read(ref _lastSaveFailed);
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it when it exists.</summary>
     public Preferences(string filePath)
@@ -125,33 +143,122 @@ public sealed class Preferences
     public bool Save()
     {
         if (FilePath == null) return true;
+        bool ok, failedNow, recoveredNow;
         lock (_saveGate)
         {
             ReadOnlySpan<byte> json = Serialize();
-            string tmp = FilePath + ".tmp";
+            // One temp name per writer and save: two processes (or two stores) saving the same file must never
+            // write into each other's temp file and publish a mix of both.
+            string tmp = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                string dir = Path.GetDirectoryName(FilePath)!;
+                Directory.CreateDirectory(dir);
                 // Unbuffered: the bytes go straight to the file, and Flush(true) waits until the disk has them,
                 // so the rename below can never publish a file whose content is still only in memory.
-                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+                using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
                 {
                     stream.Write(json);
                     stream.Flush(flushToDisk: true);
                 }
                 File.Move(tmp, FilePath, overwrite: true);
+                // The rename lives in the folder's own data; until that reaches the disk a power cut can bring
+                // back the older file.
+                UnixFiles.TrySyncDirectory(dir);
+                ok = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 TryDelete(tmp);
                 if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
-                _lastSaveFailed = true;
-                return false;
+                ok = false;
             }
-            if (_lastSaveFailed) Log.Info($"Preferences are being saved to '{FilePath}' again.");
-            _lastSaveFailed = false;
+            failedNow = !ok && !_lastSaveFailed;
+            recoveredNow = ok && _lastSaveFailed;
+            if (recoveredNow) Log.Info($"Preferences are being saved to '{FilePath}' again.");
+            Volatile.Write(ref _lastSaveFailed, !ok);
+        }
+        // Outside the locks: a listener may read the store or even save again.
+        if (failedNow) SaveFailed?.Invoke();
+        if (recoveredNow) SaveRecovered?.Invoke();
+        return ok;
+    }
+
+    /// <summary>
+    /// Copies the file as it is on disk to <c>&lt;file&gt;.&lt;label&gt;-&lt;time&gt;</c> beside it, before something
+    /// replaces values the player may want back (a wipe, a repair to defaults). True when the copy exists, or when
+    /// there is nothing on disk to keep; false (logged) when the copy could not be made, and then the caller must
+    /// not destroy anything.
+    /// </summary>
+    public bool KeepCopy(string label, string reason)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(label);
+        if (FilePath == null) return true;
+        string path = FilePath;
+        try
+        {
+            if (!File.Exists(path)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return true;
         }
+        string stem = $"{path}.{label}-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (int n = 0; n < 1000; n++)
+        {
+            string copy = n == 0 ? stem : $"{stem}-{n}";
+            if (File.Exists(copy)) continue;
+            try
+            {
+                // A link inside the folder is copied as the file it points at, which is what the store read.
+                File.Copy(path, copy, overwrite: false);
+                UnixFiles.TrySyncDirectory(Path.GetDirectoryName(path)!);
+                Log.Warning($"Preferences file '{path}' {reason}; kept a copy of it as '{copy}'.");
+                return true;
+            }
+            catch (IOException) when (File.Exists(copy))
+            {
+                // Taken between the check and the copy; try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Preferences file '{path}' {reason}, but no copy of it could be kept ({e.Message}).");
+                return false;
+            }
+        }
+        Log.Warning($"Preferences file '{path}' {reason}, but too many copies are beside it to keep another.");
+        return false;
+    }
+
+    /// <summary>
+    /// Removes temp files a killed save left beside <paramref name="filePath"/>. Only for the one process that owns
+    /// the data folder (see <see cref="DataFolderLock"/>): another writer's temp file may be in use.
+    /// </summary>
+    public static int RemoveStaleTempFiles(string filePath)
+    {
+        string full = Path.GetFullPath(filePath);
+        string dir = Path.GetDirectoryName(full)!;
+        string name = Path.GetFileName(full);
+        int removed = 0;
+        string[] found;
+        try
+        {
+            if (!Directory.Exists(dir)) return 0;
+            found = Directory.GetFiles(dir, name + ".*tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (string f in found)
+        {
+            string rest = Path.GetFileName(f)[name.Length..];
+            if (rest != ".tmp" && !(rest.StartsWith('.') && rest.EndsWith(".tmp", StringComparison.Ordinal))) continue;
+            TryDelete(f);
+            if (!File.Exists(f)) removed++;
+        }
+        if (removed > 0) Log.Info($"Removed {removed} temp file(s) an interrupted save left beside '{full}'.");
+        return removed;
     }
 
     bool TryGet(string key, PrefKind kind, out PrefValue value)
@@ -218,12 +325,23 @@ public sealed class Preferences
     void Load()
     {
         string path = FilePath!;
+        string? refused = CheckFileKind(path, out bool absent);
+        if (absent) return;
+        if (refused != null)
+        {
+            MoveAside(refused);
+            return;
+        }
+
         byte[] bytes;
         try
         {
-            // A directory in the file's place is left alone here; the first save will report it.
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadCapped(path, out bool tooLarge);
+            if (tooLarge)
+            {
+                MoveAside($"is larger than {MaxFileBytes / (1024 * 1024)} MB, far more than settings and progress take");
+                return;
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -236,6 +354,7 @@ public sealed class Preferences
         }
 
         string? problem;
+        _skippedEntries = 0;
         try
         {
             problem = Parse(bytes);
@@ -248,7 +367,73 @@ public sealed class Preferences
         {
             _values.Clear();
             MoveAside(problem);
+            return;
         }
+        // The next save writes the file without the entries that could not be read; the player's file as it was
+        // stays beside it, so a value the game could not understand (a coin balance, say) is not simply gone.
+        if (_skippedEntries > 0) KeepCopy("damaged", $"had {_skippedEntries} unreadable entr{(_skippedEntries == 1 ? "y" : "ies")}");
+    }
+
+    int _skippedEntries;
+
+    /// <summary>
+    /// Why the thing at <paramref name="path"/> must not be read as the save file, or null when it may be. Only a
+    /// regular file is read: a FIFO would block start-up until someone writes into it, a device never ends. A
+    /// link is followed only to a regular file inside the data folder, so the game never reads (or, on the next
+    /// save, appears to own) a file elsewhere.
+    /// </summary>
+    static string? CheckFileKind(string path, out bool absent)
+    {
+        absent = false;
+        var info = new FileInfo(path);
+        try
+        {
+            if (!info.Exists)
+            {
+                // A directory in the file's place is left alone here; the first save will report it. A dangling
+                // link is "not there" to FileInfo but still a link to refuse.
+                if (info.LinkTarget == null) { absent = true; return null; }
+            }
+            if (info.LinkTarget != null)
+            {
+                FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
+                string folder = Path.GetDirectoryName(path)!;
+                if (target == null || !target.Exists) return $"is a link to '{info.LinkTarget}', which does not exist";
+                string targetFolder = Path.GetDirectoryName(Path.GetFullPath(target.FullName))!;
+                if (!string.Equals(Path.TrimEndingDirectorySeparator(targetFolder), Path.TrimEndingDirectorySeparator(folder),
+                        OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal))
+                    return $"is a link to '{target.FullName}', outside the data folder";
+                path = target.FullName;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be examined ({e.Message})";
+        }
+        string? kind = UnixFiles.NonRegularKind(path);
+        return kind == null ? null : $"is {kind}, not a regular file";
+    }
+
+    /// <summary>Reads the file, but never more than <see cref="MaxFileBytes"/> (plus one byte to tell).</summary>
+    static byte[] ReadCapped(string path, out bool tooLarge)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var buffer = new byte[Math.Min(stream.CanSeek ? Math.Max(stream.Length, 0) + 1 : 64 * 1024, MaxFileBytes + 1L)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > MaxFileBytes) break;
+                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, MaxFileBytes + 1L));
+            }
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        tooLarge = total > MaxFileBytes;
+        if (total != buffer.Length) Array.Resize(ref buffer, total);
+        return buffer;
     }
 
     /// <summary>Fills the store from the file's bytes; returns why the file as a whole is unusable, or null.</summary>
@@ -274,13 +459,32 @@ public sealed class Preferences
         {
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return $"holds a JSON {root.ValueKind} where an object was expected";
-            if (!root.TryGetProperty(FormatProperty, out JsonElement format)) return "has no format version";
-            if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)
-                return $"has format version {Describe(format)}, this build reads version {FormatVersion}";
-            if (!root.TryGetProperty(ValuesProperty, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
-                return "has no \"values\" object";
-
-            foreach (JsonProperty entry in values.EnumerateObject()) ReadEntry(entry);
+            // Every "format" and every "values" counts: a hand-merged file may hold two "values" objects, and
+            // reading only one of them would silently drop the other half of the player's data.
+            int formats = 0, valueObjects = 0;
+            foreach (JsonProperty top in root.EnumerateObject())
+            {
+                if (!top.NameEquals(FormatProperty)) continue;
+                JsonElement format = top.Value;
+                if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)
+                    return $"has format version {Describe(format)}, this build reads version {FormatVersion}";
+                formats++;
+            }
+            if (formats == 0) return "has no format version";
+            foreach (JsonProperty top in root.EnumerateObject())
+            {
+                if (!top.NameEquals(ValuesProperty)) continue;
+                if (top.Value.ValueKind != JsonValueKind.Object) return "has a \"values\" that is not an object";
+                valueObjects++;
+            }
+            if (valueObjects == 0) return "has no \"values\" object";
+            if (valueObjects > 1)
+                Log.Warning($"Preferences '{FilePath}': holds {valueObjects} \"values\" objects; read them all, a later entry wins.");
+            foreach (JsonProperty top in root.EnumerateObject())
+            {
+                if (!top.NameEquals(ValuesProperty)) continue;
+                foreach (JsonProperty entry in top.Value.EnumerateObject()) ReadEntry(entry);
+            }
         }
         return null;
     }
@@ -297,6 +501,7 @@ public sealed class Preferences
         catch (InvalidOperationException)
         {
             Log.Warning($"Preferences '{FilePath}': skipped an entry whose key is not valid text.");
+            _skippedEntries++;
             return;
         }
         try
@@ -310,6 +515,7 @@ public sealed class Preferences
         if (problem != null)
         {
             Log.Warning($"Preferences '{FilePath}': skipped \"{key}\": {problem}.");
+            _skippedEntries++;
             return;
         }
         if (_values.ContainsKey(key)) Log.Warning($"Preferences '{FilePath}': \"{key}\" appears twice; the later entry wins.");

@@ -87,7 +87,7 @@ public sealed class PlayerBody : Behaviour
             // Balloon crates carry the tag too but no barrier, and pay nothing.
             Obstacle? obstacle = other.GetComponent<Obstacle>();
             if (obstacle == null || !obstacle.InCoin) return;
-            Data_Coin.Coin += 1;
+            Data_Coin.AddCoin(1);
             CoinParticlePlay();
             coinUI?.GetFuelMotion();
         }
@@ -150,7 +150,7 @@ public sealed class PlayerBody : Behaviour
     /// <summary>Adds to the run's coins, which the result screen credits when the run ends.</summary>
     public void GetCoin(int coins)
     {
-        Data_Coin.GetCoin += coins;
+        Data_Coin.GetCoin = SaturatingMath.Add(Data_Coin.GetCoin, coins);
         CoinParticlePlay();
         coinUI?.GetFuelMotion();
         SoundControl.Play(SoundControl.E_SoundType.GetCoin);

@@ -47,6 +47,12 @@ public static class Data_Coin
     }
 
     /// <summary>
+    /// Adds <paramref name="amount"/> to the balance (negative to spend), stopping at the largest int instead of
+    /// wrapping round to a negative sum, which the zero clamp would then store as 0.
+    /// </summary>
+    public static void AddCoin(int amount) => Coin = SaturatingMath.Add(Coin, amount);
+
+    /// <summary>
     /// Coins collected during the current run; never saved, because the result screen adds them to
     /// <see cref="Coin"/> only when the run ends.
     /// </summary>

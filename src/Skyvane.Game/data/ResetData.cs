@@ -11,6 +11,8 @@ public sealed class ResetData : Behaviour
 {
     public void ResetDatatatata()
     {
+        // A reset pressed by mistake can be undone by hand from the copy (the log names it).
+        Prefs.Store.KeepCopy("before-reset", "is being reset from the settings");
         Prefs.DeleteAll();
         Prefs.Save();
         // The cached balance and best score would otherwise keep showing the deleted values until a restart.

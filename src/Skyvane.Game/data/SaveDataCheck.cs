@@ -19,6 +19,8 @@ public static class SaveDataCheck
     /// <summary>Repairs every bad key of the table in <see cref="Prefs.Store"/>; returns how many were repaired.</summary>
     public static int Run()
     {
+        // Before anything is repaired: a repair makes old data look like the game's own.
+        DataResetCheck.Inspect();
         int repaired = 0;
         foreach (string key in Prefs.Keys)
         {
@@ -32,6 +34,8 @@ public static class SaveDataCheck
         }
         if (repaired == 0) return 0;
 
+        // A value put back to its default (or clamped) is still a value the player had: the file as it was stays aside.
+        Prefs.Store.KeepCopy("repaired", $"had {repaired} value(s) the game cannot use");
         Prefs.Save();
         // The holders may have cached a value read before the repair.
         Data_Coin.ResetCache();

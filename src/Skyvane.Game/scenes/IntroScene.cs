@@ -16,6 +16,7 @@ public static class IntroScene
         system.AddComponent<FrameSetting>();
         system.AddComponent<Intro>();
         BuildAds();
+        SaveNotice.Build();
 
         Canvas canvas = UiBuild.Canvas("IntroCanvas");
         RectTransform sky = UiBuild.Fill("Sky", canvas.Transform, -200f);

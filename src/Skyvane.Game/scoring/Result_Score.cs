@@ -64,7 +64,7 @@ public sealed class Result_Score : Behaviour
         int stunts = StuntCount.Stunt;
         int baseScore = distance / 20 + kills * 4 + stunts * 5;
 
-        Data_Coin.Coin = Data_Coin.Coin + Data_Coin.GetCoin;
+        Data_Coin.AddCoin(Data_Coin.GetCoin);
 
         frontSpinScore = KindScore(FrontSpinGrowth, bonusHpJudgment?.FrontSpinCount ?? 0, baseScore);
         backSpinScore = KindScore(BackSpinGrowth, bonusHpJudgment?.BackSpinCount ?? 0, baseScore);
@@ -72,8 +72,11 @@ public sealed class Result_Score : Behaviour
         longJumpScore = KindScore(LongJumpGrowth, bonusHpJudgment?.LongJumpCount ?? 0, baseScore);
         bigAirSpinScore = KindScore(BigAirGrowth, bonusHpJudgment?.BigAirCount ?? 0, baseScore);
 
-        resultScore = baseScore + BonusScore.Score + frontSpinScore + backSpinScore + hangTimeScore + longJumpScore + bigAirSpinScore;
-        bonusScore = (int)((float)(resultScore * bonusScoreShare) / 100f);
+        // Saturating sums: a score past the top of an int must stay the top score, not wrap negative and lose to
+        // the saved best.
+        resultScore = SaturatingMath.Add(SaturatingMath.Add(SaturatingMath.Add(baseScore, BonusScore.Score), SaturatingMath.Add(frontSpinScore, backSpinScore)),
+            SaturatingMath.Add(SaturatingMath.Add(hangTimeScore, longJumpScore), bigAirSpinScore));
+        bonusScore = (int)((float)((long)resultScore * bonusScoreShare) / 100f);
         StartCoroutine(Display(isWaitCount, distance, kills, stunts, baseScore));
     }
 
@@ -85,7 +88,7 @@ public sealed class Result_Score : Behaviour
     {
         if (isWaitCount) yield return Wait6;
         SoundControl.Play(SoundControl.E_SoundType.StopEngine);
-        int total = resultScore + bonusScore;
+        int total = SaturatingMath.Add(resultScore, bonusScore);
         bool isNewBest = Data_BestScore.NowBestScore < total;
         if (isNewBest && Tutorial.GetHadTutorial(2))
         {
@@ -136,7 +139,7 @@ public sealed class Result_Score : Behaviour
         if (bonusScore > 0)
         {
             Tick();
-            scoreText?.NumTextTween(resultScore + bonusScore);
+            scoreText?.NumTextTween(SaturatingMath.Add(resultScore, bonusScore));
             SetBonusText("+Bonus Score");
             yield return Wait1_2;
         }

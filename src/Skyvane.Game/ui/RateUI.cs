@@ -11,7 +11,7 @@ public static class RateUI
 {
     public static void EndGame()
     {
-        int count = Prefs.GetInt(PrefKeys.RateCount, 0) + 1;
+        int count = SaturatingMath.Add(Prefs.GetInt(PrefKeys.RateCount, 0), 1);
         Prefs.SetInt(PrefKeys.RateCount, count);
         Prefs.Save();
         Log.Debug("RateUI.EndGame " + count);

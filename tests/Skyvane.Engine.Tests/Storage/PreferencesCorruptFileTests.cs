@@ -106,9 +106,19 @@ public class PreferencesCorruptFileTests
         Assert.Equal(new[] { "Keep", "Name" }, p.Keys);
         Assert.Equal(7, p.GetInt("Keep"));
         Assert.Equal("ok", p.GetString("Name"));
-        Assert.Equal(skipped, log.Count(LogLevel.Warning));
-        Assert.Equal(skipped, log.Lines.Count);
+        // One line per skipped entry, and one more naming the copy of the file kept aside, since the next save
+        // writes it without those entries.
+        int copyLines = skipped > 0 ? 1 : 0;
+        Assert.Equal(skipped + copyLines, log.Count(LogLevel.Warning));
+        Assert.Equal(skipped + copyLines, log.Lines.Count);
         Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        string[] copies = Directory.GetFiles(dir.Path, "prefs.json.damaged-*");
+        Assert.Equal(copyLines, copies.Length);
+        foreach (string copy in copies)
+        {
+            Assert.Equal(json, File.ReadAllText(copy));
+            Assert.Contains(log.Lines, l => l.Message.Contains(copy, StringComparison.Ordinal));
+        }
         Assert.Equal(json, File.ReadAllText(path)); // loading never rewrites the file
     }
 

@@ -42,6 +42,103 @@ public class PreferencesCrashTests(ITestOutputHelper output)
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Take(20)));
     }
 
+    [Fact]
+    public async Task ASecondLockedWriterOnTheSameFolderExitsAndTheFirstKeepsItsSaves()
+    {
+        string writer = FindWriter();
+        string host = DotnetHost();
+        using var dir = new TempDirectory();
+        string file = dir.File("prefs.json");
+        // A temp file left by an earlier killed save: the first writer's lock clears it away.
+        File.WriteAllText(file + ".4242-7.tmp", "half a save");
+
+        using var first = StartWriter(host, writer, file, "--lock");
+        try
+        {
+            string? line = await first.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.NotNull(line);
+            Assert.False(File.Exists(file + ".4242-7.tmp"));
+
+            using var second = StartWriter(host, writer, file, "--lock");
+            Task<string> secondOut = second.StandardOutput.ReadToEndAsync();
+            string secondErr = await second.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            await second.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            output.WriteLine($"second writer: exit {second.ExitCode}, \"{secondErr.Trim()}\"");
+            Assert.Equal(2, second.ExitCode);
+            Assert.Equal("", await secondOut); // it never saved
+            Assert.Contains("already using the data folder", secondErr);
+            Assert.Single(secondErr.Trim().Split('\n'));
+
+            // The first one carries on saving, then dies mid-save as in the trials above.
+            int last = int.Parse(line!);
+            for (int i = 0; i < 20; i++) last = int.Parse((await first.StandardOutput.ReadLineAsync())!);
+            Task<int> drain = Drain(first.StandardOutput, last);
+            first.Kill();
+            await first.WaitForExitAsync();
+            last = await drain;
+
+            var loaded = new Preferences(file);
+            int counter = loaded.GetInt("counter", -1);
+            Assert.True(counter == last || counter == last + 1, $"counter {counter} after {last} saves");
+            Assert.Equal(Payload(counter), loaded.GetString("payload"));
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+        }
+    }
+
+    [Fact]
+    public async Task TwoUnlockedWritersOnOneFileNeverShareATempFile()
+    {
+        // Without the lock, two stores saving one file still each publish whole saves of their own: neither fails
+        // a save because the other holds the temp file, and what is left is one complete save of one of them.
+        string writer = FindWriter();
+        string host = DotnetHost();
+        using var dir = new TempDirectory();
+        string file = dir.File("prefs.json");
+        using var a = StartWriter(host, writer, file);
+        using var b = StartWriter(host, writer, file);
+        try
+        {
+            Assert.NotNull(await a.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+            Assert.NotNull(await b.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+            Task<int> drainA = Drain(a.StandardOutput, 0), drainB = Drain(b.StandardOutput, 0);
+            await Task.Delay(300);
+            Assert.False(a.HasExited, "the first writer stopped: a save failed");
+            Assert.False(b.HasExited, "the second writer stopped: a save failed");
+            a.Kill();
+            b.Kill();
+            await a.WaitForExitAsync();
+            await b.WaitForExitAsync();
+            await drainA;
+            await drainB;
+        }
+        finally
+        {
+            if (!a.HasExited) a.Kill();
+            if (!b.HasExited) b.Kill();
+        }
+        using var log = new LogCapture(file);
+        var loaded = new Preferences(file);
+        Assert.Empty(log.Lines);
+        Assert.Equal(Payload(loaded.GetInt("counter", -1)), loaded.GetString("payload"));
+    }
+
+    static Process StartWriter(string host, string writer, string file, string? option = null)
+    {
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(writer);
+        start.ArgumentList.Add(file);
+        if (option != null) start.ArgumentList.Add(option);
+        return Process.Start(start)!;
+    }
+
     readonly record struct Outcome(string? Failure, bool SavedUnprinted = false, bool TempLeft = false);
 
     static async Task<Outcome> RunTrial(string host, string writer, string file, Random rng)
@@ -81,7 +178,7 @@ public class PreferencesCrashTests(ITestOutputHelper output)
         using var log = new LogCapture(file);
         var loaded = new Preferences(file);
         string dirPath = Path.GetDirectoryName(file)!;
-        bool tempLeft = File.Exists(file + ".tmp");
+        bool tempLeft = Directory.GetFiles(dirPath, "prefs.json.*.tmp").Length > 0;
 
         if (Directory.GetFiles(dirPath, "*.corrupt-*").Length > 0 || log.Lines.Count > 0)
             return new($"the file was not loadable after a kill at {lastPrinted}: {string.Join("; ", log.Lines.Select(l => l.Message))}");

@@ -17,9 +17,11 @@ public class DataResetTests
     {
         using var s = BootScene();
         using var log = new LogLines();
-        Prefs.SetInt("Coin", 500);
+        // An old install: keys, but none the game can read as its own (an old name, an old type).
+        Prefs.SetString("Coin", "500");
+        Prefs.SetInt("Coins", 500);
         Prefs.SetString("hollixUUID", "old-device");
-        Assert.Equal(500, Data_Coin.Coin);       // cached before the wipe
+        Assert.Equal(0, Data_Coin.Coin);         // cached before the wipe
 
         s.Start("Boot").Wait("the first frame", 0.05);
         Assert.Equal(["DELETE", "SET RESET"], log.At(LogLevel.Debug));
