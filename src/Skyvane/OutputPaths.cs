@@ -85,8 +85,16 @@ public static class OutputPaths
     /// than a file: those are written as they are, never replaced by a renamed temp file nor probed beside.
     /// </summary>
     public static bool IsDevice(string fullPath) =>
-        !OperatingSystem.IsWindows() &&
+        !OperatingSystem.IsWindows() && File.Exists(fullPath) &&
         (fullPath.StartsWith("/dev/", StringComparison.Ordinal) || fullPath.StartsWith("/proc/", StringComparison.Ordinal));
 
-    static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message;
+    /// <summary>Why a write failed, in the player's words: .NET's messages name files (a scratch file) the player never asked for.</summary>
+    public static string Reason(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "permission denied";
+        if (e is FileNotFoundException or DirectoryNotFoundException) return "files cannot be created there";
+        string message = e.Message;
+        int named = message.IndexOf(" : '", StringComparison.Ordinal);
+        return named > 0 ? message[..named] : message;
+    }
 }

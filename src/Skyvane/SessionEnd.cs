@@ -85,7 +85,7 @@ public sealed class SessionEnd
         }
         catch (Exception e)
         {
-            error = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            error = OutputPaths.Reason(e);
             Log.Write(LogLevel.Error, $"The report could not be written to '{ReportPath}': {error}", echo: false); // the player gets one line
             return false;
         }
