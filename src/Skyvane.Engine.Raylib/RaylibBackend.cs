@@ -52,7 +52,7 @@ public sealed class RaylibBackend : IBackend
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (!x && !wayland) return NoDisplayMessage("there is no display (DISPLAY is not set)");
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-        if (x && !wayland && X11DisplayLoss.CanConnect() == false) return NoDisplayMessage($"the display '{display}' does not answer");
+        if (x && !wayland && X11DisplayLoss.WhatIsMissing() is { } missing) return NoDisplayMessage($"the display '{display}' {missing}");
         return null;
     }
 

@@ -59,17 +59,19 @@ internal static class X11DisplayLoss
     }
 
     /// <summary>
-    /// Whether the X server in DISPLAY accepts a connection: raylib does not survive a window start that fails
-    /// (it crashes inside InitWindow), so this is asked first. Null when there is no libX11 to ask with.
+    /// Null when the X server in DISPLAY accepts a connection and offers OpenGL (GLX), else what is missing: raylib
+    /// does not survive a window start that fails (it crashes inside InitWindow), so this is asked first. Null too
+    /// when there is no libX11 to ask with.
     /// </summary>
-    public static bool? CanConnect()
+    public static string? WhatIsMissing()
     {
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
+            if (display == IntPtr.Zero) return "does not answer";
+            bool glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(display);
-            return true;
+            return glx ? null : "has no OpenGL (the GLX extension)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -81,4 +83,5 @@ internal static class X11DisplayLoss
     [DllImport(Lib)] static extern IntPtr XSetIOErrorHandler(IntPtr handler);
     [DllImport(Lib)] static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(Lib)] static extern int XCloseDisplay(IntPtr display);
+    [DllImport(Lib)] static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 }

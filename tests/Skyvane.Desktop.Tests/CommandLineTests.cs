@@ -79,6 +79,23 @@ public class CommandLineTests : IDisposable
         Assert.False(File.Exists(LogPath) && File.ReadAllText(LogPath).Contains("Scene \""), "no scene may load");
     }
 
+    // A display without OpenGL would crash inside the window's start; it is asked before.
+    [Fact]
+    public void A_display_without_opengl_is_refused_before_the_window_opens()
+    {
+        using System.Diagnostics.Process xvfb = GameProcess.StartXvfb(out string display, "-extension", "GLX");
+        try
+        {
+            GameProcess.Outcome run = GameProcess.Launch(_dir, ["--data-dir", Path.Combine(_dir, "data"), "--report", ReportPath],
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Stderr}");
+            Assert.Equal($"skyvane: the display '{display}' has no OpenGL (the GLX extension); run with --headless, " +
+                         "or in a virtual display: xvfb-run -a -s \"-screen 0 1600x900x24\" skyvane ...", run.Stderr.Trim());
+            Assert.False(File.Exists(ReportPath));
+        }
+        finally { xvfb.Kill(true); }
+    }
+
     [Fact]
     public void Help_goes_to_stdout_and_exits_zero()
     {

@@ -81,4 +81,17 @@ static class GameProcess
         }
         return new Outcome(p.ExitCode, output.Result, errors.Result);
     }
+
+    /// <summary>A private Xvfb (1600×900, on a display number it picks itself); kill it to take the display away.</summary>
+    public static Process StartXvfb(out string display, params string[] extraArgs)
+    {
+        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" }.Concat(extraArgs)) psi.ArgumentList.Add(a);
+        Process xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
+        _ = xvfb.StandardError.ReadToEndAsync();
+        string? number = xvfb.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not report a display");
+        display = ":" + number.Trim();
+        return xvfb;
+    }
 }

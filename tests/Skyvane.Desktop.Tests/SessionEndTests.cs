@@ -106,7 +106,7 @@ public class SessionEndTests : IDisposable
         string report = Path.Combine(_dir, "report.json");
         string data = Path.Combine(_dir, "data");
         string logPath = Path.Combine(data, "skyvane.log");
-        using Process xvfb = StartXvfb(out string display);
+        using Process xvfb = GameProcess.StartXvfb(out string display);
         GameProcess.Outcome? run = null;
         Task game = Task.Run(() => run = GameProcess.Launch(_dir,
             ["--autoplay", "--seed", "3", "--set-pref", "HadTutorial_2=true", "--data-dir", data, "--report", report],
@@ -127,18 +127,6 @@ public class SessionEndTests : IDisposable
         JsonObject r = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         Assert.Equal("display lost", (string?)r["stopped_by"]);
         Assert.Contains("Home", r["scenes"]!.AsArray().Select(s => (string?)s));
-    }
-
-    static Process StartXvfb(out string display)
-    {
-        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-        Process xvfb = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
-        _ = xvfb.StandardError.ReadToEndAsync();
-        string? number = xvfb.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb did not report a display");
-        display = ":" + number.Trim();
-        return xvfb;
     }
 
     static string ReadShared(string path)
