@@ -79,6 +79,18 @@ public class SessionEndTests : IDisposable
         Assert.Equal("skyvane: the report could not be written to 'r.json': permission denied", Assert.Single(said));
     }
 
+    // A device passes the check before the run (it exists and opens for writing) and fails only when written.
+    [Fact]
+    public void A_report_that_fails_when_the_run_is_over_is_told_in_one_line_and_fails_the_exit()
+    {
+        if (!File.Exists("/dev/full")) return; // Linux only
+        GameProcess.Outcome run = GameProcess.Launch(_dir,
+            ["--headless", "--seconds", "2", "--data-dir", Path.Combine(_dir, "data"), "--report", "/dev/full"]);
+        Assert.Equal(SessionEnd.Failed, run.ExitCode);
+        Assert.Contains("skyvane: the report could not be written to '/dev/full': No space left on device", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
     // Console output is the player's: on a full device every log line fails, and none of them may throw into the
     // game (a death routine that logs would stop halfway and the run would never end).
     [Fact]
