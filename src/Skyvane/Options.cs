@@ -81,7 +81,8 @@ public sealed class Options
                 case "--help":
                     o.ShowHelp = true; break;
                 default:
-                    error = $"unknown option '{a}' (--help lists the options)"; break;
+                    string kind = a.StartsWith('-') ? "unknown option" : "unexpected argument";
+                    error = $"{kind} '{a}' (--help lists the options)"; break;
             }
         }
         if (error == null) error = CheckCombinations(o, atGiven);

@@ -55,6 +55,7 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--set-pref", "HadTutorial_2" }, "--set-pref needs KEY=VALUE, not 'HadTutorial_2'")]
     [InlineData(new[] { "--set-pref", "=true" }, "--set-pref needs KEY=VALUE")]
     [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
+    [InlineData(new[] { "--headless", "60" }, "unexpected argument '60'")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
     [InlineData(new string[0], "there is no display (DISPLAY is not set); run with --headless, or in a virtual display: xvfb-run")]
     [InlineData(new[] { "--autoplay" }, "does not answer; run with --headless", ":8137")]
