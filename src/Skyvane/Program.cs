@@ -64,7 +64,7 @@ static int Play(Options options, SessionEnd end)
     if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
     host.Start(first);
     host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
-    end.PartFailed = window?.ScreenshotFailed ?? false;
+    if (window is { ScreenshotFailed: true }) end.PartFailed = $"the screenshot could not be saved to '{options.ScreenshotPath}'";
     return end.Finish();
 }
 

@@ -27,12 +27,13 @@ public sealed class SessionEnd
     public string? ReportPath { get; set; }
 
     /// <summary>Set when a part of the run failed without stopping it (a screenshot not saved): the exit says so.</summary>
-    public bool PartFailed { get; set; }
+    public string? PartFailed { get; set; }
 
     /// <summary>The run ended as asked: the report is written; a report that cannot be written fails the exit.</summary>
     public int Finish()
     {
         if (!Enter()) return Failed;
+        string? logPath = Log.FilePath;
         bool reported = TryWriteReport(null, out string? reportError);
         Log.CloseFile();
         if (!reported)
@@ -40,7 +41,12 @@ public sealed class SessionEnd
             Say($"skyvane: the report could not be written to '{ReportPath}': {reportError}");
             return Failed;
         }
-        return PartFailed ? Failed : Ok;
+        if (PartFailed != null)
+        {
+            Say($"skyvane: {PartFailed}; {Where(logPath)}");
+            return Failed;
+        }
+        return Ok;
     }
 
     /// <summary>
