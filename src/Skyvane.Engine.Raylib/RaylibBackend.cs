@@ -35,6 +35,30 @@ public sealed class RaylibBackend : IBackend
         _height = height;
     }
 
+    /// <summary>
+    /// Runs when the X server connection is lost mid-game, instead of Xlib's exit; returns the process's exit code.
+    /// It runs inside the Xlib call that noticed, and the process ends as soon as it returns. Set before the start.
+    /// </summary>
+    public Func<int>? DisplayLost { get; set; }
+
+    /// <summary>
+    /// Null when there is a display to open a window on as far as the environment tells, else one line for the
+    /// player. Checked before anything starts; the window's own start is checked again (<see cref="NoDisplayException"/>).
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        bool x = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!x && !wayland) return NoDisplayMessage("there is no display (DISPLAY is not set)");
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (x && !wayland && X11DisplayLoss.WhatIsMissing() is { } missing) return NoDisplayMessage($"the display '{display}' {missing}");
+        return null;
+    }
+
+    static string NoDisplayMessage(string what) =>
+        $"{what}; run with --headless, or in a virtual display: xvfb-run -a -s \"-screen 0 1600x900x24\" skyvane ...";
+
     public bool IsHeadless => false;
     public bool ShouldClose => _open && RL.WindowShouldClose();
 
@@ -53,6 +77,9 @@ public sealed class RaylibBackend : IBackend
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         RL.InitWindow(_width, _height, _title);
+        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
+        if (!RL.IsWindowReady()) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+        if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(0); // the backend paces frames itself (NextFrame)
@@ -147,7 +174,10 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    static void SaveScreenshot(string path)
+    /// <summary>Whether a requested screenshot could not be saved (the path went bad during the run).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    void SaveScreenshot(string path)
     {
         // Read back the frame just presented; raylib's own helper writes relative to the working directory only.
         Raylib_cs.Image image = RL.LoadImageFromScreen(); // qualified: the engine has a UI Image type
@@ -155,10 +185,20 @@ public sealed class RaylibBackend : IBackend
         {
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!RL.ExportImage(image, full)) Log.Error($"Screenshot could not be written to '{path}'");
-            else Log.Info($"Screenshot saved to '{path}'");
+            if (RL.ExportImage(image, full)) Log.Info($"Screenshot saved to '{path}'");
+            else Fail("raylib could not write it");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Fail(e.Message);
         }
         finally { RL.UnloadImage(image); }
+
+        void Fail(string why)
+        {
+            ScreenshotFailed = true;
+            Log.Error($"Screenshot could not be written to '{path}': {why}");
+        }
     }
 
     public void Dispose()
@@ -173,3 +213,6 @@ public sealed class RaylibBackend : IBackend
         _open = false;
     }
 }
+
+/// <summary>The window could not be opened: no display, or one that refused us. The message is for the player.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);

@@ -2,9 +2,16 @@ using System.Globalization;
 
 namespace Skyvane;
 
-/// <summary>The command-line options of the executable; see README.md for what each one does.</summary>
+/// <summary>
+/// The command-line options of the executable; see README.md for what each one does. Parsing only reads the
+/// arguments (the paths they name are checked by <see cref="OutputPaths"/>): every mistake is one line for the
+/// player, found before anything is opened or run.
+/// </summary>
 public sealed class Options
 {
+    /// <summary>The longest --seconds or --at accepted: a day of game time. Beyond it a run is a typo, not a test.</summary>
+    public const double MaxSeconds = 86_400;
+
     public bool Headless { get; private set; }
     public bool Autoplay { get; private set; }
 
@@ -22,18 +29,24 @@ public sealed class Options
     public ScreenshotEvent? ScreenshotAfter { get; private set; }
     public List<(string key, string value)> Prefs { get; } = new();
 
-    /// <summary>Parses the arguments; on a mistake returns null and puts a message for the user in <paramref name="error"/>.</summary>
+    /// <summary>--help was asked for: print <see cref="Usage"/> and do nothing else.</summary>
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and puts a one-line message for the user in <paramref name="error"/>.</summary>
     public static Options? Parse(string[] args, out string? error)
     {
         var o = new Options();
+        var seen = new HashSet<string>();
+        bool atGiven = false;
         error = null;
-        for (int i = 0; i < args.Length; i++)
+        for (int i = 0; i < args.Length && error == null; i++)
         {
             string a = args[i];
-            string? Next()
+            // An option that takes a value takes it once: a second one would silently win over the first.
+            if (a.StartsWith("--", StringComparison.Ordinal) && TakesValue(a) && a != "--set-pref" && !seen.Add(a))
             {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
+                error = $"{a} is given twice";
+                break;
             }
             switch (a)
             {
@@ -41,50 +54,100 @@ public sealed class Options
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--seconds":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || s <= 0)
-                    { error = "--seconds needs a positive number"; return null; }
-                    o.Seconds = s; break;
+                    if (Value(args, ref i, a, "a number of seconds", out error) is { } sec)
+                        o.Seconds = ParseSeconds(a, sec, allowZero: false, out error);
+                    break;
                 case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                    { error = "--seed needs an integer"; return null; }
-                    o.Seed = seed; break;
-                case "--report": o.ReportPath = Next() ?? Fail(ref error, "--report needs a file"); break;
-                case "--data-dir": o.DataDir = Next() ?? Fail(ref error, "--data-dir needs a directory"); break;
-                case "--scene": o.Scene = Next() ?? Fail(ref error, "--scene needs a name"); break;
-                case "--screenshot": o.ScreenshotPath = Next() ?? Fail(ref error, "--screenshot needs a file"); break;
+                    if (Value(args, ref i, a, "a whole number", out error) is { } seedText)
+                        o.Seed = ParseSeed(seedText, out error);
+                    break;
+                case "--report": o.ReportPath = Value(args, ref i, a, "a file name", out error); break;
+                case "--data-dir": o.DataDir = Value(args, ref i, a, "a folder", out error); break;
+                case "--scene": o.Scene = Value(args, ref i, a, "a scene name", out error); break;
+                case "--screenshot": o.ScreenshotPath = Value(args, ref i, a, "a .png file name", out error); break;
                 case "--at":
-                    string? when = Next();
-                    // "EVENT+S": S seconds after the first time the event happens (see ScreenshotEvent).
-                    int plus = when?.IndexOf('+') ?? -1;
-                    string name = when == null ? "" : plus >= 0 ? when[..plus] : when;
-                    if (Enum.TryParse(name, ignoreCase: true, out ScreenshotEvent e) && !int.TryParse(name, out _))
-                    {
-                        o.ScreenshotAfter = e;
-                        when = plus >= 0 ? when![(plus + 1)..] : "0";
-                    }
-                    if (!double.TryParse(when, NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
-                    { error = "--at needs a time in seconds, or EVENT+S (perfect, offer, video, score)"; return null; }
-                    o.ScreenshotAt = at; break;
+                    atGiven = true;
+                    if (Value(args, ref i, a, "a time in seconds, or EVENT+S", out error) is { } when) ParseAt(o, when, out error);
+                    break;
                 case "--set-pref":
-                    string? kv = Next();
-                    int eq = kv?.IndexOf('=') ?? -1;
-                    if (kv == null || eq <= 0) { error = "--set-pref needs KEY=VALUE"; return null; }
-                    o.Prefs.Add((kv[..eq], kv[(eq + 1)..]));
+                    if (Value(args, ref i, a, "KEY=VALUE", out error) is { } kv)
+                    {
+                        int eq = kv.IndexOf('=');
+                        if (eq <= 0) error = $"--set-pref needs KEY=VALUE, not '{kv}'";
+                        else o.Prefs.Add((kv[..eq], kv[(eq + 1)..]));
+                    }
                     break;
                 case "-h":
                 case "--help":
-                    error = Usage; return null;
+                    o.ShowHelp = true; break;
                 default:
-                    error = $"unknown option '{a}'\n{Usage}"; return null;
+                    string kind = a.StartsWith('-') ? "unknown option" : "unexpected argument";
+                    error = $"{kind} '{a}' (--help lists the options)"; break;
             }
-            if (error != null) return null;
         }
-        return o;
+        if (error == null) error = CheckCombinations(o, atGiven);
+        return error == null ? o : null;
     }
 
-    static string? Fail(ref string? error, string message)
+    static bool TakesValue(string option) => option is "--seconds" or "--seed" or "--report" or "--data-dir" or "--scene"
+        or "--screenshot" or "--at" or "--set-pref";
+
+    // The value after an option. A next argument that is itself an option means the value was left out: taking it
+    // would turn "--report --headless" into a report named "--headless" and a windowed run.
+    static string? Value(string[] args, ref int i, string option, string what, out string? error)
     {
-        error = message;
+        error = null;
+        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{option} needs {what}";
+            return null;
+        }
+        string value = args[++i];
+        if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs {what}, not an empty argument";
+        return error == null ? value : null;
+    }
+
+    static double? ParseSeconds(string option, string text, bool allowZero, out string? error)
+    {
+        error = null;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) &&
+            (allowZero ? s >= 0 : s > 0) && s <= MaxSeconds)
+            return s;
+        string low = allowZero ? "from 0" : "above 0";
+        error = $"{option} needs a number of seconds {low} up to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, not '{text}'";
+        return null;
+    }
+
+    static int? ParseSeed(string text, out string? error)
+    {
+        error = null;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) return seed;
+        error = $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'";
+        return null;
+    }
+
+    // "S", or "EVENT+S": S seconds after the first time the event happens (see ScreenshotEvent).
+    static void ParseAt(Options o, string when, out string? error)
+    {
+        int plus = when.IndexOf('+');
+        string name = plus >= 0 ? when[..plus] : when;
+        string time = when;
+        if (Enum.TryParse(name, ignoreCase: true, out ScreenshotEvent e) && !int.TryParse(name, out _))
+        {
+            o.ScreenshotAfter = e;
+            time = plus >= 0 ? when[(plus + 1)..] : "0";
+        }
+        if (ParseSeconds("--at", time, allowZero: true, out error) is { } at) o.ScreenshotAt = at;
+        else error = $"--at needs a time in seconds from 0 up to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, " +
+                     $"or EVENT+S (perfect, offer, video, score), not '{when}'";
+    }
+
+    static string? CheckCombinations(Options o, bool atGiven)
+    {
+        if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; leave out --headless (use xvfb-run without a display)";
+        if (o.ScreenshotPath != null && !o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot saves a PNG: give a file name ending in .png, not '{o.ScreenshotPath}'";
+        if (atGiven && o.ScreenshotPath == null) return "--at says when to take the --screenshot; give --screenshot FILE too";
         return null;
     }
 

@@ -6,58 +6,85 @@ using Skyvane.Engine.Raylib;
 using Skyvane.Engine.Storage;
 using Skyvane.Game;
 
+// Everything the command line can get wrong is found here, before the log, the saved data or a window is touched.
 Options? options = Options.Parse(args, out string? error);
-if (options == null)
+if (options == null) return Refuse(error!);
+if (options.ShowHelp)
 {
-    Console.Error.WriteLine(error);
+    Log.ToStdout(Options.Usage);
+    return 0;
+}
+if (OutputPaths.Check(options) is { } pathError) return Refuse(pathError);
+if (!options.Headless && RaylibBackend.DisplayProblem() is { } displayError) return Refuse(displayError);
+
+var end = new SessionEnd { ReportPath = options.ReportPath };
+AppDomain.CurrentDomain.UnhandledException += (_, e) => Environment.Exit(end.Crash((Exception)e.ExceptionObject));
+try
+{
+    return Play(options, end);
+}
+catch (NoDisplayException e)
+{
+    Log.Write(LogLevel.Error, e.Message, echo: false);
+    Log.CloseFile();
+    return Refuse(e.Message);
+}
+catch (Exception e)
+{
+    return end.Crash(e);
+}
+
+// A command line that cannot run: one line, exit code 2, nothing started.
+static int Refuse(string message)
+{
+    Log.ToStderr("skyvane: " + message);
     return 2;
 }
 
-if (options.DataDir != null) DataPaths.Override(options.DataDir);
-if (!DataFolderLock.TryAcquire(out string? dataFolderBusy))
+static int Play(Options options, SessionEnd end)
 {
-    Console.Error.WriteLine(dataFolderBusy);
-    return 2;
-}
-Log.OpenFile(DataPaths.LogFile);
-if (options.Seed is { } seed) Rng.InitState(seed);
-DevMode.Enabled = options.Dev;
+    RaylibBackend? window = options.Headless ? null : new RaylibBackend { DisplayLost = end.DisplayLost };
+    using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
+    GameScenes.Register(host.Scenes);
+    host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
+    string first = options.Scene ?? GameScenes.First;
+    if (!host.Scenes.Exists(first)) return Refuse($"no scene named '{first}'");
 
-Prefs.Store = new Preferences(DataPaths.PreferencesFile);
-SaveDataCheck.Run();
-if (options.Prefs.Count > 0) DataResetCheck.Run(); // wipe first, so the values given here survive the first frame
-foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
-if (options.Prefs.Count > 0) Prefs.Save();
-
-if (options.ScreenshotPath != null && options.Headless)
-{
-    Console.Error.WriteLine("--screenshot needs a window; leave out --headless (use xvfb-run without a display).");
-    return 2;
+    if (OpenDataFolder(options) is { } busy) return Refuse(busy);
+    if (window != null && options.ScreenshotPath != null)
+    {
+        if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
+        else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt, quitAfter: options.Seconds == null);
+    }
+    if (options.ReportPath is { } reportPath)
+    {
+        var report = new RunReport(host, options.Seed);
+        end.WriteReport = stoppedBy => report.Write(reportPath, stoppedBy);
+    }
+    if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
+    host.Start(first);
+    host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
+    if (window is { ScreenshotFailed: true }) end.PartFailed = $"the screenshot could not be saved to '{options.ScreenshotPath}'";
+    return end.Finish();
 }
 
-RaylibBackend? window = options.Headless ? null : new RaylibBackend();
-using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
-if (window != null && options.ScreenshotPath != null)
+// The data folder, held against a second copy of the game; then the log, the seed and the saved data, with the
+// command line's preferences stored before the first frame. Returns why the folder cannot be used, or null.
+static string? OpenDataFolder(Options options)
 {
-    if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
-    else ScheduleScreenshot(host, window, options.ScreenshotPath, options.ScreenshotAt, quitAfter: options.Seconds == null);
+    if (options.DataDir != null) DataPaths.Override(options.DataDir);
+    if (!DataFolderLock.TryAcquire(out string? dataFolderBusy)) return dataFolderBusy;
+    Log.OpenFile(DataPaths.LogFile);
+    if (options.Seed is { } seed) Rng.InitState(seed);
+    DevMode.Enabled = options.Dev;
+
+    Prefs.Store = new Preferences(DataPaths.PreferencesFile);
+    SaveDataCheck.Run();
+    if (options.Prefs.Count > 0) DataResetCheck.Run(); // wipe first, so the values given here survive the first frame
+    foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
+    if (options.Prefs.Count > 0) Prefs.Save();
+    return null;
 }
-var report = options.ReportPath != null ? new RunReport(host, options.Seed) : null;
-if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
-GameScenes.Register(host.Scenes);
-host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
-string first = options.Scene ?? GameScenes.First;
-if (!host.Scenes.Exists(first))
-{
-    Console.Error.WriteLine($"no scene named '{first}'");
-    return 2;
-}
-host.Start(first);
-double? seconds = options.Seconds ?? (options.Headless ? 60.0 : null);
-host.Run(seconds);
-report?.Write(options.ReportPath!);
-Log.CloseFile();
-return 0;
 
 // Saves one frame once game time reaches the moment asked for, then ends the run once that frame is drawn unless
 // --seconds says more (a first frame can be long, so a fixed end just after the moment could come before the picture).

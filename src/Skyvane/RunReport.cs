@@ -49,7 +49,12 @@ public sealed class RunReport
         _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
     }
 
-    public void Write(string path)
+    /// <summary>
+    /// Writes the report to <paramref name="path"/>; <paramref name="stoppedBy"/> says what ended the session early
+    /// (an unexpected error, the display gone). A regular file is replaced whole (temp file, then rename), so a write
+    /// that fails leaves the old report or none, never half of one. Throws what the file system throws.
+    /// </summary>
+    public void Write(string path, string? stoppedBy = null)
     {
         SamplePeak();
         using var stream = new MemoryStream();
@@ -66,6 +71,7 @@ public sealed class RunReport
             w.WriteNumber("errors", Log.ErrorCount);
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
             w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
+            if (stoppedBy != null) w.WriteString("stopped_by", stoppedBy);
             WriteRuns(w);
             // The saved values the runs changed, as the store holds them now.
             w.WriteStartObject("prefs");
@@ -74,9 +80,33 @@ public sealed class RunReport
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, stream.ToArray());
+        WriteWhole(path, stream.ToArray());
+    }
+
+    static void WriteWhole(string path, byte[] bytes)
+    {
+        string full = Path.GetFullPath(path);
+        if (OutputPaths.IsDevice(full))
+        {
+            File.WriteAllBytes(full, bytes);
+            return;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string temp = full + $".{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     // A run ends by "death" once its result screen has scored it; one still going when the session stops ended by

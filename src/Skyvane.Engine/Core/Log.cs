@@ -33,21 +33,25 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Logs an exception with the context it was caught in (usually an object's name and a callback).</summary>
-    public static void Exception(Exception e, string context) =>
-        Write(LogLevel.Exception, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    /// <remarks>With <paramref name="echo"/> false the line goes to the log file only: the executable's last-resort
+    /// handler keeps stack traces off the player's terminal and prints one line of its own.</remarks>
+    public static void Exception(Exception e, string context, bool echo = true) =>
+        Write(LogLevel.Exception, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}", echo);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, echo: true);
+
+    /// <summary>The file lines go to, or null when none is open (never opened, or it failed).</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Logs a line; with <paramref name="echo"/> false it goes to the log file (and listeners) only.</summary>
+    public static void Write(LogLevel level, string message, bool echo)
     {
         if (level < MinimumLevel) return;
         if (level >= LogLevel.Error) Interlocked.Increment(ref _errorCount);
         string line = $"[{Tag(level)}] {message}";
         lock (Gate)
         {
-            if (ToConsole)
-            {
-                if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
-                else Console.Out.WriteLine(line);
-            }
+            if (echo && ToConsole) WriteConsole(toErr: level >= LogLevel.Warning, line);
             if (_file != null)
             {
                 try
@@ -56,10 +60,43 @@ public static class Log
                     _file.WriteLine(line);
                     _file.Flush();
                 }
-                catch (IOException) { _file = null; } // a full disk must not take the game down with it
+                catch (IOException) { _file = null; FilePath = null; } // a full disk must not take the game down with it
             }
         }
         Written?.Invoke(level, message);
+    }
+
+    // The console is the player's, not ours: stdout on a full disk, a closed pipe or a dead terminal must not throw
+    // into whatever game code logged. A stream that failed once is left alone for the rest of the process (the log
+    // file still gets every line), so a full device costs one failed write, not one per line.
+    static bool _outBroken, _errBroken;
+
+    static void WriteConsole(bool toErr, string line)
+    {
+        if (toErr ? _errBroken : _outBroken) return;
+        try
+        {
+            TextWriter writer = toErr ? Console.Error : Console.Out;
+            writer.WriteLine(line);
+            writer.Flush(); // fail here, at the line that did not fit, not later inside an unrelated write
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (toErr) _errBroken = true;
+            else _outBroken = true;
+        }
+    }
+
+    /// <summary>Writes one line to the player's stdout without ever throwing.</summary>
+    public static void ToStdout(string line)
+    {
+        lock (Gate) WriteConsole(toErr: false, line);
+    }
+
+    /// <summary>Writes one line to the player's stderr without ever throwing (for the executable's own messages).</summary>
+    public static void ToStderr(string line)
+    {
+        lock (Gate) WriteConsole(toErr: true, line);
     }
 
     /// <summary>Sends every later line also to <paramref name="path"/> (appending). Failure to open is logged, not thrown.</summary>
@@ -69,7 +106,7 @@ public static class Log
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
-            lock (Gate) { _file?.Dispose(); _file = writer; }
+            lock (Gate) { _file?.Dispose(); _file = writer; FilePath = Path.GetFullPath(path); }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,7 +116,7 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate) { _file?.Dispose(); _file = null; FilePath = null; }
     }
 
     static string Tag(LogLevel level) => level switch

@@ -1,0 +1,108 @@
+namespace Skyvane.Desktop.Tests;
+
+/// <summary>
+/// Command lines and paths the game cannot run with. Each must be refused before anything starts: one line on
+/// stderr that names the problem, exit code 2, no stack trace, no scene loaded and no report written, because a
+/// mistake found only after a long run (a report path that is a folder) costs the whole run.
+/// </summary>
+public class CommandLineTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("skyvane-cli-").FullName;
+
+    string AFile => Path.Combine(_dir, "plain.txt");
+    string ReportPath => Path.Combine(_dir, "report.json");
+    string LogPath => Path.Combine(_dir, "data", "skyvane.log");
+
+    public CommandLineTests() => File.WriteAllText(AFile, "not a folder");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    // {dir} is a fresh folder, {file} a plain file in it. Every row runs without a display, unless it gives one,
+    // and with a data folder and a report in {dir} unless it names its own.
+    [Theory]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number of seconds above 0")]
+    [InlineData(new[] { "--seconds", "Infinity" }, "--seconds needs a number of seconds above 0")]
+    [InlineData(new[] { "--seconds", "1e308" }, "up to 86400, not '1e308'")]
+    [InlineData(new[] { "--seconds", "0" }, "--seconds needs a number of seconds above 0")]
+    [InlineData(new[] { "--seconds", "-3" }, "--seconds needs a number of seconds above 0")]
+    [InlineData(new[] { "--seconds", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--seconds" }, "--seconds needs a number of seconds")]
+    [InlineData(new[] { "--seconds", "--headless" }, "--seconds needs a number of seconds")]
+    [InlineData(new[] { "--seconds", "5", "--seconds", "6" }, "--seconds is given twice")]
+    [InlineData(new[] { "--at", "NaN", "--screenshot", "{dir}/a.png" }, "--at needs a time in seconds")]
+    [InlineData(new[] { "--at", "-1", "--screenshot", "{dir}/a.png" }, "--at needs a time in seconds")]
+    [InlineData(new[] { "--at", "perfect+Infinity", "--screenshot", "{dir}/a.png" }, "not 'perfect+Infinity'")]
+    [InlineData(new[] { "--at", "2" }, "give --screenshot FILE too")]
+    [InlineData(new[] { "--seed", "2147483648" }, "--seed needs a whole number from -2147483648 to 2147483647")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "--autoplay" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "{file}" }, "is a file, not a folder")]
+    [InlineData(new[] { "--report", "--headless" }, "--report needs a file name")]
+    [InlineData(new[] { "--report", "" }, "--report needs a file name")]
+    [InlineData(new[] { "--report", "{dir}" }, "is a folder; give a file name")]
+    [InlineData(new[] { "--report", "{dir}/reports/" }, "is a folder; give a file name")]
+    [InlineData(new[] { "--report", "{file}/report.json" }, "is a file, not a folder")]
+    [InlineData(new[] { "--report", "/proc/skyvane-nowhere/report.json" }, "cannot be written")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a .png file name")]
+    [InlineData(new[] { "--screenshot", "{dir}/shot.txt" }, "ending in .png")]
+    [InlineData(new[] { "--screenshot", "{file}/shot.png" }, "is a file, not a folder")]
+    [InlineData(new[] { "--screenshot", "/proc/skyvane-nowhere/shot.png" }, "cannot be written")]
+    [InlineData(new[] { "--headless", "--screenshot", "{dir}/shot.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--set-pref", "HadTutorial_2" }, "--set-pref needs KEY=VALUE, not 'HadTutorial_2'")]
+    [InlineData(new[] { "--set-pref", "=true" }, "--set-pref needs KEY=VALUE")]
+    [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
+    [InlineData(new[] { "--headless", "60" }, "unexpected argument '60'")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
+    [InlineData(new string[0], "there is no display (DISPLAY is not set); run with --headless, or in a virtual display: xvfb-run")]
+    [InlineData(new[] { "--autoplay" }, "does not answer; run with --headless", ":8137")]
+    public void A_bad_command_line_is_refused_before_anything_starts(string[] rowArgs, string message, string? display = null)
+    {
+        var args = new List<string>();
+        if (!rowArgs.Contains("--data-dir")) args.AddRange(["--data-dir", Path.Combine(_dir, "data")]);
+        if (!rowArgs.Contains("--report")) args.AddRange(["--report", ReportPath]);
+        args.AddRange(rowArgs.Select(a => a.Replace("{dir}", _dir).Replace("{file}", AFile)));
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+        GameProcess.Outcome run = GameProcess.Launch(_dir, args, env);
+
+        string[] lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.True(lines.Length == 1, $"one line expected on stderr:\n{run.Stderr}");
+        Assert.StartsWith("skyvane: ", lines[0]);
+        Assert.Contains(message, lines[0]);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.Equal("", run.Stdout);
+        Assert.False(File.Exists(ReportPath), "no report: nothing ran");
+        Assert.False(File.Exists(LogPath) && File.ReadAllText(LogPath).Contains("Scene \""), "no scene may load");
+    }
+
+    // A display without OpenGL would crash inside the window's start; it is asked before.
+    [Fact]
+    public void A_display_without_opengl_is_refused_before_the_window_opens()
+    {
+        using System.Diagnostics.Process xvfb = GameProcess.StartXvfb(out string display, "-extension", "GLX");
+        try
+        {
+            GameProcess.Outcome run = GameProcess.Launch(_dir, ["--data-dir", Path.Combine(_dir, "data"), "--report", ReportPath],
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}\n{run.Stderr}");
+            Assert.Equal($"skyvane: the display '{display}' has no OpenGL (the GLX extension); run with --headless, " +
+                         "or in a virtual display: xvfb-run -a -s \"-screen 0 1600x900x24\" skyvane ...", run.Stderr.Trim());
+            Assert.False(File.Exists(ReportPath));
+        }
+        finally { xvfb.Kill(true); }
+    }
+
+    [Fact]
+    public void Help_goes_to_stdout_and_exits_zero()
+    {
+        GameProcess.Outcome run = GameProcess.Launch(_dir, ["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith("usage: skyvane", run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
+}
