@@ -97,6 +97,44 @@ public class CommandLineTests : IDisposable
         finally { xvfb.Kill(true); }
     }
 
+    // Two copies on one data folder would each save over the other's coins.
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_is_refused_and_the_first_plays_on()
+    {
+        string data = Path.Combine(_dir, "data");
+        var first = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { GameProcess.GameDll(), "--headless", "--autoplay", "--seconds", "120", "--data-dir", data,
+                     "--report", Path.Combine(_dir, "first.json") })
+            first.ArgumentList.Add(a);
+        using System.Diagnostics.Process running = System.Diagnostics.Process.Start(first)!;
+        _ = running.StandardOutput.ReadToEndAsync();
+        _ = running.StandardError.ReadToEndAsync();
+        try
+        {
+            string log = Path.Combine(data, "skyvane.log");
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(log) && ReadShared(log).Contains("Scene \"")) && wait.Elapsed.TotalSeconds < 30) Thread.Sleep(50);
+
+            GameProcess.Outcome second = GameProcess.Launch(_dir, ["--headless", "--seconds", "5", "--data-dir", data, "--report", ReportPath]);
+
+            Assert.True(second.ExitCode == 2, $"exit code {second.ExitCode}\n{second.Stderr}");
+            Assert.Contains("Another copy of Skyvane is already using the data folder", second.Stderr);
+            Assert.DoesNotContain("   at ", second.Stderr);
+            Assert.False(File.Exists(ReportPath), "the second copy ran nothing");
+            Assert.True(running.WaitForExit(120_000) && running.ExitCode == 0, "the first copy plays on to its end");
+        }
+        finally
+        {
+            if (!running.HasExited) running.Kill(true);
+        }
+    }
+
+    static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     [Fact]
     public void Help_goes_to_stdout_and_exits_zero()
     {
