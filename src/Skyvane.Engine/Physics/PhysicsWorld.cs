@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     Vector3 _gravity = new(0f, -9.81f, 0f);
     float _dampingStep;
     int _nextPairId;
+    int _quarantines;
     bool _disposed;
 
     readonly List<Rigidbody> _bodies = new();
@@ -64,6 +65,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Colliders currently taking part in the simulation.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies taken out of the simulation so far because their state stopped being finite.</summary>
+    public int QuarantineCount => _quarantines;
 
     /// <summary>Collider pairs touching after the last step.</summary>
     public int TouchingPairCount => _contacts.TouchingCount;
@@ -188,7 +192,15 @@ public sealed class PhysicsWorld
 
     void ResolveBody(Jitter2.World world, Rigidbody rb)
     {
-        bool want = rb.EnabledState && !rb.IsDestroyed;
+        bool want = rb.EnabledState && !rb.IsDestroyed && !rb.Quarantined;
+        if (want && !rb.InSimulation && !PoseFinite(rb.Transform))
+        {
+            // Entering at a non-finite pose would put NaN bounds into the broad phase at once.
+            rb.Quarantined = true;
+            rb.ReportQuarantine($"joining at position {rb.Transform.Position}, rotation {rb.Transform.Rotation}");
+            _quarantines++;
+            want = false;
+        }
         if (want != rb.InSimulation)
         {
             if (want)
@@ -210,7 +222,7 @@ public sealed class PhysicsWorld
 
     void ResolveCollider(Collider c)
     {
-        bool want = c.EnabledState && !c.IsDestroyed && c.HasGeometry;
+        bool want = c.EnabledState && !c.IsDestroyed && c.HasGeometry && PoseFinite(c.Transform);
         Rigidbody? owner = null;
         if (want)
         {
@@ -323,6 +335,15 @@ public sealed class PhysicsWorld
     {
         RigidBody body = rb.Body!;
         Transform t = rb.Transform;
+        if (!PoseFinite(t))
+        {
+            // A transform written with NaN (a direction normalised from nothing, say): keep the body where it is.
+            rb.RejectWrite("Transform pose", t.Position);
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb.Watch.Snapshot(t);
+            return;
+        }
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rb.Watch.Snapshot(t);
@@ -339,9 +360,9 @@ public sealed class PhysicsWorld
         {
             Collider c = _colliders[i];
             if (!c.Watch.Changed(c.Transform)) continue;
-            if (!ReferenceEquals(FindOwner(c), c.Owner))
+            if (!ReferenceEquals(FindOwner(c), c.Owner) || !PoseFinite(c.Transform))
             {
-                Queue(c); // re-parented into or out of a body
+                Queue(c); // re-parented into or out of a body, or moved to a non-finite pose (it leaves then)
                 continue;
             }
             if (c.Owner == null)
@@ -380,9 +401,20 @@ public sealed class PhysicsWorld
         if ((Vector3)world.Gravity != _gravity) world.Gravity = _gravity;
         SyncFromTransforms();
         ApplyVelocityChanges(dt);
+        QuarantineNonFinite(); // anything that reached the Jitter2 state around our setters
 
         _contacts.BeginStep();
-        world.Step(dt, false);
+        try
+        {
+            world.Step(dt, false);
+        }
+        catch (Exception e) when (e is ArgumentException or ArithmeticException or InvalidOperationException)
+        {
+            // Jitter2 checks bounding boxes as it sweeps them and throws on a NaN one. Whatever caused it, the game
+            // must not die of it: log it, take the bodies that are no longer finite out, and carry on.
+            Log.Exception(e, "Physics step");
+        }
+        QuarantineNonFinite();
         WriteBack();
 
         _contacts.CollectSolidContacts(world, _shapeOwners);
@@ -423,9 +455,49 @@ public sealed class PhysicsWorld
             Vector3 v = data.Velocity;
             rb.PreStepVelocity = v;
             if (dv == Vector3.Zero) continue;
+            if (!Rigidbody.Finite(dv))
+            {
+                rb.RejectWrite("Velocity change", dv); // finite forces that overflowed when summed
+                continue;
+            }
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = v + dv;
             else body.Velocity = v + dv; // the setter clears the locked axes
         }
+    }
+
+    static bool PoseFinite(Transform t) => Rigidbody.Finite(t.Position) && Rigidbody.Finite(t.Rotation);
+
+    /// <summary>
+    /// The layer's last line of defence: a body whose simulated state is no longer finite would poison every body it
+    /// touches, and the next step's broad phase would throw. Such a body is logged once and parked (out of the
+    /// simulation, its colliders removed at once, so this step's contacts do not report it) at the pose it had
+    /// before this step, which its transform still holds because write-back comes after this check. It runs after
+    /// the step and, for state game code reached without our setters, before it too, so that a poisoned body never
+    /// meets a healthy one in the solver.
+    /// </summary>
+    void QuarantineNonFinite()
+    {
+        bool any = false;
+        for (int i = _bodies.Count - 1; i >= 0; i--) // backwards: removal swaps the last, already checked, body in
+        {
+            Rigidbody rb = _bodies[i];
+            RigidBody body = rb.Body!;
+            if (Rigidbody.Finite(ref body.Data)) continue;
+            ref RigidBodyData d = ref body.Data;
+            rb.ReportQuarantine($"position {(Vector3)d.Position}, velocity {(Vector3)d.Velocity}, angular velocity {(Vector3)d.AngularVelocity}");
+            _quarantines++;
+            any = true;
+            Transform t = rb.Transform;
+            // Back to finite values before anything else reads the body: the broad phase is refreshed from them.
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            rb.Quarantined = true;
+            rb.LeaveSimulation();
+            RemoveAt(_bodies, rb.SimIndex);
+            rb.SimIndex = -1;
+            QueueSubtree(t);
+        }
+        if (any) ResolvePending();
     }
 
     void WriteBack()
