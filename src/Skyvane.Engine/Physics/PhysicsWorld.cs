@@ -31,6 +31,8 @@ public sealed class PhysicsWorld
     float _dampingStep;
     int _nextPairId;
     int _quarantines;
+    int _repairs;
+    int _stepCount;
     bool _disposed;
 
     readonly List<Rigidbody> _bodies = new();
@@ -68,6 +70,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Bodies taken out of the simulation so far because their state stopped being finite.</summary>
     public int QuarantineCount => _quarantines;
+
+    /// <summary>Times a body that stopped being finite was put back to its last finite state and kept simulating.</summary>
+    public int RepairCount => _repairs;
 
     /// <summary>Collider pairs touching after the last step.</summary>
     public int TouchingPairCount => _contacts.TouchingCount;
@@ -392,6 +397,7 @@ public sealed class PhysicsWorld
     {
         if (_world == null && _pending.Count == 0) return; // nothing physical exists yet
         Jitter2.World world = Jitter;
+        _stepCount++;
         ResolvePending();
         if (dt != _dampingStep)
         {
@@ -469,12 +475,22 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The layer's last line of defence: a body whose simulated state is no longer finite would poison every body it
-    /// touches, and the next step's broad phase would throw. Such a body is logged once and parked (out of the
-    /// simulation, its colliders removed at once, so this step's contacts do not report it) at the pose it had
-    /// before this step, which its transform still holds because write-back comes after this check. It runs after
-    /// the step and, for state game code reached without our setters, before it too, so that a poisoned body never
-    /// meets a healthy one in the solver.
+    /// touches, and the next step's broad phase would throw. It runs after the step and, for state game code reached
+    /// without our setters, before it too, so that a poisoned body never meets a healthy one in the solver. Such a
+    /// body is logged once (a warning: the game goes on) and put back to the pose it had before this step, which its
+    /// transform still holds because write-back comes after this check, with the velocity it had then; moving it
+    /// also drops its cached contacts, whose friction directions are where the NaN came from (see below), so they
+    /// are rebuilt clean at the next step. A body that goes wrong again right after such a repair is parked: out of
+    /// the simulation, its colliders removed at once so this step's contacts do not report it.
     /// </summary>
+    /// <remarks>
+    /// The NaN that used to end long runs came from Jitter2's contact solver, not from game code: a ramp (position x
+    /// and all rotation frozen, so it only slides in the side-view plane) resting on the road for minutes kept one
+    /// contact whose friction direction had drifted 6e-22 out of the plane. The second friction direction is then
+    /// almost exactly along the frozen x axis, the body's response along it is ~1e-43 (a denormal float, not
+    /// zero, so the solver does not skip it), its inverse is infinite, and infinity times the zero velocity along it
+    /// is NaN. Nothing in the layer's input is wrong at that point; starting the contact afresh removes the drift.
+    /// </remarks>
     void QuarantineNonFinite()
     {
         bool any = false;
@@ -485,12 +501,24 @@ public sealed class PhysicsWorld
             if (Rigidbody.Finite(ref body.Data)) continue;
             ref RigidBodyData d = ref body.Data;
             rb.ReportQuarantine($"position {(Vector3)d.Position}, velocity {(Vector3)d.Velocity}, angular velocity {(Vector3)d.AngularVelocity}");
-            _quarantines++;
-            any = true;
             Transform t = rb.Transform;
-            // Back to finite values before anything else reads the body: the broad phase is refreshed from them.
+            // Back to finite values before anything else reads the body: the broad phase is refreshed from them, and
+            // setting the pose discards the body's cached contact points and impulses.
             body.Position = t.Position;
             body.Orientation = t.Rotation;
+            if (rb.RepairedAtStep < _stepCount - 1)
+            {
+                rb.RepairedAtStep = _stepCount;
+                _repairs++;
+                body.Velocity = Rigidbody.Finite(rb.PreStepVelocity) ? rb.PreStepVelocity : Vector3.Zero;
+                body.AngularVelocity = JVector.Zero;
+                d.DeltaVelocity = JVector.Zero;
+                d.DeltaAngularVelocity = JVector.Zero;
+                rb.PendingGravity = Vector3.Zero; // the next step adds the whole of it
+                continue;
+            }
+            _quarantines++;
+            any = true;
             rb.Quarantined = true;
             rb.LeaveSimulation();
             RemoveAt(_bodies, rb.SimIndex);

@@ -50,6 +50,9 @@ public sealed class Rigidbody : Component
     /// </summary>
     internal bool Quarantined;
 
+    /// <summary>The physics step at which the layer last put this body back to finite values (see the quarantine).</summary>
+    internal int RepairedAtStep = int.MinValue / 2;
+
     bool _warnedRejectedWrite;
     bool _reportedQuarantine;
 
@@ -360,12 +363,12 @@ public sealed class Rigidbody : Component
         Log.Warning($"Physics: {what} of '{GameObject.Name}' ignored, the value is not finite ({value})");
     }
 
-    /// <summary>Logs, once per body, that the layer took it out of the simulation because it stopped being finite.</summary>
+    /// <summary>Logs, once per body, that its simulated state stopped being finite.</summary>
     internal void ReportQuarantine(string state)
     {
         if (_reportedQuarantine) return;
         _reportedQuarantine = true;
-        Log.Warning($"Physics: '{GameObject.Name}' stopped being finite ({state}); it is parked at its last pose until its object is switched off and on");
+        Log.Warning($"Physics: '{GameObject.Name}' stopped being finite ({state}); put back to its last finite state, and parked if it happens again at once");
     }
 
     /// <summary>The Jitter2 body was removed with this destroyed component; nothing may touch it again.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Skyvane.Engine;
 using Skyvane.Engine.Tests.Storage;
@@ -46,7 +48,7 @@ public class NonFiniteTests
     [InlineData("velocity")]
     [InlineData("angular velocity")]
     [InlineData("orientation")]
-    public void A_body_that_turns_non_finite_is_parked_once_at_its_last_pose_and_the_world_carries_on(string poisoned)
+    public void A_body_that_turns_non_finite_is_put_back_to_its_last_finite_state_and_the_world_carries_on(string poisoned)
     {
         using var k = new Stack("PoisonedCrate");
         int bodies = k.S.World.BodyCount;
@@ -63,13 +65,13 @@ public class NonFiniteTests
         float fallerY = k.Faller.Transform.Position.Y;
         k.S.Step(60); // a NaN left in the world would throw in the broad phase within a step or two
 
-        Assert.Equal(bodies - 1, k.S.World.BodyCount);
-        Assert.Equal(1, k.S.World.QuarantineCount);
-        Assert.Equal(lastPose, k.Bottom.Transform.Position); // frozen where it was, never written with NaN
-        Assert.Equal(Vector3.Zero, k.Bottom.Velocity);
-        // Its neighbour was never touched by the NaN; with the crate under it gone, it drops onto the floor.
+        Assert.Equal(bodies, k.S.World.BodyCount);
+        Assert.Equal(1, k.S.World.RepairCount);
+        Assert.Equal(0, k.S.World.QuarantineCount);
+        // Still resting where it was, with the crate on it, which the NaN never reached.
+        Assert.True(Vector3.Distance(lastPose, k.Bottom.Transform.Position) < 0.01f);
         Assert.True(Finite(k.Top.Transform.Position) && Finite(k.Top.Velocity));
-        Assert.Equal(0.5f, k.Top.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, k.Top.Transform.Position.Y, 1);
         Assert.True(k.Faller.Transform.Position.Y < fallerY - 10f);
         var warnings = k.Log.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
         Assert.Single(warnings);
@@ -78,7 +80,7 @@ public class NonFiniteTests
     }
 
     [Fact]
-    public void A_body_that_turns_non_finite_inside_the_step_takes_out_only_what_it_touched_in_that_step()
+    public void A_body_that_turns_non_finite_inside_the_step_is_put_back_with_what_it_touched_in_that_step()
     {
         using var k = new Stack("BadInertia");
         // Finite before the step; the solver turns it into NaN velocities, for the crate and the one stacked on it.
@@ -86,20 +88,31 @@ public class NonFiniteTests
         float fallerY = k.Faller.Transform.Position.Y;
         k.S.Step(60);
 
-        Assert.Equal(1, k.S.World.BodyCount);
-        Assert.Equal(2, k.S.World.QuarantineCount);
-        Assert.True(Finite(k.Bottom.Transform.Position) && Finite(k.Top.Transform.Position));
+        Assert.Equal(3, k.S.World.BodyCount);
+        Assert.Equal(2, k.S.World.RepairCount);
+        Assert.Equal(0.5f, k.Bottom.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, k.Top.Transform.Position.Y, 1);
         Assert.True(k.Faller.Transform.Position.Y < fallerY - 10f);
         Assert.Single(k.Log.Lines); // one line per body, each with its own name
-        Assert.Contains("BadInertia", k.Log.Lines[0].Message);
     }
 
     [Fact]
-    public void A_parked_body_comes_back_fresh_when_its_object_is_switched_off_and_on()
+    public void A_body_that_goes_wrong_again_at_once_is_parked_until_its_object_is_switched_off_and_on()
     {
         using var k = new Stack("PooledCrate");
-        k.Bottom.Body!.Data.Velocity = new JVector(float.NaN, 0, 0);
-        k.S.Step(5);
+        Vector3 lastPose = k.Bottom.Transform.Position;
+        for (int i = 0; i < 2; i++)
+        {
+            k.Bottom.Body!.Data.Velocity = new JVector(float.NaN, 0, 0);
+            k.S.Step();
+        }
+        Assert.Equal(2, k.S.World.BodyCount);
+        Assert.Equal(1, k.S.World.QuarantineCount);
+        k.S.Step(30);
+        Assert.True(Vector3.Distance(lastPose, k.Bottom.Transform.Position) < 0.01f); // frozen, never written with NaN
+        Assert.Equal(Vector3.Zero, k.Bottom.Velocity);
+        Assert.Equal(0.5f, k.Top.Transform.Position.Y, 1); // its colliders left with it: the crate on top dropped
+
         k.Bottom.GameObject.SetActive(false);
         k.Bottom.Transform.Position = new Vector3(-20, 10, 0);
         k.Bottom.GameObject.SetActive(true);
@@ -107,13 +120,7 @@ public class NonFiniteTests
         Assert.True(k.Bottom.Velocity.Y < -1f); // falling again under gravity
         Assert.True(k.Bottom.Transform.Position.Y < 10f);
         Assert.Equal(3, k.S.World.BodyCount);
-
-        // A second poisoning parks it again, without a second log line for the same body.
-        k.Bottom.Body!.Data.Velocity = new JVector(float.NaN, 0, 0);
-        k.S.Step(5);
-        Assert.Equal(2, k.S.World.BodyCount);
-        Assert.Equal(2, k.S.World.QuarantineCount);
-        Assert.Single(k.Log.Lines);
+        Assert.Single(k.Log.Lines); // however often it goes wrong, one line per body
     }
 
     [Theory]
@@ -161,5 +168,53 @@ public class NonFiniteTests
         Assert.Single(lines);
         Assert.Equal(LogLevel.Warning, lines[0].Level);
         Assert.Contains("not finite", lines[0].Message);
+    }
+
+    /// <summary>Gives every contact normal, as Jitter2's solver receives it, an out-of-plane hair.</summary>
+    sealed class NoisyNormals(INarrowPhaseFilter inner, float noise) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float depth)
+        {
+            bool keep = inner.Filter(a, b, ref pA, ref pB, ref normal, ref depth);
+            normal = new JVector(noise, normal.Y, normal.Z);
+            return keep;
+        }
+    }
+
+    /// <summary>
+    /// What ended long soak runs, in a small fixture: a ramp (mass 3, sliding only in the side-view plane, no
+    /// rotation) at rest on the road, whose contact basis is a hair (1e-21 to 3e-20) out of the plane. The friction
+    /// direction across the plane then has a response of about 1e-42, whose inverse is infinite, and infinity times
+    /// the zero velocity across the plane is NaN, in the first step. In the game the hair was in a long-kept
+    /// contact's friction direction; here it is forced into every normal, so it comes back every step: the layer
+    /// puts the ramp back once, then parks it, and nothing throws.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1e-8f, false)]
+    [InlineData(1e-21f, true)]
+    [InlineData(1e-20f, true)]
+    [InlineData(3e-20f, true)]
+    public void A_planar_body_resting_on_a_contact_a_hair_out_of_its_plane_turns_nan_and_is_contained(float noise, bool turnsNan)
+    {
+        bool console = Engine.Log.ToConsole;
+        Engine.Log.ToConsole = false;
+        try
+        {
+            using var s = new PhysicsScene();
+            s.Floor();
+            Rigidbody ramp = s.Body("Ramp", new Vector3(0, 0.4f, 0), new Vector3(3.4f, 0.8f, 5.5f), mass: 3f);
+            ramp.Constraints = 114; // position x and every rotation frozen
+            s.Step();
+            Jitter2.World world = s.World.JitterWorld!;
+            world.NarrowPhaseFilter = new NoisyNormals(world.NarrowPhaseFilter!, noise);
+            s.Step(50);
+
+            Assert.Equal(turnsNan ? 1 : 0, s.World.RepairCount);
+            Assert.Equal(turnsNan ? 1 : 0, s.World.QuarantineCount);
+            Assert.True(Finite(ramp.Transform.Position));
+            Assert.Equal(0.4f, ramp.Transform.Position.Y, 2);
+        }
+        finally { Engine.Log.ToConsole = console; }
     }
 }
