@@ -184,7 +184,7 @@ public class NonFiniteTests
     /// <summary>
     /// What ended long soak runs, in a small fixture: a ramp (mass 3, sliding only in the side-view plane, no
     /// rotation) at rest on the road, whose contact basis is a hair (1e-21 to 3e-20) out of the plane. The friction
-    /// direction across the plane then has a response of about 1e-42, whose inverse is infinite, and infinity times
+    /// direction across the plane then has a response of 1e-43 to 1e-39, whose inverse is infinite, and infinity times
     /// the zero velocity across the plane is NaN, in the first step. In the game the hair was in a long-kept
     /// contact's friction direction; here it is forced into every normal, so it comes back every step: the layer
     /// puts the ramp back once, then parks it, and nothing throws.
