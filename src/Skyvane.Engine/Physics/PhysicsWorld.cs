@@ -30,6 +30,9 @@ public sealed class PhysicsWorld
     Vector3 _gravity = new(0f, -9.81f, 0f);
     float _dampingStep;
     int _nextPairId;
+    int _quarantines;
+    int _repairs;
+    int _stepCount;
     bool _disposed;
 
     readonly List<Rigidbody> _bodies = new();
@@ -64,6 +67,12 @@ public sealed class PhysicsWorld
 
     /// <summary>Colliders currently taking part in the simulation.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies taken out of the simulation so far because their state stopped being finite.</summary>
+    public int QuarantineCount => _quarantines;
+
+    /// <summary>Times a body that stopped being finite was put back to its last finite state and kept simulating.</summary>
+    public int RepairCount => _repairs;
 
     /// <summary>Collider pairs touching after the last step.</summary>
     public int TouchingPairCount => _contacts.TouchingCount;
@@ -188,7 +197,15 @@ public sealed class PhysicsWorld
 
     void ResolveBody(Jitter2.World world, Rigidbody rb)
     {
-        bool want = rb.EnabledState && !rb.IsDestroyed;
+        bool want = rb.EnabledState && !rb.IsDestroyed && !rb.Quarantined;
+        if (want && !rb.InSimulation && !PoseFinite(rb.Transform))
+        {
+            // Entering at a non-finite pose would put NaN bounds into the broad phase at once.
+            rb.Quarantined = true;
+            rb.ReportQuarantine($"joining at position {rb.Transform.Position}, rotation {rb.Transform.Rotation}");
+            _quarantines++;
+            want = false;
+        }
         if (want != rb.InSimulation)
         {
             if (want)
@@ -210,7 +227,7 @@ public sealed class PhysicsWorld
 
     void ResolveCollider(Collider c)
     {
-        bool want = c.EnabledState && !c.IsDestroyed && c.HasGeometry;
+        bool want = c.EnabledState && !c.IsDestroyed && c.HasGeometry && PoseFinite(c.Transform);
         Rigidbody? owner = null;
         if (want)
         {
@@ -323,6 +340,15 @@ public sealed class PhysicsWorld
     {
         RigidBody body = rb.Body!;
         Transform t = rb.Transform;
+        if (!PoseFinite(t))
+        {
+            // A transform written with NaN (a direction normalised from nothing, say): keep the body where it is.
+            rb.RejectWrite("Transform pose", t.Position);
+            t.Position = body.Position;
+            t.Rotation = body.Orientation;
+            rb.Watch.Snapshot(t);
+            return;
+        }
         body.Position = t.Position;
         body.Orientation = t.Rotation;
         rb.Watch.Snapshot(t);
@@ -339,9 +365,9 @@ public sealed class PhysicsWorld
         {
             Collider c = _colliders[i];
             if (!c.Watch.Changed(c.Transform)) continue;
-            if (!ReferenceEquals(FindOwner(c), c.Owner))
+            if (!ReferenceEquals(FindOwner(c), c.Owner) || !PoseFinite(c.Transform))
             {
-                Queue(c); // re-parented into or out of a body
+                Queue(c); // re-parented into or out of a body, or moved to a non-finite pose (it leaves then)
                 continue;
             }
             if (c.Owner == null)
@@ -371,6 +397,7 @@ public sealed class PhysicsWorld
     {
         if (_world == null && _pending.Count == 0) return; // nothing physical exists yet
         Jitter2.World world = Jitter;
+        _stepCount++;
         ResolvePending();
         if (dt != _dampingStep)
         {
@@ -380,9 +407,20 @@ public sealed class PhysicsWorld
         if ((Vector3)world.Gravity != _gravity) world.Gravity = _gravity;
         SyncFromTransforms();
         ApplyVelocityChanges(dt);
+        QuarantineNonFinite(); // anything that reached the Jitter2 state around our setters
 
         _contacts.BeginStep();
-        world.Step(dt, false);
+        try
+        {
+            world.Step(dt, false);
+        }
+        catch (Exception e) when (e is ArgumentException or ArithmeticException or InvalidOperationException)
+        {
+            // Jitter2 checks bounding boxes as it sweeps them and throws on a NaN one. Whatever caused it, the game
+            // must not die of it: log it, take the bodies that are no longer finite out, and carry on.
+            Log.Exception(e, "Physics step");
+        }
+        QuarantineNonFinite();
         WriteBack();
 
         _contacts.CollectSolidContacts(world, _shapeOwners);
@@ -423,9 +461,71 @@ public sealed class PhysicsWorld
             Vector3 v = data.Velocity;
             rb.PreStepVelocity = v;
             if (dv == Vector3.Zero) continue;
+            if (!Rigidbody.Finite(dv))
+            {
+                rb.RejectWrite("Velocity change", dv); // finite forces that overflowed when summed
+                continue;
+            }
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = v + dv;
             else body.Velocity = v + dv; // the setter clears the locked axes
         }
+    }
+
+    static bool PoseFinite(Transform t) => Rigidbody.Finite(t.Position) && Rigidbody.Finite(t.Rotation);
+
+    /// <summary>
+    /// The layer's last line of defence: a body whose simulated state is no longer finite would poison every body it
+    /// touches, and the next step's broad phase would throw. It runs after the step and, for state game code reached
+    /// without our setters, before it too, so that a poisoned body never meets a healthy one in the solver. Such a
+    /// body is logged once (a warning: the game goes on) and put back to the pose it had before this step, which its
+    /// transform still holds because write-back comes after this check, with the velocity it had then; moving it
+    /// also drops its cached contacts, whose friction directions are where the NaN came from (see below), so they
+    /// are rebuilt clean at the next step. A body that goes wrong again right after such a repair is parked: out of
+    /// the simulation, its colliders removed at once so this step's contacts do not report it.
+    /// </summary>
+    /// <remarks>
+    /// The NaN that used to end long runs came from Jitter2's contact solver, not from game code: a ramp (position x
+    /// and all rotation frozen, so it only slides in the side-view plane) resting on the road for minutes kept one
+    /// contact whose friction direction had drifted 6e-22 out of the plane. The second friction direction is then
+    /// almost exactly along the frozen x axis, the body's response along it is ~1e-43 (a denormal float, not
+    /// zero, so the solver does not skip it), its inverse is infinite, and infinity times the zero velocity along it
+    /// is NaN. Nothing in the layer's input is wrong at that point; starting the contact afresh removes the drift.
+    /// </remarks>
+    void QuarantineNonFinite()
+    {
+        bool any = false;
+        for (int i = _bodies.Count - 1; i >= 0; i--) // backwards: removal swaps the last, already checked, body in
+        {
+            Rigidbody rb = _bodies[i];
+            RigidBody body = rb.Body!;
+            if (Rigidbody.Finite(ref body.Data)) continue;
+            ref RigidBodyData d = ref body.Data;
+            rb.ReportQuarantine($"position {(Vector3)d.Position}, velocity {(Vector3)d.Velocity}, angular velocity {(Vector3)d.AngularVelocity}");
+            Transform t = rb.Transform;
+            // Back to finite values before anything else reads the body: the broad phase is refreshed from them, and
+            // setting the pose discards the body's cached contact points and impulses.
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            if (rb.RepairedAtStep < _stepCount - 1)
+            {
+                rb.RepairedAtStep = _stepCount;
+                _repairs++;
+                body.Velocity = Rigidbody.Finite(rb.PreStepVelocity) ? rb.PreStepVelocity : Vector3.Zero;
+                body.AngularVelocity = JVector.Zero;
+                d.DeltaVelocity = JVector.Zero;
+                d.DeltaAngularVelocity = JVector.Zero;
+                rb.PendingGravity = Vector3.Zero; // the next step adds the whole of it
+                continue;
+            }
+            _quarantines++;
+            any = true;
+            rb.Quarantined = true;
+            rb.LeaveSimulation();
+            RemoveAt(_bodies, rb.SimIndex);
+            rb.SimIndex = -1;
+            QueueSubtree(t);
+        }
+        if (any) ResolvePending();
     }
 
     void WriteBack()

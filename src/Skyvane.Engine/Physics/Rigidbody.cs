@@ -43,6 +43,19 @@ public sealed class Rigidbody : Component
     internal bool MassDirty;
     internal PoseWatch Watch;
 
+    /// <summary>
+    /// Set when the body's simulated state stopped being finite and the layer took it out of the simulation. It
+    /// stays out (frozen at its last finite pose, with no collisions) until its object is switched off and on
+    /// again, as pools do, and then comes back fresh.
+    /// </summary>
+    internal bool Quarantined;
+
+    /// <summary>The physics step at which the layer last put this body back to finite values (see the quarantine).</summary>
+    internal int RepairedAtStep = int.MinValue / 2;
+
+    bool _warnedRejectedWrite;
+    bool _reportedQuarantine;
+
     /// <summary>The colliders currently attached to this body.</summary>
     internal readonly List<Collider> Colliders = new(4);
 
@@ -73,6 +86,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic) return;
+            if (!Finite(value)) { RejectWrite(nameof(Velocity), value); return; }
             if (InSimulation) _body!.Velocity = value;
             else _velocity = value;
         }
@@ -88,6 +102,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic) return;
+            if (!Finite(value)) { RejectWrite(nameof(AngularVelocity), value); return; }
             if (InSimulation) _body!.AngularVelocity = value;
             else _angularVelocity = value;
         }
@@ -195,6 +210,7 @@ public sealed class Rigidbody : Component
         get => InSimulation ? _body!.Position : Transform.Position;
         set
         {
+            if (!Finite(value)) { RejectWrite(nameof(Position), value); return; }
             Transform.Position = value;
             if (InSimulation) World.PushPose(this);
         }
@@ -206,6 +222,7 @@ public sealed class Rigidbody : Component
         get => InSimulation ? _body!.Orientation : Transform.Rotation;
         set
         {
+            if (!Finite(value)) { RejectWrite(nameof(Rotation), value); return; }
             Transform.Rotation = value;
             if (InSimulation) World.PushPose(this);
         }
@@ -222,11 +239,12 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Adds a force in the given mode; everything added before the next physics step is applied together then.
-    /// Ignored on kinematic bodies and while the object is inactive.
+    /// Ignored on kinematic bodies and while the object is inactive; a force that is not finite is rejected.
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode)
     {
-        if (!EnabledState || _isKinematic) return;
+        if (!EnabledState || _isKinematic || Quarantined) return;
+        if (!Finite(force)) { RejectWrite(nameof(AddForce), force); return; }
         float dt = GameObject.Runtime.Time.FixedDeltaTime;
         PendingVelocityChange += mode switch
         {
@@ -245,7 +263,12 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddExplosionForce(float force, Vector3 centre, float radius, float upwardsModifier = 0f)
     {
-        if (!EnabledState || _isKinematic || !(radius > 0f)) return;
+        if (!EnabledState || _isKinematic || Quarantined || !(radius > 0f)) return;
+        if (!float.IsFinite(force) || !Finite(centre) || !float.IsFinite(radius) || !float.IsFinite(upwardsModifier))
+        {
+            RejectWrite(nameof(AddExplosionForce), new Vector3(force, radius, upwardsModifier));
+            return;
+        }
         Vector3 p = Position;
         float distance = Vector3.Distance(p, centre);
         if (distance >= radius) return;
@@ -256,7 +279,11 @@ public sealed class Rigidbody : Component
 
     // ---- Lifecycle -------------------------------------------------------------------------------------------------
 
-    internal override void HandleEnable() => World.Queue(this);
+    internal override void HandleEnable()
+    {
+        Quarantined = false; // switched off and on again: a fresh start at the transform's pose
+        World.Queue(this);
+    }
     internal override void HandleDisable()
     {
         PendingVelocityChange = Vector3.Zero;
@@ -304,6 +331,44 @@ public sealed class Rigidbody : Component
         _body.AffectedByGravity = false;
         _body.Data.DeltaVelocity = JVector.Zero;
         _body.Data.DeltaAngularVelocity = JVector.Zero;
+        _body.Force = JVector.Zero;
+        _body.Torque = JVector.Zero;
+    }
+
+    // ---- Keeping the simulation finite ------------------------------------------------------------------------------
+
+    internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal static bool Finite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>Whether everything the solver integrates for this body is finite (allocation-free, a few compares).</summary>
+    internal static bool Finite(ref RigidBodyData d) =>
+        Finite(d.Position) && Finite(d.Velocity) && Finite(d.AngularVelocity) && Finite(d.Orientation);
+
+    static bool Finite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static bool Finite(JQuaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>
+    /// A NaN or infinity written by game code would spread through every body it touches and end in the solver's
+    /// bounding-box checks throwing, so such a write is dropped; the first one per body is logged, as a warning
+    /// because the body carries on with its previous value.
+    /// </summary>
+    internal void RejectWrite(string what, object value)
+    {
+        if (_warnedRejectedWrite) return;
+        _warnedRejectedWrite = true;
+        Log.Warning($"Physics: {what} of '{GameObject.Name}' ignored, the value is not finite ({value})");
+    }
+
+    /// <summary>Logs, once per body, that its simulated state stopped being finite.</summary>
+    internal void ReportQuarantine(string state)
+    {
+        if (_reportedQuarantine) return;
+        _reportedQuarantine = true;
+        Log.Warning($"Physics: '{GameObject.Name}' stopped being finite ({state}); put back to its last finite state, and parked if it happens again at once");
     }
 
     /// <summary>The Jitter2 body was removed with this destroyed component; nothing may touch it again.</summary>
