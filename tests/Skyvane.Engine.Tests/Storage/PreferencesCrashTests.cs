@@ -143,16 +143,7 @@ public class PreferencesCrashTests(ITestOutputHelper output)
 
     static async Task<Outcome> RunTrial(string host, string writer, string file, Random rng)
     {
-        var start = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(file);
-
-        using var process = Process.Start(start)!;
+        using Process process = StartWriter(host, writer, file);
         Task<string> stderr = process.StandardError.ReadToEndAsync();
         int lastPrinted;
         try
