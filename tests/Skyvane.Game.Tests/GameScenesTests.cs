@@ -19,11 +19,14 @@ public class GameScenesTests
     [InlineData("Intro")]
     [InlineData("Home")]
     [InlineData("Game")]
-    public void Each_scene_builds_and_runs_headless_without_errors(string scene)
+    public void Each_scene_builds_and_runs_headless_without_a_warning_or_an_error(string scene)
     {
         using var s = new Scenario();
+        using var log = new LogLines();
         s.Start(scene)
-         .Wait("two seconds", 2.0)
-         .Assert("nothing logged an error", () => s.Errors.Count == 0);
+         .Wait("two seconds", 2.0);
+        // A builder that forgets a reference says so in a warning: none may be logged, whatever it names.
+        string[] complaints = log.All.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Level}] {l.Message}").ToArray();
+        Assert.True(complaints.Length == 0, string.Join("\n", complaints));
     }
 }

@@ -75,6 +75,26 @@ public sealed class Scenario : IDisposable
         return this;
     }
 
+    /// <summary>Checks that something has the value wanted now; a failure says what it was instead.</summary>
+    public Scenario AssertEqual<T>(string what, T wanted, Func<T> actual)
+    {
+        _story.Add($"assert {what}");
+        T got = actual();
+        if (!EqualityComparer<T>.Default.Equals(got, wanted))
+            throw new Xunit.Sdk.XunitException($"assert {what}: got {got}, wanted {wanted}\nstory: {string.Join(" → ", _story)}");
+        return this;
+    }
+
+    /// <summary>Checks that a number is within <paramref name="tolerance"/> of the one wanted; a failure says what it was.</summary>
+    public Scenario AssertNear(string what, double wanted, double tolerance, Func<double> actual)
+    {
+        _story.Add($"assert {what}");
+        double got = actual();
+        if (!(Math.Abs(got - wanted) <= tolerance))
+            throw new Xunit.Sdk.XunitException($"assert {what}: got {got}, wanted {wanted} ± {tolerance}\nstory: {string.Join(" → ", _story)}");
+        return this;
+    }
+
     /// <summary>Steps exactly this many frames.</summary>
     public Scenario Frames(string what, int frames)
     {

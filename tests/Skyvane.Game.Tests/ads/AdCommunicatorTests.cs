@@ -162,6 +162,6 @@ public class AdCommunicatorTests
             s.Step("the popup closes", () => PauseHolds.Release(popup))
              .Assert("the video still holds the game still", () => Time.TimeScale == 0f && PanelUp)
              .Until("the video ends", () => !PanelUp, 6);
-        s.Assert("the game runs again at the pace it had", () => Time.TimeScale == 0.8f);
+        s.AssertEqual("the time scale, back at the pace the game had", 0.8f, () => Time.TimeScale);
     }
 }
