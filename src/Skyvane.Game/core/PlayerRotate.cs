@@ -89,14 +89,14 @@ public sealed class PlayerRotate : Behaviour
     {
         if (objRigidbody == null) return;
         rotateVelocityTemp ??= objRigidbody.AngularVelocity;
-        objRigidbody.Constraints = 114;
+        objRigidbody.Constraints = SideView.PlaneUpright;
     }
 
     /// <summary>Back to the side-view plane (pitch free) and the pitch rate saved by <see cref="FreezeX"/>.</summary>
     public void NoneFreezeX()
     {
         if (objRigidbody == null) return;
-        objRigidbody.Constraints = 98;
+        objRigidbody.Constraints = SideView.Plane;
         if (rotateVelocityTemp is { } saved)
         {
             objRigidbody.AngularVelocity = saved;

@@ -77,7 +77,7 @@ public static class GameEnemies
         go.Transform.Position = Parked;
         Rigidbody rigidbody = go.AddComponent<Rigidbody>();
         rigidbody.Mass = 1f;
-        rigidbody.Constraints = 114;
+        rigidbody.Constraints = SideView.PlaneUpright;
 
         var hit = new GameObject("Body", go.Transform) { Tag = "Enemy" };
         BoxCollider box = hit.AddComponent<BoxCollider>();

@@ -248,7 +248,7 @@ public static class GameRoad
         go.Transform.Position = Parked;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 3f;
-        body.Constraints = 114;
+        body.Constraints = SideView.PlaneUpright;
         BoxCollider solid = go.AddComponent<BoxCollider>();
         solid.Size = new Vector3(RampModel.Width, 0.8f, RampModel.Length - 0.5f);
         solid.Center = new Vector3(0f, 0.4f, 0f);
@@ -402,7 +402,7 @@ public static class GameRoad
         go.Transform.Position = Parked;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 8f;
-        body.Constraints = 114;
+        body.Constraints = SideView.PlaneUpright;
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(RoadShapes.Wide - 1f, height, length);
         box.Center = new Vector3(0f, height * 0.5f, 0f);
@@ -452,7 +452,7 @@ public static class GameRoad
         if (parent == null) go.Transform.Position = Parked;
         else go.Transform.LocalPosition = localPosition;
         Rigidbody body = go.AddComponent<Rigidbody>();
-        body.Constraints = 98;
+        body.Constraints = SideView.Plane;
         go.AddComponent<BoxCollider>().Size = new Vector3(ObstacleModel.CubeSize);
         ObstacleHp hp = go.AddComponent<ObstacleHp>();
         hp.maxHp = 30f;
@@ -541,7 +541,7 @@ public static class GameRoad
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 4f;
         body.UseGravity = false;
-        body.Constraints = 114;
+        body.Constraints = SideView.PlaneUpright;
         go.AddComponent<BoxCollider>().Size = new Vector3(2.2f, 1.8f, 2.2f);
         BoxCollider trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

@@ -89,7 +89,7 @@ public static class GameScene
         body.Drag = 0f;
         body.AngularDrag = 0.05f;
         body.UseGravity = true;
-        body.Constraints = 98;
+        body.Constraints = SideView.Plane;
         body.EnableCcd = true;
         // A rolling start just above the minimum speed: from rest the minimum-speed rule would hop it 0.3 into the air.
         body.Velocity = new Vector3(0f, 0f, 34f);

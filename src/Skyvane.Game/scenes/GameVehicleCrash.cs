@@ -218,7 +218,7 @@ public static class GameVehicleCrash
         Rigidbody target = proxy.AddComponent<Rigidbody>();
         target.UseGravity = false;
         target.Drag = 1.5f;
-        target.Constraints = 114;
+        target.Constraints = SideView.PlaneUpright;
         overturn.tempTarget = target;
         return overturn;
     }

@@ -67,10 +67,10 @@ public class PlayerRotateTests
              v.Rotate.FreezeX();
          })
          .Frames("a few frames", 3)
-         .Assert("locked in the plane and in pitch", () => v.Body.Constraints == 114 && v.Body.AngularVelocity.X == 0f)
+         .Assert("locked in the plane and in pitch", () => v.Body.Constraints == SideView.PlaneUpright && v.Body.AngularVelocity.X == 0f)
          .Step("freezing again does not overwrite the saved rate", () => v.Rotate.FreezeX())
          .Step("the player lets go of the right control", () => v.Input.UpRightKey())
-         .Assert("back in the side-view plane", () => v.Body.Constraints == 98)
+         .Assert("back in the side-view plane", () => v.Body.Constraints == SideView.Plane)
          .Assert("pitching at 2 again", () => MathF.Abs(v.Body.AngularVelocity.X - 2f) < 1e-5f)
          .Assert("nothing left saved", () => v.Rotate.rotateVelocityTemp == null);
     }

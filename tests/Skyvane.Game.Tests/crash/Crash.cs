@@ -64,7 +64,7 @@ sealed class Crash
         // A body of its own, held in place, as a pooled enemy has.
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        body.Constraints = 126;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
         collider.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.3f);
         if (!withHealth) return null;
         ObstacleHp hp = collider.AddComponent<ObstacleHp>();
