@@ -230,9 +230,9 @@ public sealed class BonusHpJudgment : Behaviour
     {
         if (isBonusCounting)
         {
-            if (landingTime < PerfectBefore) Grade(2, PerfectLandingEvent, 6f, SoundControl.E_SoundType.PerfectBooster, PerfectBonus);
-            else if (landingTime < GreatBefore) Grade(1, GreatLandingEvent, 5f, SoundControl.E_SoundType.Booster, GreatBonus);
-            else Grade(0, GoodLandingEvent, 4f, SoundControl.E_SoundType.Booster, GoodBonus);
+            if (landingTime < PerfectBefore) Grade(LandingBanner.Perfect, PerfectLandingEvent, 6f, SoundControl.E_SoundType.PerfectBooster, PerfectBonus);
+            else if (landingTime < GreatBefore) Grade(LandingBanner.Great, GreatLandingEvent, 5f, SoundControl.E_SoundType.Booster, GreatBonus);
+            else Grade(LandingBanner.Good, GoodLandingEvent, 4f, SoundControl.E_SoundType.Booster, GoodBonus);
         }
         StuntCount.Stunt += stuntStack;
         StopOnAir();

@@ -228,6 +228,7 @@ public static class GameCounters
         grades.stuntStackText = names;
         grades.stuntUIs =
         [
+            // In LandingBanner's order, worst first (not E_Landing's).
             GradeBanner(rt.Transform, "Good", "Good!", Palette.Positive),
             GradeBanner(rt.Transform, "Great", "Great!", Color.From255(255, 124, 52)),
             GradeBanner(rt.Transform, "Perfect", "Perfect!", Color.From255(255, 190, 24)),
