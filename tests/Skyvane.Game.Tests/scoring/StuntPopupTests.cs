@@ -90,10 +90,10 @@ public class StuntPopupTests
         RunScreen r = RunScreen.Open(s);
         var opened = new List<(int grade, double at, bool sound)>();
         double t0 = 0;
-        s.Step("a Perfect", () => { t0 = s.Host.Time.Time; r.Grades.OpenStuntUI(2); })
+        s.Step("a Perfect", () => { t0 = s.Host.Time.Time; r.Grades.OpenStuntUI(LandingBanner.Perfect); })
          .Assert("shown at once with the landing sound", () => r.OpeningGrade == 2 && Sound(E.Landing).IsPlaying)
          .Wait("0.1 s", 0.1)
-         .Step("a Great, and the sound is stopped to hear it again", () => { r.Grades.OpenStuntUI(1); Sound(E.Landing).Stop(); })
+         .Step("a Great, and the sound is stopped to hear it again", () => { r.Grades.OpenStuntUI(LandingBanner.Great); Sound(E.Landing).Stop(); })
          .Step("watch a second", () =>
          {
              for (int i = 0; i < 60; i++)
@@ -223,7 +223,7 @@ public class StuntPopupTests
              StuntUIControl grades = b.Names.GameObject.AddComponent<StuntUIControl>();
              grades.isLanding = true;
              grades.stuntStackText = b.Stack;
-             grades.OpenStuntUI(2);
+             grades.OpenStuntUI(LandingBanner.Perfect);
          })
          .Assert("clears them", () => b.Stack.stuntText!.Content == "");
     }
