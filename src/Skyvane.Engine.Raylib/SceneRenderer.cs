@@ -71,6 +71,7 @@ public sealed class SceneRenderer : IDisposable
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         RL.BeginMode3D(camera3D);
+        DrawCalls.Flushed();
         Matrix4x4 viewProj = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         _shader!.SetFrame(Lighting(world, view), viewProj);
 
@@ -95,6 +96,7 @@ public sealed class SceneRenderer : IDisposable
 
         DrawTransparent(view);
         RL.EndMode3D();
+        DrawCalls.Flushed();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
@@ -120,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         _items.AsSpan(0, _itemCount).Sort(TransparentItem.BackToFront);
         // Batched quads take the GL state at flush time: keep depth writes and culling off for the whole pass
         // and flush before anything that changes them.
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _itemCount; i++)
@@ -135,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
             }
             _items[i].Target = null!;
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -155,13 +157,13 @@ public sealed class SceneRenderer : IDisposable
 
         if (transparent)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             if (!m.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
         else if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (mirrored) Rlgl.SetCullFace(0);
 
-        RL.DrawMesh(gpu, _material, transform);
+        DrawCalls.Mesh(gpu, _material, transform);
 
         if (m.OutlineWidth > DepthEpsilon && !transparent)
         {
@@ -169,7 +171,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored ? 1 : 0);
             _shader.SetOutline(m.OutlineWidth, m.OutlineColor.ToVector4());
-            RL.DrawMesh(gpu, _material, transform);
+            DrawCalls.Mesh(gpu, _material, transform);
             _shader.SetOutline(0f, Vector4.Zero);
         }
 

@@ -28,12 +28,13 @@ internal sealed class EffectDrawer
         Vector3 origin = ps.Transform.Position;
         Quaternion rotation = ps.Transform.Rotation;
         bool additive = ps.BlendMode == ParticleBlendMode.Additive;
-        if (additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (additive) DrawCalls.BeginBlend(BlendMode.Additive);
 
         for (int start = 0; start < particles.Length; start += QuadsPerChunk)
         {
             int end = Math.Min(particles.Length, start + QuadsPerChunk);
             Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            DrawCalls.Segment(tex.Id, (int)DrawMode.Quads);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             for (int i = start; i < end; i++)
@@ -53,7 +54,7 @@ internal sealed class EffectDrawer
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        if (additive) RL.EndBlendMode();
+        if (additive) DrawCalls.EndBlend();
     }
 
     public void DrawSprite(SpriteRenderer sr, in ViewBasis view)
@@ -87,14 +88,15 @@ internal sealed class EffectDrawer
             up = Handedness.ToRaylib(Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), m));
         }
 
-        if (sr.Additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (sr.Additive) DrawCalls.BeginBlend(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit(4);
+        DrawCalls.Segment(tex.Id, (int)DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Quad(center, right, up, sr.Color, u0, t0, u1, t1);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (sr.Additive) RL.EndBlendMode();
+        if (sr.Additive) DrawCalls.EndBlend();
     }
 
     public void DrawLine(LineRenderer line, in ViewBasis view)
@@ -102,8 +104,9 @@ internal sealed class EffectDrawer
         ReadOnlySpan<Vector3> pts = line.Positions;
         if (pts.Length < 2) return;
         Matrix4x4 m = line.UseWorldSpace ? Matrix4x4.Identity : RenderMath.LocalToWorld(line.Transform);
-        if (line.Additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (line.Additive) DrawCalls.BeginBlend(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit((pts.Length - 1) * 8);
+        DrawCalls.Segment(_whiteId, (int)DrawMode.Quads);
         Rlgl.SetTexture(_whiteId);
         Rlgl.Begin((int)DrawMode.Quads);
         int segments = pts.Length - 1;
@@ -126,7 +129,7 @@ internal sealed class EffectDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (line.Additive) RL.EndBlendMode();
+        if (line.Additive) DrawCalls.EndBlend();
     }
 
     static void Ribbon(Vector3 a, Vector3 b, Vector3 sa, Vector3 sb, Color ca, Color cb)
