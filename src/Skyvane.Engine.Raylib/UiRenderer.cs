@@ -33,7 +33,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
-        IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawList();
+        IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawListToDraw();
         if (items.Count == 0) return;
         DrawCalls.Flush();
         Rlgl.DisableBackfaceCulling();
