@@ -143,10 +143,19 @@ internal sealed class EffectDrawer
     /// <summary>A quad around <paramref name="c"/>: counter-clockwise as seen by the viewer, top edge at t0.</summary>
     static void Quad(Vector3 c, Vector3 right, Vector3 up, Color color, float u0, float t0, float u1, float t1)
     {
-        Vertex(c - right - up, color, u0, t1);
-        Vertex(c + right - up, color, u1, t1);
-        Vertex(c + right + up, color, u1, t0);
-        Vertex(c - right + up, color, u0, t0);
+        // The batch keeps the current colour for every vertex that follows: one call for the quad's four.
+        Color32 c32 = color;
+        Rlgl.Color4ub(c32.R, c32.G, c32.B, c32.A);
+        Corner(c - right - up, u0, t1);
+        Corner(c + right - up, u1, t1);
+        Corner(c + right + up, u1, t0);
+        Corner(c - right + up, u0, t0);
+    }
+
+    static void Corner(Vector3 p, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     static void Vertex(Vector3 p, Color color, float u, float t)
