@@ -163,17 +163,24 @@ internal sealed class MeshCache : IDisposable
             d[key] = d.TryGetValue(key, out Vector3 s) ? s + n : n;
     }
 
-    /// <summary>The box's centre and the farthest drawn vertex from it.</summary>
+    /// <summary>
+    /// The box's centre and the farthest drawn vertex from it. Vertices that are not finite are left out (one bad
+    /// vertex must not hide the whole mesh); with none finite the sphere is endless, so the mesh is never culled.
+    /// </summary>
     static void BoundingSphere(Vector3[] v, int[] tris, out Vector3 centre, out float radius)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
         foreach (int i in tris)
-            if (Valid(i, v.Length)) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); }
+            if (Valid(i, v.Length) && Finite(v[i])) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); any = true; }
+        if (!any) { centre = Vector3.Zero; radius = float.PositiveInfinity; return; }
         centre = (min + max) * 0.5f;
         float r2 = 0f;
         foreach (int i in tris)
-            if (Valid(i, v.Length)) r2 = MathF.Max(r2, Vector3.DistanceSquared(v[i], centre));
+            if (Valid(i, v.Length) && Finite(v[i])) r2 = MathF.Max(r2, Vector3.DistanceSquared(v[i], centre));
         radius = MathF.Sqrt(r2);
+
+        static bool Finite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
     }
 
     static bool Valid(int i, int count) => (uint)i < (uint)count;
