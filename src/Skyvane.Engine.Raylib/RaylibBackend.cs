@@ -152,6 +152,12 @@ public sealed class RaylibBackend : IBackend
         screen.FullScreen = RL.IsWindowFullscreen();
     }
 
+    /// <summary>Whether the last frame was drawn (a minimised window draws nothing).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>The GPU draw calls the last drawn frame took: models, outlines and batch flushes of effects and UI.</summary>
+    public int LastFrameDrawCalls => DrawCalls.LastFrame;
+
     /// <summary>Saves the next drawn frame as a PNG.</summary>
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
@@ -159,14 +165,18 @@ public sealed class RaylibBackend : IBackend
     {
         UpdateScreen(host.Runtime.Screen);
         RL.BeginDrawing();
+        LastFrameDrawn = false;
         if (RL.IsWindowMinimized())
         {
             RL.EndDrawing();
+            DrawCalls.EndFrame();
             return;
         }
         Scene.Draw(host.Runtime);
         UI.Draw(host.Runtime);
         RL.EndDrawing();
+        DrawCalls.EndFrame();
+        LastFrameDrawn = true;
         if (_pendingScreenshot != null)
         {
             SaveScreenshot(_pendingScreenshot);

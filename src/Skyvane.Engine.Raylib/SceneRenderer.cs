@@ -14,6 +14,9 @@ public sealed class SceneRenderer : IDisposable
 {
     static readonly Color NoCameraSky = new(0.47f, 0.75f, 0.94f);
     const float DepthEpsilon = 1e-3f;
+    // An outline narrower than this on screen is a faint smudge under the multisampling, not a line: below it the
+    // second draw is skipped.
+    const float MinOutlinePixels = 0.5f;
 
     readonly MeshCache _meshes = new();
     readonly WorldTextDrawer _texts = new();
@@ -25,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     Raylib_cs.Material _material;
     Raylib_cs.Texture2D _white;
     EffectDrawer? _effects;
+    ViewFrustum _frustum;
+    float _screenHeight = 1f;
     bool _ready;
 
     public void Initialize(Runtime runtime)
@@ -44,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.BeginFrame();
         _texts.BeginFrame();
         RenderWorld world = runtime.Rendering;
+        _screenHeight = MathF.Max(runtime.Screen.Height, 1);
         int count = world.GetCamerasInDrawOrder(_cameras);
         if (count == 0) RL.ClearBackground(ToRaylib(NoCameraSky));
         for (int i = 0; i < count; i++)
@@ -70,7 +76,9 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.Orthographic ? MathF.Max(camera.OrthographicSize, 1e-4f) * 2f : Mathf.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
+        _frustum = ViewFrustum.Of(camera, near, far, _screenHeight);
         RL.BeginMode3D(camera3D);
+        DrawCalls.Flushed();
         Matrix4x4 viewProj = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         _shader!.SetFrame(Lighting(world, view), viewProj);
 
@@ -80,9 +88,14 @@ public sealed class SceneRenderer : IDisposable
         foreach (MeshRenderer r in world.MeshRenderers)
         {
             if (r.Mesh == null || !camera.SeesLayer(r.GameObject.Layer)) continue;
+            // Off-screen models cost nothing: neither the model nor its outline is drawn.
+            if (!_meshes.TryGet(r.Mesh, out Raylib_cs.Mesh gpu, out Vector3 centre, out float radius)) continue;
+            Matrix4x4 toWorld = RenderMath.LocalToWorld(r.Transform);
             Material m = r.SharedMaterial ?? _fallbackMaterial;
+            float reach = radius * MaxScale(toWorld) + MathF.Max(m.OutlineWidth, 0f);
+            if (!_frustum.Sees(Vector3.Transform(centre, toWorld), reach, out float depth)) continue;
             if (m.RenderMode == RenderMode.Transparent) Queue(r, Depth(r.Transform.Position, camPos, camFwd), r.SortingOrder);
-            else DrawMesh(r, m, transparent: false);
+            else DrawMesh(gpu, toWorld, m, transparent: false, outlinePixels: _frustum.Pixels(m.OutlineWidth, depth - reach));
         }
         foreach (SpriteRenderer s in world.SpriteRenderers)
             if (s.Sprite != null && camera.SeesLayer(s.GameObject.Layer)) Queue(s, Depth(s.Transform.Position, camPos, camFwd), s.SortingOrder);
@@ -95,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
         DrawTransparent(view);
         RL.EndMode3D();
+        DrawCalls.Flushed();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
@@ -120,14 +134,17 @@ public sealed class SceneRenderer : IDisposable
         _items.AsSpan(0, _itemCount).Sort(TransparentItem.BackToFront);
         // Batched quads take the GL state at flush time: keep depth writes and culling off for the whole pass
         // and flush before anything that changes them.
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _itemCount; i++)
         {
             switch (_items[i].Target)
             {
-                case MeshRenderer r: DrawMesh(r, r.SharedMaterial ?? _fallbackMaterial, transparent: true); break;
+                case MeshRenderer r:
+                    if (_meshes.TryGet(r.Mesh!, out Raylib_cs.Mesh gpu, out _, out _))
+                        DrawMesh(gpu, RenderMath.LocalToWorld(r.Transform), r.SharedMaterial ?? _fallbackMaterial, transparent: true, outlinePixels: 0f);
+                    break;
                 case ParticleSystem p: _effects!.DrawParticles(p, view); break;
                 case SpriteRenderer s: _effects!.DrawSprite(s, view); break;
                 case TextMesh t: _texts.Draw(t); break;
@@ -135,15 +152,23 @@ public sealed class SceneRenderer : IDisposable
             }
             _items[i].Target = null!;
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    unsafe void DrawMesh(MeshRenderer r, Material m, bool transparent)
+    /// <summary>The largest factor by which a matrix stretches a length (its longest basis vector).</summary>
+    static float MaxScale(in Matrix4x4 m)
     {
-        if (!_meshes.TryGet(r.Mesh!, out Raylib_cs.Mesh gpu)) return;
-        Matrix4x4 world = RenderMath.LocalToWorld(r.Transform);
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <param name="outlinePixels">How wide the material's outline shows on screen at the model's nearest point.</param>
+    unsafe void DrawMesh(Raylib_cs.Mesh gpu, in Matrix4x4 world, Material m, bool transparent, float outlinePixels)
+    {
         Matrix4x4 transform = Handedness.ToRaylib(world);
         // A mirrored transform (negative scale) turns every triangle inside out; flip the culled side to match.
         bool mirrored = world.GetDeterminant() < 0f;
@@ -155,21 +180,21 @@ public sealed class SceneRenderer : IDisposable
 
         if (transparent)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             if (!m.DoubleSided) Rlgl.EnableBackfaceCulling();
         }
         else if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (mirrored) Rlgl.SetCullFace(0);
 
-        RL.DrawMesh(gpu, _material, transform);
+        DrawCalls.Mesh(gpu, _material, transform);
 
-        if (m.OutlineWidth > DepthEpsilon && !transparent)
+        if (m.OutlineWidth > DepthEpsilon && !transparent && outlinePixels >= MinOutlinePixels)
         {
             // Inverted hull: the grown copy shows only its back faces, as a rim around the model.
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(mirrored ? 1 : 0);
             _shader.SetOutline(m.OutlineWidth, m.OutlineColor.ToVector4());
-            RL.DrawMesh(gpu, _material, transform);
+            DrawCalls.Mesh(gpu, _material, transform);
             _shader.SetOutline(0f, Vector4.Zero);
         }
 

@@ -33,9 +33,9 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Runtime runtime)
     {
-        IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawList();
+        IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawListToDraw();
         if (items.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         _scissor = false;
@@ -52,9 +52,9 @@ public sealed class UiRenderer : IDisposable
             }
             if (item.Focused) DrawFocusRing(item);
         }
-        if (_scissor) RL.EndScissorMode();
+        if (_scissor) DrawCalls.EndScissor();
         _scissor = false;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -65,7 +65,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (!item.IsClipped)
         {
-            if (_scissor) { RL.EndScissorMode(); _scissor = false; }
+            if (_scissor) { DrawCalls.EndScissor(); _scissor = false; }
             return true;
         }
         Rect c = item.Clip;
@@ -74,8 +74,8 @@ public sealed class UiRenderer : IDisposable
         if (x1 <= x0 || y1 <= y0) return false;
         var r = new Rect(x0, y0, x1 - x0, y1 - y0);
         if (_scissor && r == _scissorRect) return true;
-        if (_scissor) RL.EndScissorMode();
-        RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        if (_scissor) DrawCalls.EndScissor();
+        DrawCalls.BeginScissor(x0, y0, x1 - x0, y1 - y0);
         _scissor = true;
         _scissorRect = r;
         return true;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Skyvane.Engine;
 using Skyvane.Engine.Hosting;
+using Skyvane.Engine.Raylib;
 using Skyvane.Engine.Storage;
 using Skyvane.Game;
 
@@ -9,8 +10,8 @@ namespace Skyvane;
 
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
-/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), and every
-/// run with its distance, its stunts by kind, its landings by grade and the objects created during it. Fields the build cannot fill yet are left out.
+/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), in a window
+/// the draw calls per drawn frame, and every run with its distance, its stunts by kind, its landings by grade and the objects created during it. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
 {
@@ -23,6 +24,9 @@ public sealed class RunReport
     long _steadyBytes;
     long _steadyFrames;
     long _peakWorkingSet;
+    long _drawCalls;
+    long _drawnFrames;
+    int _maxDrawCalls;
 
     public RunReport(GameHost host, int? seed)
     {
@@ -39,6 +43,13 @@ public sealed class RunReport
         {
             _steadyBytes += host.LastFrameAllocatedBytes;
             _steadyFrames++;
+        }
+        if (host.Backend is RaylibBackend { LastFrameDrawn: true } window)
+        {
+            int calls = window.LastFrameDrawCalls;
+            _drawCalls += calls;
+            _drawnFrames++;
+            if (calls > _maxDrawCalls) _maxDrawCalls = calls;
         }
         if ((host.Time.FrameCount & 63) == 0) SamplePeak();
     }
@@ -71,6 +82,14 @@ public sealed class RunReport
             w.WriteNumber("errors", Log.ErrorCount);
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
             w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
+            if (_drawnFrames > 0)
+            {
+                // What the drawing asks of the GPU, the same on any machine: frame rates are not.
+                w.WriteStartObject("draw_calls_per_frame");
+                w.WriteNumber("mean", Math.Round((double)_drawCalls / _drawnFrames, 1));
+                w.WriteNumber("max", _maxDrawCalls);
+                w.WriteEndObject();
+            }
             if (stoppedBy != null) w.WriteString("stopped_by", stoppedBy);
             WriteRuns(w);
             // The saved values the runs changed, as the store holds them now.

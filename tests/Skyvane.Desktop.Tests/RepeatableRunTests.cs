@@ -27,6 +27,7 @@ public class RepeatableRunTests
         Assert.True(runs.Count > 0 && (double)runs[0]!["distance"]! > 50,
             $"the run should have driven somewhere: {runs.ToJsonString()}");
         Assert.Equal(a["runs"]!.ToJsonString(), b["runs"]!.ToJsonString());
+        Assert.False(a.ContainsKey("draw_calls_per_frame"), "a headless run draws nothing and reports no draw calls");
         foreach (string field in MachineFields)
         {
             a.Remove(field);

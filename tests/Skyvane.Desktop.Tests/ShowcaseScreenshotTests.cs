@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 
 namespace Skyvane.Desktop.Tests;
 
@@ -17,8 +18,8 @@ public class ShowcaseScreenshotTests
         string dir = Directory.CreateTempSubdirectory("skyvane-shot-").FullName;
         try
         {
-            string shot = Path.Combine(dir, "shot.png");
-            RunUnderXvfb(dir, "--scene", "Showcase", "--screenshot", shot, "--at", "2", "--data-dir", dir);
+            string shot = Path.Combine(dir, "shot.png"), report = Path.Combine(dir, "report.json");
+            RunUnderXvfb(dir, "--scene", "Showcase", "--screenshot", shot, "--at", "2", "--data-dir", dir, "--report", report);
             Assert.True(File.Exists(shot), "no screenshot was written");
             PngImage png = PngImage.Load(shot);
             Assert.Equal((Width, Height), (png.Width, png.Height));
@@ -38,6 +39,11 @@ public class ShowcaseScreenshotTests
             Assert.True(red > 1500, $"the red car should be visible on the road, found {red} red pixels");
             int shaded = Count(png, (0, 0), ((int)(Width * 0.6f), Height), p => p.r > 200 && p.g > 160 && p.b < 120);
             Assert.True(shaded > 5000, $"the lit yellow road should be visible, found {shaded} pixels");
+
+            // A window run counts its draw calls: the showcase's models, outlines, particles and UI take a few dozen.
+            JsonObject calls = JsonNode.Parse(File.ReadAllText(report))!["draw_calls_per_frame"]!.AsObject();
+            double mean = (double)calls["mean"]!, max = (double)calls["max"]!;
+            Assert.True(mean >= 10 && max >= mean && max < 2000, $"draw calls per frame: {calls.ToJsonString()}");
         }
         finally
         {

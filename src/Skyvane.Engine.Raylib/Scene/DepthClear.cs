@@ -18,7 +18,7 @@ internal static unsafe class DepthClear
     {
         if (!_resolved) Resolve();
         if (_glClear == null) return;
-        Rlgl.DrawRenderBatchActive(); // what earlier cameras batched must land before its depth goes
+        DrawCalls.Flush(); // what earlier cameras batched must land before its depth goes
         _glClear(GlDepthBufferBit);
     }
 

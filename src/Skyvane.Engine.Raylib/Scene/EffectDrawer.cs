@@ -28,12 +28,13 @@ internal sealed class EffectDrawer
         Vector3 origin = ps.Transform.Position;
         Quaternion rotation = ps.Transform.Rotation;
         bool additive = ps.BlendMode == ParticleBlendMode.Additive;
-        if (additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (additive) DrawCalls.BeginBlend(BlendMode.Additive);
 
         for (int start = 0; start < particles.Length; start += QuadsPerChunk)
         {
             int end = Math.Min(particles.Length, start + QuadsPerChunk);
             Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            DrawCalls.Segment(tex.Id, (int)DrawMode.Quads);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             for (int i = start; i < end; i++)
@@ -53,7 +54,7 @@ internal sealed class EffectDrawer
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        if (additive) RL.EndBlendMode();
+        if (additive) DrawCalls.EndBlend();
     }
 
     public void DrawSprite(SpriteRenderer sr, in ViewBasis view)
@@ -87,14 +88,15 @@ internal sealed class EffectDrawer
             up = Handedness.ToRaylib(Vector3.TransformNormal(new Vector3(0f, half.Y, 0f), m));
         }
 
-        if (sr.Additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (sr.Additive) DrawCalls.BeginBlend(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit(4);
+        DrawCalls.Segment(tex.Id, (int)DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Quad(center, right, up, sr.Color, u0, t0, u1, t1);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (sr.Additive) RL.EndBlendMode();
+        if (sr.Additive) DrawCalls.EndBlend();
     }
 
     public void DrawLine(LineRenderer line, in ViewBasis view)
@@ -102,8 +104,9 @@ internal sealed class EffectDrawer
         ReadOnlySpan<Vector3> pts = line.Positions;
         if (pts.Length < 2) return;
         Matrix4x4 m = line.UseWorldSpace ? Matrix4x4.Identity : RenderMath.LocalToWorld(line.Transform);
-        if (line.Additive) RL.BeginBlendMode(BlendMode.Additive);
+        if (line.Additive) DrawCalls.BeginBlend(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit((pts.Length - 1) * 8);
+        DrawCalls.Segment(_whiteId, (int)DrawMode.Quads);
         Rlgl.SetTexture(_whiteId);
         Rlgl.Begin((int)DrawMode.Quads);
         int segments = pts.Length - 1;
@@ -126,7 +129,7 @@ internal sealed class EffectDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (line.Additive) RL.EndBlendMode();
+        if (line.Additive) DrawCalls.EndBlend();
     }
 
     static void Ribbon(Vector3 a, Vector3 b, Vector3 sa, Vector3 sb, Color ca, Color cb)
@@ -140,10 +143,19 @@ internal sealed class EffectDrawer
     /// <summary>A quad around <paramref name="c"/>: counter-clockwise as seen by the viewer, top edge at t0.</summary>
     static void Quad(Vector3 c, Vector3 right, Vector3 up, Color color, float u0, float t0, float u1, float t1)
     {
-        Vertex(c - right - up, color, u0, t1);
-        Vertex(c + right - up, color, u1, t1);
-        Vertex(c + right + up, color, u1, t0);
-        Vertex(c - right + up, color, u0, t0);
+        // The batch keeps the current colour for every vertex that follows: one call for the quad's four.
+        Color32 c32 = color;
+        Rlgl.Color4ub(c32.R, c32.G, c32.B, c32.A);
+        Corner(c - right - up, u0, t1);
+        Corner(c + right - up, u1, t1);
+        Corner(c + right + up, u1, t0);
+        Corner(c - right + up, u0, t0);
+    }
+
+    static void Corner(Vector3 p, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     static void Vertex(Vector3 p, Color color, float u, float t)

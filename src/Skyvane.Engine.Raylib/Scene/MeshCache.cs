@@ -22,6 +22,8 @@ internal sealed class MeshCache : IDisposable
         public int Version = -1;
         public int LastUsed;
         public bool Empty;
+        public Vector3 Centre;
+        public float Radius;
     }
 
     readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -43,8 +45,11 @@ internal sealed class MeshCache : IDisposable
         _evict.Clear();
     }
 
-    /// <summary>The GPU mesh, or false when the mesh has nothing to draw.</summary>
-    public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu)
+    /// <summary>
+    /// The GPU mesh and the sphere around what it draws (engine space, measured from the vertices at upload, so it
+    /// holds whether or not the mesh's own bounds were kept up to date), or false when the mesh has nothing to draw.
+    /// </summary>
+    public bool TryGet(Mesh mesh, out Raylib_cs.Mesh gpu, out Vector3 centre, out float radius)
     {
         if (!_entries.TryGetValue(mesh, out Entry? e))
         {
@@ -59,6 +64,8 @@ internal sealed class MeshCache : IDisposable
             e.Version = mesh.Version;
         }
         gpu = e.Gpu;
+        centre = e.Centre;
+        radius = e.Radius;
         return !e.Empty;
     }
 
@@ -82,6 +89,7 @@ internal sealed class MeshCache : IDisposable
             if (Valid(tris[t], v.Length) && Valid(tris[t + 1], v.Length) && Valid(tris[t + 2], v.Length)) triCount++;
         e.Empty = triCount == 0;
         if (e.Empty) return;
+        BoundingSphere(v, tris, out e.Centre, out e.Radius);
 
         // Averaged normals per position, for the outline.
         var smooth = new Dictionary<Vector3, Vector3>();
@@ -139,6 +147,12 @@ internal sealed class MeshCache : IDisposable
             // The GPU has its copy; drop ours so that raylib's unload frees only GPU buffers.
             gpu.Vertices = null; gpu.Normals = null; gpu.TexCoords = null; gpu.Tangents = null; gpu.Colors = null;
             e.Gpu = gpu;
+            if (gpu.VaoId == 0 && (gpu.VboId == null || gpu.VboId[0] == 0))
+            {
+                // Said once: the entry keeps this version, so the upload is not tried again every frame.
+                Log.Error($"Mesh '{mesh.Name}' could not be uploaded to the GPU; it is not drawn");
+                e.Empty = true;
+            }
         }
         finally
         {
@@ -147,6 +161,26 @@ internal sealed class MeshCache : IDisposable
 
         static void Add(Dictionary<Vector3, Vector3> d, Vector3 key, Vector3 n) =>
             d[key] = d.TryGetValue(key, out Vector3 s) ? s + n : n;
+    }
+
+    /// <summary>
+    /// The box's centre and the farthest drawn vertex from it. Vertices that are not finite are left out (one bad
+    /// vertex must not hide the whole mesh); with none finite the sphere is endless, so the mesh is never culled.
+    /// </summary>
+    static void BoundingSphere(Vector3[] v, int[] tris, out Vector3 centre, out float radius)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        bool any = false;
+        foreach (int i in tris)
+            if (Valid(i, v.Length) && Finite(v[i])) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); any = true; }
+        if (!any) { centre = Vector3.Zero; radius = float.PositiveInfinity; return; }
+        centre = (min + max) * 0.5f;
+        float r2 = 0f;
+        foreach (int i in tris)
+            if (Valid(i, v.Length) && Finite(v[i])) r2 = MathF.Max(r2, Vector3.DistanceSquared(v[i], centre));
+        radius = MathF.Sqrt(r2);
+
+        static bool Finite(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
     }
 
     static bool Valid(int i, int count) => (uint)i < (uint)count;

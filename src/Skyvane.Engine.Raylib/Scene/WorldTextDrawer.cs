@@ -50,6 +50,7 @@ internal sealed class WorldTextDrawer
             var origin = new Vector2(size.X * 0.5f * column, size.Y * 0.5f * row);
             Matrix4x4 m = Handedness.ToRaylibRowVector(RenderMath.LocalToWorld(text.Transform));
             Color32 c = text.Color;
+            DrawCalls.Segment(font.Texture.Id, (int)DrawMode.Quads);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf((float*)&m);
             // raylib's 2D text gives its vertices the batch's 2D layer depth (about −1) as z; a z scale of 0

@@ -14,6 +14,7 @@ internal static class UiBatch
     public static void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color32 color)
     {
+        DrawCalls.Segment(texture, (int)DrawMode.Quads);
         // Begin first: raylib resets the texture of a batch entry whenever the draw mode changes.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(texture);
@@ -41,6 +42,7 @@ internal static class UiBatch
 
     public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color)
     {
+        DrawCalls.Segment(texture, (int)DrawMode.Triangles);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -34,6 +34,7 @@ public sealed class UiSystem
     readonly List<Selectable> _selectableTick = new(32);
     readonly List<ScrollRect> _scrollTick = new(4);
     readonly List<UiDrawItem> _drawList = new(128);
+    bool _drawnList; // the draw list is the one the backend drew last, nothing having run since
     readonly List<Selectable> _navOrder = new(32);
     readonly List<Vector2> _navCentres = new(32);
     readonly List<GameObject> _hoverChain = new(16);
@@ -94,11 +95,13 @@ public sealed class UiSystem
     // ---- Layout and draw list ---------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Lays out every enabled canvas and lists its visible graphics in draw order. The backend calls it once per
-    /// drawn frame; input processing calls it before hit testing. Allocates nothing once the lists have grown.
+    /// Lays out every enabled canvas and lists its visible graphics in draw order. Input processing calls it before
+    /// hit testing unless the frame's drawing already did (<see cref="BuildDrawListToDraw"/>). Allocates nothing once
+    /// the lists have grown.
     /// </summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
+        _drawnList = false;
         _drawList.Clear();
         _navOrder.Clear();
         _navCentres.Clear();
@@ -126,6 +129,20 @@ public sealed class UiSystem
             int at = _navOrder.IndexOf(_focusTarget!);
             if (at >= 0 && at < _navLayerStart) _drawList[_focusItem] = _drawList[_focusItem].WithoutFocus();
         }
+        return _drawList;
+    }
+
+    /// <summary>
+    /// The backend's call, once per drawn frame: the draw list as <see cref="BuildDrawList"/> makes it, kept for the
+    /// next frame's input. Between the end of a frame's drawing and the next frame's input only frame-end watchers
+    /// run (autoplay, the run report), which drive the pointer but do not rebuild the UI; so the pointer is hit-tested
+    /// against the very picture on screen, and the UI is laid out once per frame rather than twice. Headless frames
+    /// draw nothing, and their input lays the UI out itself.
+    /// </summary>
+    public IReadOnlyList<UiDrawItem> BuildDrawListToDraw()
+    {
+        BuildDrawList();
+        _drawnList = true;
         return _drawList;
     }
 
@@ -251,7 +268,8 @@ public sealed class UiSystem
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             UiDrawItem item = _drawList[i];
-            if (item.Raycastable && item.Contains(screen)) return item.Graphic.GameObject;
+            // A list kept from the last drawing may hold a graphic taken away since (by code between frames).
+            if (item.Raycastable && !item.Graphic.IsDestroyed && item.Contains(screen)) return item.Graphic.GameObject;
         }
         return null;
     }
@@ -263,7 +281,8 @@ public sealed class UiSystem
     {
         InputState input = _runtime.Input;
         Vector2 pos = input.PointerPosition;
-        BuildDrawList();
+        if (!_drawnList) BuildDrawList();
+        _drawnList = false;
         GameObject? hit = HitTest(pos);
 
         PointerEventData e = _event;

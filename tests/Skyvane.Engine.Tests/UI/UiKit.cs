@@ -10,9 +10,9 @@ internal sealed class UiKit : IDisposable
     public Canvas Canvas { get; }
     public List<string> Journal { get; } = new();
 
-    public UiKit(int width = 1600, int height = 800)
+    public UiKit(int width = 1600, int height = 800, IBackend? backend = null)
     {
-        Host = new GameHost();
+        Host = new GameHost(backend);
         Host.Runtime.Screen.Width = width;
         Host.Runtime.Screen.Height = height;
         Canvas = new GameObject("Canvas").AddComponent<Canvas>();
