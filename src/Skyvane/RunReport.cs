@@ -40,9 +40,12 @@ public sealed class RunReport
             _steadyBytes += host.LastFrameAllocatedBytes;
             _steadyFrames++;
         }
-        if ((host.Time.FrameCount & 63) == 0) SamplePeak();
     }
 
+    /// <summary>
+    /// The process's peak working set. The system keeps the high-water mark itself, so it is read once when the
+    /// report is written: asking for the process object during play costs kilobytes of garbage each time.
+    /// </summary>
     void SamplePeak()
     {
         using Process p = Process.GetCurrentProcess();
