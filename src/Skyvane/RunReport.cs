@@ -51,9 +51,12 @@ public sealed class RunReport
             _drawnFrames++;
             if (calls > _maxDrawCalls) _maxDrawCalls = calls;
         }
-        if ((host.Time.FrameCount & 63) == 0) SamplePeak();
     }
 
+    /// <summary>
+    /// The process's peak working set. The system keeps the high-water mark itself, so it is read once when the
+    /// report is written: asking for the process object during play costs kilobytes of garbage each time.
+    /// </summary>
     void SamplePeak()
     {
         using Process p = Process.GetCurrentProcess();

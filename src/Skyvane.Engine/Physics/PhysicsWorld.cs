@@ -346,11 +346,15 @@ public sealed class PhysicsWorld
             rb.RejectWrite("Transform pose", t.Position);
             t.Position = body.Position;
             t.Rotation = body.Orientation;
+            rb.PosePending = false;
             rb.Watch.Snapshot(t);
             return;
         }
+        // One broad-phase update for both: the orientation goes into the data, and the position's setter moves the
+        // shapes (it also refreshes the world inertia from that orientation and wakes the body).
+        body.Data.Orientation = t.Rotation;
         body.Position = t.Position;
-        body.Orientation = t.Rotation;
+        rb.PosePending = false;
         rb.Watch.Snapshot(t);
     }
 
@@ -360,6 +364,7 @@ public sealed class PhysicsWorld
         {
             Rigidbody rb = _bodies[i];
             if (rb.Watch.Changed(rb.Transform)) PushPose(rb);
+            rb.PosePending = false; // a teleport to where it already was leaves nothing to push
         }
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -467,7 +472,7 @@ public sealed class PhysicsWorld
                 continue;
             }
             if (data.AllowedMotion == MotionAxes.All) data.Velocity = v + dv;
-            else body.Velocity = v + dv; // the setter clears the locked axes
+            else Rigidbody.WriteVelocity(ref data, v + dv, angular: false);
         }
     }
 

@@ -87,7 +87,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic) return;
             if (!Finite(value)) { RejectWrite(nameof(Velocity), value); return; }
-            if (InSimulation) _body!.Velocity = value;
+            if (InSimulation) WriteVelocity(ref _body!.Data, value, angular: false);
             else _velocity = value;
         }
     }
@@ -103,7 +103,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic) return;
             if (!Finite(value)) { RejectWrite(nameof(AngularVelocity), value); return; }
-            if (InSimulation) _body!.AngularVelocity = value;
+            if (InSimulation) WriteVelocity(ref _body!.Data, value, angular: true);
             else _angularVelocity = value;
         }
     }
@@ -204,29 +204,36 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position. Setting it teleports the body and its transform; the velocity is kept.</summary>
+    /// <summary>
+    /// The body's position. Setting it teleports the body and its transform; the velocity is kept. The transform
+    /// moves at once and reads back the new pose; the simulated body follows once, before the next step or query,
+    /// however often it is written in between (each teleport re-inserts every shape of the body into the broad phase).
+    /// </summary>
     public Vector3 Position
     {
-        get => InSimulation ? _body!.Position : Transform.Position;
+        get => InSimulation && !PosePending ? _body!.Position : Transform.Position;
         set
         {
             if (!Finite(value)) { RejectWrite(nameof(Position), value); return; }
             Transform.Position = value;
-            if (InSimulation) World.PushPose(this);
+            if (InSimulation) PosePending = true; // pushed once, before the next step or query
         }
     }
 
-    /// <summary>The body's rotation. Setting it teleports the body and its transform; the velocity is kept.</summary>
+    /// <summary>The body's rotation. Setting it teleports the body and its transform, like <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
-        get => InSimulation ? _body!.Orientation : Transform.Rotation;
+        get => InSimulation && !PosePending ? _body!.Orientation : Transform.Rotation;
         set
         {
             if (!Finite(value)) { RejectWrite(nameof(Rotation), value); return; }
             Transform.Rotation = value;
-            if (InSimulation) World.PushPose(this);
+            if (InSimulation) PosePending = true; // pushed once, before the next step or query
         }
     }
+
+    /// <summary>Set by a teleport not yet handed to the simulation; reads come from the transform meanwhile.</summary>
+    internal bool PosePending;
 
     /// <summary>Teleports to <paramref name="position"/> (the same as setting <see cref="Position"/>).</summary>
     public void MovePosition(Vector3 position) => Position = position;
@@ -310,6 +317,7 @@ public sealed class Rigidbody : Component
             _body.AngularVelocity = _angularVelocity;
         }
         InSimulation = true;
+        PosePending = false;
         PendingGravity = Vector3.Zero;
         Watch.Snapshot(t);
     }
@@ -321,6 +329,7 @@ public sealed class Rigidbody : Component
     internal void LeaveSimulation()
     {
         InSimulation = false;
+        PosePending = false;
         _velocity = _angularVelocity = Vector3.Zero;
         PendingVelocityChange = Vector3.Zero;
         PendingGravity = Vector3.Zero;
@@ -333,6 +342,26 @@ public sealed class Rigidbody : Component
         _body.Data.DeltaAngularVelocity = JVector.Zero;
         _body.Force = JVector.Zero;
         _body.Torque = JVector.Zero;
+    }
+
+    /// <summary>
+    /// Writes a velocity straight into the solver's data, with locked axes cleared as Jitter2's own setter does. That
+    /// setter also re-inserts every shape of a body with continuous collision detection into the broad phase, to
+    /// widen its swept box; game code writes the vehicle's velocity several times per step, and the step sweeps those
+    /// bodies again with the final velocity before it looks for continuous contacts, so the re-inserts bought nothing.
+    /// Bodies never fall asleep, so there is nothing to wake either.
+    /// </summary>
+    internal static void WriteVelocity(ref RigidBodyData data, Vector3 v, bool angular)
+    {
+        MotionAxes axes = data.AllowedMotion;
+        if (axes != MotionAxes.All)
+        {
+            if ((axes & (angular ? MotionAxes.AngularX : MotionAxes.LinearX)) == 0) v.X = 0f;
+            if ((axes & (angular ? MotionAxes.AngularY : MotionAxes.LinearY)) == 0) v.Y = 0f;
+            if ((axes & (angular ? MotionAxes.AngularZ : MotionAxes.LinearZ)) == 0) v.Z = 0f;
+        }
+        if (angular) data.AngularVelocity = v;
+        else data.Velocity = v;
     }
 
     // ---- Keeping the simulation finite ------------------------------------------------------------------------------

@@ -306,6 +306,57 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Several_teleports_between_steps_read_back_at_once_and_the_body_starts_the_step_from_the_last()
+    {
+        using var s = new PhysicsScene();
+        s.Floor();
+        var rb = s.Body("B", new Vector3(0, 0.5f, 0), Vector3.One, gravity: false);
+        rb.Velocity = new Vector3(1, 0, 0);
+        s.Step();
+        Quaternion tilted = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        rb.Position = new Vector3(5, 30, 0);
+        Assert.Equal(new Vector3(5, 30, 0), rb.Position);
+        rb.Rotation = tilted;
+        rb.Position = new Vector3(20, 10, 0);
+        Assert.Equal(new Vector3(20, 10, 0), rb.Position);
+        Assert.Equal(tilted, rb.Rotation);
+        // A query between the writes and the step already sees the body where it was put last.
+        Assert.True(Engine.Physics.Raycast(new Vector3(20, 20, 0), -Vector3.UnitY, 50f, out RaycastHit hit));
+        Assert.InRange(hit.Point.Y, 10.4f, 10.6f); // the top of the tilted box
+        s.Step();
+        Assert.Equal(20f + 0.02f, rb.Position.X, 4);
+        Assert.Equal(10f, rb.Position.Y, 4);
+        Assert.True(Quaternion.Dot(tilted, rb.Rotation) > 0.9999f);
+        Assert.Equal(new Vector3(1, 0, 0), rb.Velocity);
+    }
+
+    [Fact]
+    public void Velocity_writes_on_a_swept_body_keep_locked_axes_at_zero_and_still_stop_it_at_a_thin_floor()
+    {
+        using var s = new PhysicsScene();
+        s.StaticBox("Plate", new Vector3(0, -0.05f, 0), new Vector3(20, 0.1f, 20));
+        var rb = s.Body("Dart", new Vector3(0, 6, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        rb.EnableCcd = true;
+        rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY;
+        s.Step();
+        var writer = rb.GameObject.AddComponent<OnceInFixedUpdate>();
+        writer.Act = () =>
+        {
+            // The game writes a velocity several times in one step; only the last counts, and at 2 units per step
+            // the dart would pass the 0.1-thick plate between two steps without the sweep.
+            rb.Velocity = new Vector3(3, 50, 0);
+            rb.AngularVelocity = new Vector3(1, 2, 3);
+            rb.Velocity = new Vector3(3, -100, 0);
+            Assert.Equal(new Vector3(0, -100, 0), rb.Velocity);
+            Assert.Equal(new Vector3(1, 0, 3), rb.AngularVelocity);
+        };
+        s.Step(5);
+        Assert.Null(writer.Act);
+        Assert.True(rb.Position.Y > 0f, $"passed through the plate, at {rb.Position}");
+        Assert.Equal(0f, rb.Position.X);
+    }
+
+    [Fact]
     public void A_pooled_body_comes_back_at_its_transform_with_zero_velocity_and_keeps_its_settings()
     {
         using var s = new PhysicsScene();

@@ -51,11 +51,19 @@ public sealed class NumText : Behaviour
         _counting = true;
         isPlaying = true;
         nowTime = 0f;
+        bool bare = before.Length == 0 && after.Length == 0;
+        int last = int.MinValue;
         while (nowTime < maxTime)
         {
             nowTime += Time.DeltaTime;
             int shown = (int)Mathf.Lerp(nowNum, goal, curve.Evaluate(nowTime));
-            text.Content = $"{before}{shown}{after}";
+            // The curve flattens out towards its end, where many frames show the same number: a label's text is
+            // only made again when the number moved, and a bare small number comes from the shared cache.
+            if (shown != last)
+            {
+                last = shown;
+                text.Content = bare ? CounterStrings.Number(shown) : $"{before}{shown}{after}";
+            }
             yield return null;
         }
         _counting = false;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyvane.Engine;
 
@@ -6,8 +5,10 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// Scales its object between stored presets (a balloon inflated and popped, an icon at rest and popped) along a
-/// curve, in a routine. It stops on the last frame before <see cref="maxTime"/> without writing a final value, so
-/// the curve is authored to arrive a little early. A start while one plays is ignored.
+/// curve. It stops on the last frame before <see cref="maxTime"/> without writing a final value, so the curve is
+/// authored to arrive a little early. A start while one plays is ignored. It animates itself in its frame update
+/// (the first value is written at the start) rather than in a routine: icons pop on every coin and fuel pickup, and
+/// a routine is two objects per start.
 /// </summary>
 public sealed class SetScale : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class SetScale : Behaviour
     public bool isPlaying;
 
     bool _routineRunning;
+    Vector3 _goal;
+    int _goalIndex;
+    int _startFrame;
 
     /// <summary>Lets a sequence wait for one tween to finish before starting the next (a pop up, then down).</summary>
     public bool IsPlaying => isPlaying;
@@ -35,14 +39,14 @@ public sealed class SetScale : Behaviour
     public void ScaleTween(int presetIndex)
     {
         if (isPlaying) return;
-        StartCoroutine(ScaleTo(scalePresets[presetIndex], presetIndex));
+        Begin(scalePresets[presetIndex], presetIndex);
     }
 
     /// <summary>Scales from the resting preset to the given scale; <see cref="nowIndex"/> stays as it was.</summary>
     public void ScaleTween(float goalX, float goalY, float goalZ)
     {
         if (isPlaying) return;
-        StartCoroutine(ScaleTo(new Vector3(goalX, goalY, goalZ), -1));
+        Begin(new Vector3(goalX, goalY, goalZ), -1);
     }
 
     public void StartTween() => isPlaying = true;
@@ -50,24 +54,38 @@ public sealed class SetScale : Behaviour
     /// <summary>Clears the playing flag and ends a running tween where it is.</summary>
     public void StopTween()
     {
-        if (_routineRunning) StopAllCoroutines();
         _routineRunning = false;
         isPlaying = false;
     }
 
-    IEnumerator ScaleTo(Vector3 goal, int presetIndex)
+    void Begin(Vector3 goal, int presetIndex)
     {
+        _goal = goal;
+        _goalIndex = presetIndex;
         _routineRunning = true;
         isPlaying = true;
+        _startFrame = Time.FrameCount;
         nowTime = 0f;
-        while (nowTime < maxTime)
-        {
-            Transform.LocalScale = Mathf.Lerp(scalePresets[nowIndex], goal, curve.Evaluate(nowTime));
-            yield return null;
-            nowTime += Time.DeltaTime;
-        }
+        if (nowTime < maxTime) Transform.LocalScale = Mathf.Lerp(scalePresets[nowIndex], goal, curve.Evaluate(nowTime));
+        else Finish();
+    }
+
+    // The routine this replaces resumed after the frame updates; a frame update of the same frame is as good for a
+    // scale, and the values per frame are the same: time moves on, then the curve is sampled if time is left. Like
+    // the routine it first moves on in the frame after the start (pickups start it from a contact callback, before
+    // this frame's updates).
+    protected override void Update()
+    {
+        if (!_routineRunning || Time.FrameCount == _startFrame) return;
+        nowTime += Time.DeltaTime;
+        if (nowTime < maxTime) Transform.LocalScale = Mathf.Lerp(scalePresets[nowIndex], _goal, curve.Evaluate(nowTime));
+        else Finish();
+    }
+
+    void Finish()
+    {
         _routineRunning = false;
         isPlaying = false;
-        if (presetIndex >= 0) nowIndex = presetIndex;
+        if (_goalIndex >= 0) nowIndex = _goalIndex;
     }
 }
