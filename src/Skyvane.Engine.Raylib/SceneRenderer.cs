@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_ready) { RL.ClearBackground(ToRaylib(NoCameraSky)); return; }
         _meshes.BeginFrame();
+        TextureCache.BeginFrame();
         _texts.BeginFrame();
         RenderWorld world = runtime.Rendering;
         int count = world.GetCamerasInDrawOrder(_cameras);
