@@ -69,6 +69,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Draws the 3D scene; filled by the renderer.</summary>
     public SceneRenderer Scene { get; } = new();
 
+    /// <summary>How many textures and meshes have a GPU copy now (the session report logs them).</summary>
+    public static (int Textures, int Meshes) CacheSizes => (TextureCache.Count, MeshCache.Count);
+
     /// <summary>Draws canvases on top of the scene.</summary>
     public UiRenderer UI { get; } = new();
 

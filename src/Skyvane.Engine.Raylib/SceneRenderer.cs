@@ -47,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_ready) { RL.ClearBackground(ToRaylib(NoCameraSky)); return; }
         _meshes.BeginFrame();
+        TextureCache.BeginFrame();
         _texts.BeginFrame();
         RenderWorld world = runtime.Rendering;
         _screenHeight = MathF.Max(runtime.Screen.Height, 1);

@@ -58,10 +58,11 @@ static int Play(Options options, SessionEnd end)
     }
     if (options.ReportPath is { } reportPath)
     {
-        var report = new RunReport(host, options.Seed);
+        var report = new RunReport(host, options.Seed) { CacheSizes = window != null ? () => RaylibBackend.CacheSizes : null };
         end.WriteReport = stoppedBy => report.Write(reportPath, stoppedBy);
     }
     if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
+    GameArt.Prepare();
     host.Start(first);
     host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
     if (window is { ScreenshotFailed: true }) end.PartFailed = $"the screenshot could not be saved to '{options.ScreenshotPath}'";

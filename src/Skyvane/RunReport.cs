@@ -10,8 +10,10 @@ namespace Skyvane;
 
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
-/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), in a window
-/// the draw calls per drawn frame, and every run with its distance, its stunts by kind, its landings by grade and the objects created during it. Fields the build cannot fill yet are left out.
+/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), the
+/// longest scene load in wall milliseconds, in a window the draw calls per drawn frame and the sizes of the texture
+/// and mesh upload caches, and every run with its distance, its stunts by kind, its landings by grade and the objects
+/// created during it. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
 {
@@ -27,6 +29,9 @@ public sealed class RunReport
     long _drawCalls;
     long _drawnFrames;
     int _maxDrawCalls;
+
+    /// <summary>The window's upload caches, when there is a window: written as texture_cache and mesh_cache.</summary>
+    public Func<(int Textures, int Meshes)>? CacheSizes { get; init; }
 
     public RunReport(GameHost host, int? seed)
     {
@@ -84,6 +89,12 @@ public sealed class RunReport
             w.WriteEndArray();
             w.WriteNumber("errors", Log.ErrorCount);
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
+            w.WriteNumber("scene_load_ms_max", Math.Round(_host.Scenes.MaxLoadMilliseconds, 1));
+            if (CacheSizes?.Invoke() is var (textures, meshes))
+            {
+                w.WriteNumber("texture_cache", textures);
+                w.WriteNumber("mesh_cache", meshes);
+            }
             w.WriteNumber("peak_working_set_mb", _peakWorkingSet / (1024 * 1024));
             if (_drawnFrames > 0)
             {

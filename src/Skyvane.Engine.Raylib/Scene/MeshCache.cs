@@ -30,6 +30,9 @@ internal sealed class MeshCache : IDisposable
     readonly List<Mesh> _evict = new();
     int _frame;
 
+    /// <summary>How many meshes have a GPU copy now, over every cache (for the session report).</summary>
+    public static int Count { get; private set; }
+
     /// <summary>Called once per drawn frame; occasionally releases meshes nobody drew lately.</summary>
     public void BeginFrame()
     {
@@ -41,6 +44,7 @@ internal sealed class MeshCache : IDisposable
         {
             Release(_entries[m]);
             _entries.Remove(m);
+            Count--;
         }
         _evict.Clear();
     }
@@ -55,6 +59,7 @@ internal sealed class MeshCache : IDisposable
         {
             e = new Entry();
             _entries[mesh] = e;
+            Count++;
         }
         e.LastUsed = _frame;
         if (e.Version != mesh.Version)
@@ -188,6 +193,7 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (Entry e in _entries.Values) Release(e);
+        Count -= _entries.Count;
         _entries.Clear();
     }
 }

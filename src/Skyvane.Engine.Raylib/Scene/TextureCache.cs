@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -8,17 +9,41 @@ namespace Skyvane.Engine.Raylib;
 /// changes. The engine keeps row 0 at the bottom; the upload flips rows so that the raylib texture is an ordinary
 /// top-down image, and the UI can draw sprites with DrawTexturePro (see <see cref="SourceRect"/>). Shared by the
 /// scene and the UI renderer; used only while the window exists.
+/// <para>
+/// A texture nobody drew for half a minute is released (and uploaded again should it come back), so the textures
+/// of scenes long gone do not pile up here: the cache holds what the last half minute drew and no more. The
+/// flipped copy for an upload is borrowed from a shared pool and given back at once, so an entry costs no managed
+/// memory beyond itself.
+/// </para>
 /// </summary>
 public static class TextureCache
 {
+    const int EvictAfterFrames = 1800;
+
     sealed class Entry
     {
         public Raylib_cs.Texture2D Gpu;
         public int Version = -1;
-        public Color32[]? Flipped;
+        public int LastUsed;
     }
 
     static readonly Dictionary<Texture2D, Entry> Entries = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Texture2D> Evict = new();
+    static int _frame;
+
+    /// <summary>How many textures have a GPU copy now.</summary>
+    public static int Count => Entries.Count;
+
+    /// <summary>Called once per drawn frame; now and then releases the textures nobody drew lately.</summary>
+    public static void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 300 != 0) return;
+        foreach (KeyValuePair<Texture2D, Entry> kv in Entries)
+            if (_frame - kv.Value.LastUsed > EvictAfterFrames) Evict.Add(kv.Key);
+        foreach (Texture2D t in Evict) Forget(t);
+        Evict.Clear();
+    }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, uploading or refreshing it if needed.</summary>
     public static Raylib_cs.Texture2D Get(Texture2D texture)
@@ -28,6 +53,7 @@ public static class TextureCache
             e = new Entry();
             Entries[texture] = e;
         }
+        e.LastUsed = _frame;
         if (e.Version != texture.Version) Upload(texture, e);
         return e.Gpu;
     }
@@ -35,9 +61,9 @@ public static class TextureCache
     static unsafe void Upload(Texture2D t, Entry e)
     {
         int w = t.Width, h = t.Height;
-        e.Flipped ??= new Color32[w * h];
-        for (int y = 0; y < h; y++) Array.Copy(t.Pixels, y * w, e.Flipped, (h - 1 - y) * w, w);
-        fixed (Color32* data = e.Flipped)
+        Color32[] flipped = ArrayPool<Color32>.Shared.Rent(w * h);
+        for (int y = 0; y < h; y++) Array.Copy(t.Pixels, y * w, flipped, (h - 1 - y) * w, w);
+        fixed (Color32* data = flipped)
         {
             if (e.Gpu.Id == 0)
             {
@@ -46,6 +72,7 @@ public static class TextureCache
             }
             else RL.UpdateTexture(e.Gpu, data);
         }
+        ArrayPool<Color32>.Shared.Return(flipped);
         RL.SetTextureFilter(e.Gpu, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         e.Version = t.Version;

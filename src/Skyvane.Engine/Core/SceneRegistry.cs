@@ -26,6 +26,13 @@ public sealed class SceneRegistry
     /// <summary>Names of the scenes loaded so far, in order.</summary>
     public IReadOnlyList<string> Visited => _visited;
 
+    /// <summary>Wall milliseconds the last load took, from the old scene's teardown to the new one's
+    /// creation steps and the loaded handlers: the frame the player sees stalled by it.</summary>
+    public double LastLoadMilliseconds { get; private set; }
+
+    /// <summary>The longest load of this runtime so far, in wall milliseconds.</summary>
+    public double MaxLoadMilliseconds { get; private set; }
+
     /// <summary>Raised after a scene's builder has run and its creation steps are done.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -77,6 +84,7 @@ public sealed class SceneRegistry
 
     void LoadNow(string name)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         int index = IndexOf(name);
         Unload(Active);
         var scene = new Scene(name, index);
@@ -88,6 +96,8 @@ public sealed class SceneRegistry
         finally { _runtime.Lifecycle.EndBuild(); }
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Log.Exception(e, "SceneLoaded handler"); }
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        MaxLoadMilliseconds = Math.Max(MaxLoadMilliseconds, LastLoadMilliseconds);
         Log.Info($"Scene \"{name}\" loaded");
     }
 

@@ -3,12 +3,35 @@ using System.Numerics;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// Textures and icons drawn by code at start-up: panels, gradients, discs, the soft particle blob and the UI icons.
+/// Textures and icons drawn by code: panels, gradients, discs, the soft particle blob and the UI icons, each painted
+/// once per process per set of arguments and shared from then on (callers never change them).
 /// Shapes are signed-distance functions, so every edge is anti-aliased exactly at any size. Transparent texels keep
 /// the colour of the shape next to them, so bilinear filtering never draws a dark fringe.
 /// </summary>
 public static class TextureFactory
 {
+    // What a builder was asked for. Every builder paints the same pixels for the same arguments, so the texture is
+    // painted once per process and handed to every caller after that: scene loads reuse it instead of repainting,
+    // and the window's upload cache sees one texture per recipe however many scenes come and go.
+    readonly record struct Recipe(string Kind, int A, int B, float C, Color First, Color Second = default, float D = 0f);
+
+    static readonly Dictionary<Recipe, Texture2D> Made = new();
+    static readonly Lock MadeGate = new();
+
+    /// <summary>How many distinct textures the builders below have painted in this process.</summary>
+    public static int SharedCount { get { lock (MadeGate) return Made.Count; } }
+
+    // The builders' textures are shared by everything that asks for the same recipe, in every runtime of the
+    // process, so nobody may paint on one or change its filter afterwards: copy it first.
+    static Texture2D Shared(Recipe recipe, Func<Texture2D> make)
+    {
+        lock (MadeGate)
+        {
+            if (!Made.TryGetValue(recipe, out Texture2D? t)) Made[recipe] = t = make();
+            return t;
+        }
+    }
+
     /// <summary>A shape in pixel coordinates (origin bottom left): its signed distance in pixels at a point.</summary>
     public delegate float Shape(Vector2 p);
 
@@ -45,7 +68,10 @@ public static class TextureFactory
         return t;
     }
 
-    public static Texture2D Solid(int width, int height, Color color)
+    public static Texture2D Solid(int width, int height, Color color) =>
+        Shared(new Recipe("Solid", width, height, 0f, color), () => MakeSolid(width, height, color));
+
+    static Texture2D MakeSolid(int width, int height, Color color)
     {
         var t = new Texture2D(width, height, "Solid");
         t.Fill(color);
@@ -54,7 +80,10 @@ public static class TextureFactory
     }
 
     /// <summary>A panel: a rounded rectangle filling the texture, with an optional border inside its edge.</summary>
-    public static Texture2D RoundedRect(int width, int height, float radius, Color fill, Color border = default, float borderWidth = 0f)
+    public static Texture2D RoundedRect(int width, int height, float radius, Color fill, Color border = default, float borderWidth = 0f) =>
+        Shared(new Recipe("RoundedRect", width, height, radius, fill, border, borderWidth), () => MakeRoundedRect(width, height, radius, fill, border, borderWidth));
+
+    static Texture2D MakeRoundedRect(int width, int height, float radius, Color fill, Color border, float borderWidth)
     {
         Texture2D t = Blank(width, height, borderWidth > 0f ? border : fill, "RoundedRect");
         Vector2 c = new(width * 0.5f, height * 0.5f), half = c - new Vector2(0.5f);
@@ -77,7 +106,10 @@ public static class TextureFactory
     }
 
     /// <summary>Bottom to top.</summary>
-    public static Texture2D VerticalGradient(int width, int height, Color bottom, Color top)
+    public static Texture2D VerticalGradient(int width, int height, Color bottom, Color top) =>
+        Shared(new Recipe("VerticalGradient", width, height, 0f, bottom, top), () => MakeVerticalGradient(width, height, bottom, top));
+
+    static Texture2D MakeVerticalGradient(int width, int height, Color bottom, Color top)
     {
         var t = new Texture2D(width, height, "VerticalGradient");
         for (int y = 0; y < height; y++)
@@ -90,7 +122,10 @@ public static class TextureFactory
     }
 
     /// <summary>Left to right.</summary>
-    public static Texture2D HorizontalGradient(int width, int height, Color left, Color right)
+    public static Texture2D HorizontalGradient(int width, int height, Color left, Color right) =>
+        Shared(new Recipe("HorizontalGradient", width, height, 0f, left, right), () => MakeHorizontalGradient(width, height, left, right));
+
+    static Texture2D MakeHorizontalGradient(int width, int height, Color left, Color right)
     {
         var t = new Texture2D(width, height, "HorizontalGradient");
         for (int x = 0; x < width; x++)
@@ -102,7 +137,10 @@ public static class TextureFactory
         return t;
     }
 
-    public static Texture2D Disc(int size, Color fill, Color border = default, float borderWidth = 0f)
+    public static Texture2D Disc(int size, Color fill, Color border = default, float borderWidth = 0f) =>
+        Shared(new Recipe("Disc", size, 0, 0f, fill, border, borderWidth), () => MakeDisc(size, fill, border, borderWidth));
+
+    static Texture2D MakeDisc(int size, Color fill, Color border, float borderWidth)
     {
         Texture2D t = Blank(size, size, borderWidth > 0f ? border : fill, "Disc");
         Vector2 c = new(size * 0.5f);
@@ -117,7 +155,10 @@ public static class TextureFactory
         return t;
     }
 
-    public static Texture2D Ring(int size, float thickness, Color color)
+    public static Texture2D Ring(int size, float thickness, Color color) =>
+        Shared(new Recipe("Ring", size, 0, thickness, color), () => MakeRing(size, thickness, color));
+
+    static Texture2D MakeRing(int size, float thickness, Color color)
     {
         Texture2D t = Blank(size, size, color, "Ring");
         Vector2 c = new(size * 0.5f);
@@ -131,7 +172,10 @@ public static class TextureFactory
     /// A white round blob whose alpha falls smoothly to 0 at the edge — the default particle. Higher
     /// <paramref name="hardness"/> (0–1) keeps more of the middle solid.
     /// </summary>
-    public static Texture2D SoftBlob(int size = 64, float hardness = 0.15f)
+    public static Texture2D SoftBlob(int size = 64, float hardness = 0.15f) =>
+        Shared(new Recipe("SoftBlob", size, 0, hardness, default), () => MakeSoftBlob(size, hardness));
+
+    static Texture2D MakeSoftBlob(int size, float hardness)
     {
         var t = new Texture2D(size, size, "SoftBlob");
         float c = size * 0.5f;
@@ -156,7 +200,10 @@ public static class TextureFactory
     /// An icon on a transparent square of <paramref name="size"/> pixels, in <paramref name="color"/> (white icons
     /// can be tinted by the UI). The coin and the fuel can carry their own shading around the given colour.
     /// </summary>
-    public static Texture2D Icon(IconKind kind, int size, Color color)
+    public static Texture2D Icon(IconKind kind, int size, Color color) =>
+        Shared(new Recipe("Icon", size, (int)kind, 0f, color), () => MakeIcon(kind, size, color));
+
+    static Texture2D MakeIcon(IconKind kind, int size, Color color)
     {
         Texture2D t = Blank(size, size, color, kind.ToString());
         float s = size * 0.5f;

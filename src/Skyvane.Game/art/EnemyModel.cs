@@ -27,7 +27,9 @@ public static class EnemyModel
     static readonly Color EyeWhite = Color.From255(250, 250, 255);
     static readonly Color Pupil = Color.From255(30, 30, 48);
 
-    public static Mesh Body()
+    public static Mesh Body() => ArtCache.Once("EnemyModel.Body", BuildBody);
+
+    static Mesh BuildBody()
     {
         var b = new MeshBuilder();
         // Chassis over the wheels, then a rounder head that leans forward a little: it looks eager to run.
@@ -59,7 +61,9 @@ public static class EnemyModel
     }
 
     /// <summary>Both tyres of one axle, with bright hubs so their spin reads on screen.</summary>
-    public static Mesh Wheel()
+    public static Mesh Wheel() => ArtCache.Once("EnemyModel.Wheel", BuildWheel);
+
+    static Mesh BuildWheel()
     {
         var b = new MeshBuilder();
         foreach (float x in new[] { -0.62f, 0.62f })

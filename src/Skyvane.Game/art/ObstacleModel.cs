@@ -19,7 +19,9 @@ public static class ObstacleModel
     static readonly Color String = Color.From255(90, 94, 120);
 
     /// <summary>One plank of a barrier, centred, red and white in turns along its length.</summary>
-    public static Mesh Plank(float length)
+    public static Mesh Plank(float length) => ArtCache.Once("ObstacleModel.Plank", length, BuildPlank);
+
+    static Mesh BuildPlank(float length)
     {
         var b = new MeshBuilder();
         int bands = 5;
@@ -30,7 +32,9 @@ public static class ObstacleModel
     }
 
     /// <summary>A barrier's post, standing on its origin.</summary>
-    public static Mesh BarrierPost(float height)
+    public static Mesh BarrierPost(float height) => ArtCache.Once("ObstacleModel.BarrierPost", height, BuildBarrierPost);
+
+    static Mesh BuildBarrierPost(float height)
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0f, height * 0.5f, 0f), new Vector3(0.4f, height, 0.4f), Post);
@@ -38,7 +42,9 @@ public static class ObstacleModel
     }
 
     /// <summary>The intact health cube, centred, white so that its material carries the health colour.</summary>
-    public static Mesh Cube()
+    public static Mesh Cube() => ArtCache.Once("ObstacleModel.Cube", BuildCube);
+
+    static Mesh BuildCube()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(Vector3.Zero, new Vector3(CubeSize), 0.18f, Color.White);
@@ -46,7 +52,9 @@ public static class ObstacleModel
     }
 
     /// <summary>One eighth of the cube, centred.</summary>
-    public static Mesh Fragment()
+    public static Mesh Fragment() => ArtCache.Once("ObstacleModel.Fragment", BuildFragment);
+
+    static Mesh BuildFragment()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(Vector3.Zero, new Vector3(CubeSize * 0.5f), 0.1f, Color.White);
@@ -54,7 +62,9 @@ public static class ObstacleModel
     }
 
     /// <summary>A balloon centred on its origin, with its knot and a short string hanging below.</summary>
-    public static Mesh Balloon(Color color)
+    public static Mesh Balloon(Color color) => ArtCache.Once("ObstacleModel.Balloon", color, BuildBalloon);
+
+    static Mesh BuildBalloon(Color color)
     {
         var b = new MeshBuilder();
         b.PushPose(Vector3.Zero, Quaternion.Identity, new Vector3(1f, 1.18f, 1f));
@@ -66,7 +76,9 @@ public static class ObstacleModel
     }
 
     /// <summary>A wooden crate, centred, with strings up to three balloons.</summary>
-    public static Mesh BalloonCrate()
+    public static Mesh BalloonCrate() => ArtCache.Once("ObstacleModel.BalloonCrate", BuildBalloonCrate);
+
+    static Mesh BuildBalloonCrate()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(Vector3.Zero, new Vector3(2.2f, 1.8f, 2.2f), 0.12f, Wood);

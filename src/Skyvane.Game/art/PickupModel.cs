@@ -18,7 +18,9 @@ public static class PickupModel
     static readonly Color CanCap = Color.From255(255, 214, 72);
     static readonly Color Label = Color.From255(255, 244, 236);
 
-    public static Mesh Coin()
+    public static Mesh Coin() => ArtCache.Once("PickupModel.Coin", BuildCoin);
+
+    static Mesh BuildCoin()
     {
         var b = new MeshBuilder();
         b.AddCylinder(Vector3.Zero, CoinRadius, 0.22f, 14, Axis.X, GoldRim, Gold);
@@ -27,7 +29,9 @@ public static class PickupModel
     }
 
     /// <summary>A five-pointed star standing proud of both faces of the coin.</summary>
-    public static Mesh Star()
+    public static Mesh Star() => ArtCache.Once("PickupModel.Star", BuildStar);
+
+    static Mesh BuildStar()
     {
         var b = new MeshBuilder();
         const float outer = 0.5f, inner = 0.22f, proud = 0.15f;
@@ -48,7 +52,9 @@ public static class PickupModel
         return b.ToMesh("CoinStar");
     }
 
-    public static Mesh FuelCan()
+    public static Mesh FuelCan() => ArtCache.Once("PickupModel.FuelCan", BuildFuelCan);
+
+    static Mesh BuildFuelCan()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(new Vector3(0f, 0f, 0f), new Vector3(0.8f, 1.3f, 1.0f), 0.12f, CanRed);

@@ -18,7 +18,9 @@ public static class RampModel
     static readonly Color Frame = Color.From255(54, 58, 84);
     static readonly Color Chevron = Color.From255(255, 238, 96);
 
-    public static Mesh Ramp()
+    public static Mesh Ramp() => ArtCache.Once("RampModel.Ramp", BuildRamp);
+
+    static Mesh BuildRamp()
     {
         var b = new MeshBuilder();
         b.AddWedge(new Vector3(0f, Height * 0.5f, 0f), new Vector3(Width, Height, Length), Side, Slope);
@@ -37,7 +39,9 @@ public static class RampModel
     }
 
     /// <summary>Three chevrons pointing up the slope, lying just above it.</summary>
-    public static Mesh Chevrons()
+    public static Mesh Chevrons() => ArtCache.Once("RampModel.Chevrons", BuildChevrons);
+
+    static Mesh BuildChevrons()
     {
         var b = new MeshBuilder();
         float angle = MathF.Atan2(Height, Length) * Mathf.Rad2Deg;

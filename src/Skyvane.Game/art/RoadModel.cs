@@ -24,7 +24,10 @@ public static class RoadModel
     const float StripeLength = 2.5f;
 
     /// <summary>The surface the wheels run on; its colours are its own (the stage colours are elsewhere).</summary>
-    public static Mesh Surface(RoadShape shape)
+    public static Mesh Surface(RoadShape shape) => SurfaceMade.For(shape);
+    static readonly ShapeMeshes SurfaceMade = new(BuildSurface);
+
+    static Mesh BuildSurface(RoadShape shape)
     {
         var b = new MeshBuilder();
         foreach (RoadPiece piece in shape.Pieces) AddSurface(b, piece.Points, piece.Width * 0.5f);
@@ -34,7 +37,10 @@ public static class RoadModel
     }
 
     /// <summary>The transparent body under the surface, white so that its material alone gives it colour and glass.</summary>
-    public static Mesh Body(RoadShape shape)
+    public static Mesh Body(RoadShape shape) => BodyMade.For(shape);
+    static readonly ShapeMeshes BodyMade = new(BuildBody);
+
+    static Mesh BuildBody(RoadShape shape)
     {
         var b = new MeshBuilder();
         float bottom = shape.BaseTop - Depth;
@@ -50,7 +56,10 @@ public static class RoadModel
     }
 
     /// <summary>Edges along the top and the bottom of each side, and posts down the side facing the camera.</summary>
-    public static Mesh Outline(RoadShape shape)
+    public static Mesh Outline(RoadShape shape) => OutlineMade.For(shape);
+    static readonly ShapeMeshes OutlineMade = new(BuildOutline);
+
+    static Mesh BuildOutline(RoadShape shape)
     {
         var b = new MeshBuilder();
         float bottom = shape.BaseTop - Depth;
@@ -61,7 +70,10 @@ public static class RoadModel
     }
 
     /// <summary>Stripes across the surface where flights are meant to come down, in two shades of the stage colour.</summary>
-    public static Mesh Landing(RoadShape shape)
+    public static Mesh Landing(RoadShape shape) => LandingMade.For(shape);
+    static readonly ShapeMeshes LandingMade = new(BuildLanding);
+
+    static Mesh BuildLanding(RoadShape shape)
     {
         var b = new MeshBuilder();
         var light = Color.White;
@@ -82,7 +94,9 @@ public static class RoadModel
     }
 
     /// <summary>A chequered strip across the road where the run starts counting.</summary>
-    public static Mesh StartLine()
+    public static Mesh StartLine() => ArtCache.Once("RoadModel.StartLine", BuildStartLine);
+
+    static Mesh BuildStartLine()
     {
         var b = new MeshBuilder();
         const int squares = 8;

@@ -14,7 +14,9 @@ public static class SkyModel
     const float Bottom = -60f;
     const float Horizon = -6f;
 
-    public static Mesh Backdrop()
+    public static Mesh Backdrop() => ArtCache.Once("SkyModel.Backdrop", BuildBackdrop);
+
+    static Mesh BuildBackdrop()
     {
         var b = new MeshBuilder();
         const int bands = 10;

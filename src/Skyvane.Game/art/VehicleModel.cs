@@ -16,7 +16,9 @@ public static class VehicleModel
     /// <summary>Distance of each axle from the middle of the vehicle.</summary>
     public const float AxleOffset = 1.45f;
 
-    public static Mesh Body()
+    public static Mesh Body() => ArtCache.Once("VehicleModel.Body", BuildBody);
+
+    static Mesh BuildBody()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(new Vector3(0f, 0.46f, 0.05f), new Vector3(1.7f, 0.64f, 3.9f), 0.14f, Palette.Body, Palette.Body);
@@ -39,7 +41,9 @@ public static class VehicleModel
     }
 
     /// <summary>Both tyres of one axle, with light hubs so a spin reads on screen.</summary>
-    public static Mesh Wheel()
+    public static Mesh Wheel() => ArtCache.Once("VehicleModel.Wheel", BuildWheel);
+
+    static Mesh BuildWheel()
     {
         var b = new MeshBuilder();
         foreach (float x in new[] { -0.78f, 0.78f })
@@ -52,7 +56,9 @@ public static class VehicleModel
         return b.ToMesh("VehicleWheel");
     }
 
-    public static Mesh Bumper()
+    public static Mesh Bumper() => ArtCache.Once("VehicleModel.Bumper", BuildBumper);
+
+    static Mesh BuildBumper()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(new Vector3(0f, 0f, 0f), new Vector3(1.86f, 0.4f, 0.34f), 0.1f, Palette.Bumper, Palette.Bumper);
@@ -61,7 +67,9 @@ public static class VehicleModel
     }
 
     /// <summary>A launcher rail on the roof with one missile resting in it.</summary>
-    public static Mesh MissileMount()
+    public static Mesh MissileMount() => ArtCache.Once("VehicleModel.MissileMount", BuildMissileMount);
+
+    static Mesh BuildMissileMount()
     {
         var b = new MeshBuilder();
         b.AddBevelledBox(new Vector3(0f, 0f, 0f), new Vector3(0.56f, 0.2f, 0.8f), 0.05f, Palette.Metal, Palette.Metal);

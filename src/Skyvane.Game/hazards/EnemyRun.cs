@@ -36,6 +36,8 @@ public class EnemyRun : EnemyBase
 
     /// <summary>Death effects by slot; slot 1 is the splash in <see cref="enemyColor"/>. May be unset.</summary>
     public Prefab[]? dieParticle_temp;
+    /// <summary>The scene's reused copies of the burst and the splash; without them each death copies the templates.</summary>
+    public BurstPool? burstPool, splashPool;
 
     public Color enemyColor = Color.White;
 
@@ -159,20 +161,27 @@ public class EnemyRun : EnemyBase
     public virtual void SpawnDieParticle()
     {
         Vector3 p = Transform.Position;
-        if (diffParticle != null)
+        if (burstPool != null) burstPool.Take(p + Vector3.UnitY * 4f, 2f);
+        else if (diffParticle != null)
         {
             GameObject burst = Instantiate(diffParticle, p + Vector3.UnitY * 4f, Quaternion.Identity);
             Destroy(burst, 2f);
         }
-        if (dieParticle_temp != null && dieParticle_temp.Length > 1 && dieParticle_temp[1] != null)
+        if (splashPool != null) Colour(splashPool.Take(p + Vector3.UnitY * 5f, 1f));
+        else if (dieParticle_temp != null && dieParticle_temp.Length > 1 && dieParticle_temp[1] != null)
         {
             GameObject splash = Instantiate(dieParticle_temp[1], p + Vector3.UnitY * 5f, Quaternion.Identity);
-            ParticleSystem? first = splash.GetComponentInChildren<ParticleSystem>();
-            if (first != null) first.StartColor = enemyColor;
-            ParticleSystem? own = splash.GetComponent<ParticleSystem>();
-            if (own != null) own.StartColor = enemyColor;
+            Colour(splash);
             Destroy(splash, 1f);
         }
+    }
+
+    void Colour(GameObject splash)
+    {
+        ParticleSystem? first = splash.GetComponentInChildren<ParticleSystem>();
+        if (first != null) first.StartColor = enemyColor;
+        ParticleSystem? own = splash.GetComponent<ParticleSystem>();
+        if (own != null) own.StartColor = enemyColor;
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ public static class GameEnemies
     /// Ten runners. One drops every 80–160 of road (2–3 s) and is caught 6–8 s later, so three or four are ahead
     /// at once; the rest are runners left behind after a jump, which the placer takes back once they are 100 back.
     /// </summary>
-    const int RunnerCount = 10;
+    public const int RunnerCount = 10;
 
     const int ScreenBarCount = 6;
 
@@ -30,7 +30,13 @@ public static class GameEnemies
         Material look = SceneBuild.VehicleMaterial();
         Mesh body = EnemyModel.Body(), wheel = EnemyModel.Wheel();
         Sprite bar = BarSprite();
-        for (int i = 0; i < RunnerCount; i++) runners[i] = Runner(look, body, wheel, bar, burst, splash);
+        BurstPool burstPool = new BurstPool(burst).Fill(RunnerCount), splashPool = new BurstPool(splash).Fill(RunnerCount);
+        for (int i = 0; i < RunnerCount; i++)
+        {
+            runners[i] = Runner(look, body, wheel, bar, burst, splash);
+            ((EnemyRun)runners[i]).burstPool = burstPool;
+            ((EnemyRun)runners[i]).splashPool = splashPool;
+        }
         BuildPlacer(vehicle, runners);
         BuildWarmUp(runners);
     }

@@ -149,10 +149,10 @@ public static class GameVehicleCrash
     /// </summary>
     static void BuildShield(Transform vehicle, PlayerMove move, PlayerOverturn overturn)
     {
-        var b = new MeshBuilder();
-        b.AddSphere(Vector3.Zero, 3.1f, 2, Color.From255(150, 220, 255));
-        b.AddTorus(Vector3.Zero, 3.15f, 0.12f, 32, 6, Axis.Z, Color.From255(236, 250, 255));
-        Mesh bubble = b.ToMesh("Shield");
+        Mesh bubble = ArtCache.Once("Shield", () => new MeshBuilder()
+            .AddSphere(Vector3.Zero, 3.1f, 2, Color.From255(150, 220, 255))
+            .AddTorus(Vector3.Zero, 3.15f, 0.12f, 32, 6, Axis.Z, Color.From255(236, 250, 255))
+            .ToMesh("Shield"));
         var look = new Material(Color.White.WithAlpha(0.38f), "Shield") { RenderMode = RenderMode.Transparent };
 
         GameObject model = SceneBuild.Model("ShieldModel", vehicle, new Vector3(0f, 0.6f, 0f), bubble, look);

@@ -226,9 +226,9 @@ public static class GameVehicleFlight
         var bodies = new Rigidbody[pieces.Length];
         for (int i = 0; i < pieces.Length; i++)
         {
-            var b = new MeshBuilder();
-            b.AddBevelledBox(Vector3.Zero, pieces[i].size, 0.05f, pieces[i].color, pieces[i].color);
-            GameObject piece = SceneBuild.Model($"Piece_{i}", go.Transform, Vector3.Zero, b.ToMesh($"Debris_{i}"), material);
+            (Vector3 size, Color color) recipe = pieces[i];
+            Mesh debris = ArtCache.Once("Debris", recipe, r => new MeshBuilder().AddBevelledBox(Vector3.Zero, r.size, 0.05f, r.color, r.color).ToMesh("Debris"));
+            GameObject piece = SceneBuild.Model($"Piece_{i}", go.Transform, Vector3.Zero, debris, material);
             piece.AddComponent<BoxCollider>().Size = pieces[i].size;
             Rigidbody body = piece.AddComponent<Rigidbody>();
             body.Mass = 2.5f;

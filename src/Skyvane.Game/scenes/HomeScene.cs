@@ -51,15 +51,15 @@ public static class HomeScene
         backdrop.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f); // the perspective view is wider at that distance
 
         var standMaterial = new Material(Color.White, "Stand");
-        var stand = new MeshBuilder()
+        Mesh stand = ArtCache.Once("Home.Stand", () => new MeshBuilder()
             .AddCylinder(new Vector3(0f, -0.35f, 0f), 4.2f, 0.7f, 28, Axis.Y, Palette.RoadSide, Palette.RoadTop)
             .AddCylinder(new Vector3(0f, -0.02f, 0f), 3.6f, 0.06f, 28, Axis.Y, Palette.RoadStripe, Palette.RoadStripe)
             .AddCylinder(new Vector3(0f, 0f, 0f), 3.35f, 0.08f, 28, Axis.Y, Palette.RoadTop, Palette.RoadTop)
-            .ToMesh("Stand");
+            .ToMesh("Stand"));
         SceneBuild.Model("Stand", null, new Vector3(0f, -0.02f, 0f), stand, standMaterial);
         var shadow = new Material(Palette.Ink.WithAlpha(0.14f), "Shadow") { RenderMode = RenderMode.Transparent, Unlit = true };
         GameObject shade = SceneBuild.Model("Shadow", null, new Vector3(0f, 0.07f, 0f),
-            new MeshBuilder().AddCylinder(Vector3.Zero, 1.5f, 0.01f, 28, Axis.Y, Color.White).ToMesh("Shadow"), shadow);
+            ArtCache.Once("Home.Shadow", () => new MeshBuilder().AddCylinder(Vector3.Zero, 1.5f, 0.01f, 28, Axis.Y, Color.White).ToMesh("Shadow")), shadow);
         shade.Transform.LocalScale = new Vector3(1f, 1f, 1.6f); // the vehicle is longer than it is wide
 
         var vehicle = new GameObject("Vehicle");

@@ -141,7 +141,7 @@ public class EnemyRunTests
     }
 
     [Fact]
-    public void A_dying_runner_leaves_a_burst_and_a_splash_of_its_own_colour_that_clear_within_2_s()
+    public void A_dying_runner_leaves_a_burst_and_a_splash_of_its_own_colour_that_clear_within_2_s_and_are_reused()
     {
         using var s = new Scenario();
         EnemyRun run = null!;
@@ -161,9 +161,21 @@ public class EnemyRunTests
          .Assert("a splash 5 over it, in the runner's colour", () =>
              splash != null && Vector3.Distance(splash.Transform.Position, at + Vector3.UnitY * 5f) < 1e-4f && splash.StartColor == run.enemyColor)
          .Wait("a second and a bit", 1.1)
-         .Assert("the splash is gone, the burst still fading", () => !splash!.IsAlive() && burst!.IsAlive())
+         .Assert("the splash is off, the burst still fading", () => !splash!.GameObject.ActiveSelf && burst!.GameObject.ActiveSelf)
          .Wait("another second", 1)
-         .Assert("both gone", () => !burst!.IsAlive());
+         .Assert("both off", () => !burst!.GameObject.ActiveSelf)
+         .Step("a second runner killed elsewhere", () =>
+         {
+             run = Runners.OnRoad(340f);
+             at = run.Transform.Position;
+             run.enemyHp!.HP = 0f;
+         })
+         .Assert("copies play again over it, the splash recoloured, and the pools made no more", () =>
+             GameObject.Find("EnemyDeathBurst") is { } b && Vector3.Distance(b.Transform.Position, at + Vector3.UnitY * 4f) < 1e-4f
+             && GameObject.Find("EnemyDeathSplash")?.GetComponent<ParticleSystem>() is { } sp && sp.StartColor == run.enemyColor
+             && run.burstPool!.Count == GameEnemies.RunnerCount && run.splashPool!.Count == GameEnemies.RunnerCount)
+         .Frames("a frame", 1)
+         .Assert("the reused burst is emitting again", () => GameObject.Find("EnemyDeathBurst")!.GetComponent<ParticleSystem>()!.ParticleCount > 0);
     }
 
     [Fact]
