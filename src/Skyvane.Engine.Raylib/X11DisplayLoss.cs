@@ -32,7 +32,7 @@ internal static class X11DisplayLoss
         _handler ??= OnIoError;
         try
         {
-            XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(_handler));
+            Xlib.XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(_handler));
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -67,10 +67,10 @@ internal static class X11DisplayLoss
     {
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return "does not answer";
-            bool glx = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
-            XCloseDisplay(display);
+            bool glx = Xlib.XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+            Xlib.XCloseDisplay(display);
             return glx ? null : "has no OpenGL (the GLX extension)";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -78,10 +78,4 @@ internal static class X11DisplayLoss
             return null;
         }
     }
-
-    const string Lib = "libX11.so.6";
-    [DllImport(Lib)] static extern IntPtr XSetIOErrorHandler(IntPtr handler);
-    [DllImport(Lib)] static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(Lib)] static extern int XCloseDisplay(IntPtr display);
-    [DllImport(Lib)] static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 }

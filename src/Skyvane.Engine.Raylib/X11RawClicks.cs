@@ -34,12 +34,12 @@ internal sealed class X11RawClicks
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            IntPtr display = X.XOpenDisplay(IntPtr.Zero);
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            if (X.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0) { X.XCloseDisplay(display); return null; }
+            if (Xlib.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0) { Xlib.XCloseDisplay(display); return null; }
             // 2.1 or later: older clients get no raw events while a grab is active, as the press itself starts one.
             int major = 2, minor = 2;
-            if (Xi.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) { X.XCloseDisplay(display); return null; }
+            if (Xi.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) { Xlib.XCloseDisplay(display); return null; }
 
             byte[] mask = new byte[4];
             mask[XiRawButtonPress / 8] |= 1 << (XiRawButtonPress % 8);
@@ -48,8 +48,8 @@ internal sealed class X11RawClicks
             try
             {
                 var eventMask = new XIEventMask { deviceid = XiAllMasterDevices, mask_len = mask.Length, mask = pin.AddrOfPinnedObject() };
-                if (Xi.XISelectEvents(display, X.XDefaultRootWindow(display), ref eventMask, 1) != 0) { X.XCloseDisplay(display); return null; }
-                X.XFlush(display);
+                if (Xi.XISelectEvents(display, Xlib.XDefaultRootWindow(display), ref eventMask, 1) != 0) { Xlib.XCloseDisplay(display); return null; }
+                Xlib.XFlush(display);
             }
             finally { pin.Free(); }
 
@@ -69,9 +69,9 @@ internal sealed class X11RawClicks
         IntPtr ev = Marshal.AllocHGlobal(192); // sizeof(XEvent)
         while (true)
         {
-            X.XNextEvent(display, ev);
+            Xlib.XNextEvent(display, ev);
             if (Marshal.ReadInt32(ev) != GenericEvent || Marshal.ReadInt32(ev, CookieExtension) != opcode) continue;
-            if (X.XGetEventData(display, ev) == 0) continue;
+            if (Xlib.XGetEventData(display, ev) == 0) continue;
             try
             {
                 int type = Marshal.ReadInt32(ev, CookieEvType);
@@ -80,7 +80,7 @@ internal sealed class X11RawClicks
                     Marshal.ReadInt32(data, RawDetail) == LeftButton)
                     Enqueue(type == XiRawButtonPress);
             }
-            finally { X.XFreeEventData(display, ev); }
+            finally { Xlib.XFreeEventData(display, ev); }
         }
     }
 
@@ -114,19 +114,6 @@ internal sealed class X11RawClicks
         public int deviceid;
         public int mask_len;
         public IntPtr mask;
-    }
-
-    static class X
-    {
-        const string Lib = "libX11.so.6";
-        [DllImport(Lib)] public static extern IntPtr XOpenDisplay(IntPtr name);
-        [DllImport(Lib)] public static extern int XCloseDisplay(IntPtr display);
-        [DllImport(Lib)] public static extern ulong XDefaultRootWindow(IntPtr display);
-        [DllImport(Lib)] public static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-        [DllImport(Lib)] public static extern int XFlush(IntPtr display);
-        [DllImport(Lib)] public static extern int XNextEvent(IntPtr display, IntPtr ev);
-        [DllImport(Lib)] public static extern int XGetEventData(IntPtr display, IntPtr cookie);
-        [DllImport(Lib)] public static extern void XFreeEventData(IntPtr display, IntPtr cookie);
     }
 
     static class Xi
