@@ -29,6 +29,8 @@ public sealed class RunReport
     long _drawCalls;
     long _drawnFrames;
     int _maxDrawCalls;
+    // The upload caches' sizes at each run's last frame, so a long session shows whether they stop growing.
+    readonly List<(int Textures, int Meshes)> _cachesByRun = new();
 
     /// <summary>The window's upload caches, when there is a window: written as texture_cache and mesh_cache.</summary>
     public Func<(int Textures, int Meshes)>? CacheSizes { get; init; }
@@ -55,6 +57,11 @@ public sealed class RunReport
             _drawCalls += calls;
             _drawnFrames++;
             if (calls > _maxDrawCalls) _maxDrawCalls = calls;
+        }
+        if (CacheSizes != null && _runs.Runs.Count > 0)
+        {
+            if (_cachesByRun.Count < _runs.Runs.Count) _cachesByRun.Add(default);
+            _cachesByRun[_runs.Runs.Count - 1] = CacheSizes();
         }
     }
 
@@ -147,8 +154,9 @@ public sealed class RunReport
     void WriteRuns(Utf8JsonWriter w)
     {
         w.WriteStartArray("runs");
-        foreach (RunRecord run in _runs.Runs)
+        for (int i = 0; i < _runs.Runs.Count; i++)
         {
+            RunRecord run = _runs.Runs[i];
             w.WriteStartObject();
             w.WriteNumber("distance", Math.Round(run.Distance, 1));
             w.WriteNumber("front_spin", run.FrontSpins);
@@ -171,6 +179,11 @@ public sealed class RunReport
                 w.WriteNumber("coins", run.Coins);
             }
             w.WriteNumber("objects_created", run.ObjectsCreated);
+            if (i < _cachesByRun.Count)
+            {
+                w.WriteNumber("texture_cache", _cachesByRun[i].Textures);
+                w.WriteNumber("mesh_cache", _cachesByRun[i].Meshes);
+            }
             if (run.Scored) w.WriteString("end", "death");
             else if (!run.Finished) w.WriteString("end", "time");
             w.WriteEndObject();
