@@ -91,6 +91,19 @@ public class DataPlayerPartsTests
     }
 
     [Fact]
+    public void A_clock_that_starts_again_does_not_hold_back_the_first_upgrade_on_it()
+    {
+        // A new game runtime's clock starts at 0 again; the guard must not wait for the old clock's reading.
+        using var store = new FreshStore();
+        using var clock = new PartsClock();
+        Assert.True(Data_PartsDataContainer.PassCheckTime());
+        clock.Now = 0.5;
+        Assert.True(Data_PartsDataContainer.PassCheckTime());
+        clock.Advance(1);
+        Assert.False(Data_PartsDataContainer.PassCheckTime());
+    }
+
+    [Fact]
     public void A_part_levels_up_to_10_and_no_further()
     {
         using var store = new FreshStore();

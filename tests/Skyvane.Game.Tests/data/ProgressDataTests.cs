@@ -60,7 +60,7 @@ public class ProgressDataTests
         Assert.Equal("2,3,5,6,2,3", first.value);
         Assert.Equal(first.score, ProgressData.GetPartsScore(E_PlayerParts.Bumper, 6));
         Assert.Equal(first.score, ProgressData.GetPartsScore(E_PlayerParts.Missile, 3));
-        // Wheel 6 is in a later step, at the bumper positions of the first one it is not looked for.
+        // The first step holds a 6 at a bumper position only; wheel 6 comes from a later step.
         Assert.True(ProgressData.GetPartsScore(E_PlayerParts.Wheel, 6) > first.score);
         Assert.Equal(0, ProgressData.GetPartsScore(E_PlayerParts.Wheel, 99));
         Assert.Equal(0, ProgressData.GetPartsScore((E_PlayerParts)5, 2));
