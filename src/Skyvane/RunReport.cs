@@ -117,6 +117,12 @@ public sealed class RunReport
             w.WriteStartObject("prefs");
             w.WriteNumber(PrefKeys.BestScore, Prefs.GetInt(PrefKeys.BestScore, 0));
             w.WriteNumber(PrefKeys.Coin, Prefs.GetInt(PrefKeys.Coin, 0));
+            WriteStatus(w, RunLog.StatusLevels());
+            WriteLoadout(w, RunLog.Loadout());
+            w.WriteStartArray("rewards_collected");
+            for (int i = 1; i <= ProgressData.Data.Length; i++)
+                if (ProgressData.CheckGettedReward(i)) w.WriteNumberValue(i);
+            w.WriteEndArray();
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -149,6 +155,31 @@ public sealed class RunReport
         }
     }
 
+    // Keyed by the status names: {"Speed":1,"Spin":1,"MaxHp":1,"HeadPower":1,"MissilePower":1}.
+    static void WriteStatus(Utf8JsonWriter w, int[] levels)
+    {
+        if (levels.Length == 0) return;
+        w.WriteStartObject("status");
+        for (int i = 0; i < levels.Length; i++) w.WriteNumber(((E_PlayerStatus)i).ToString(), levels[i]);
+        w.WriteEndObject();
+    }
+
+    // Each slot as [number, level], under the loadout's saved key names: {"Wheel":[1,1],"Bump":[14,1],"Missile":[1,1]}.
+    static void WriteLoadout(Utf8JsonWriter w, (int Number, int Level)[] loadout)
+    {
+        if (loadout.Length == 0) return;
+        w.WriteStartObject("loadout");
+        string[] names = [PrefKeys.Wheel, PrefKeys.Bump, PrefKeys.Missile];
+        for (int i = 0; i < loadout.Length; i++)
+        {
+            w.WriteStartArray(names[i]);
+            w.WriteNumberValue(loadout[i].Number);
+            w.WriteNumberValue(loadout[i].Level);
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
+    }
+
     // A run ends by "death" once its result screen has scored it; one still going when the session stops ended by
     // "time"; one left any other way (home before dying) carries no end.
     void WriteRuns(Utf8JsonWriter w)
@@ -179,6 +210,8 @@ public sealed class RunReport
                 w.WriteNumber("coins", run.Coins);
             }
             w.WriteNumber("objects_created", run.ObjectsCreated);
+            WriteStatus(w, run.StatusLevels);
+            WriteLoadout(w, run.Loadout);
             if (i < _cachesByRun.Count)
             {
                 w.WriteNumber("texture_cache", _cachesByRun[i].Textures);

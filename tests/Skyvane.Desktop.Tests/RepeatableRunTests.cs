@@ -36,7 +36,7 @@ public class RepeatableRunTests
         Assert.Equal(a.ToJsonString(), b.ToJsonString());
     }
 
-    static JsonObject RunHeadless(int seed, int seconds, string[] extra)
+    internal static JsonObject RunHeadless(int seed, int seconds, string[] extra)
     {
         string dir = Directory.CreateTempSubdirectory("skyvane-repeat-").FullName;
         try

@@ -38,7 +38,13 @@ public sealed class RunLog
         result = null;
         resultWasOpen = false;
         if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
-        current = new RunRecord { StartZ = PlayerMove.PlayerTransform!.Position.Z, CreatedBefore = -1 };
+        current = new RunRecord
+        {
+            StartZ = PlayerMove.PlayerTransform!.Position.Z,
+            CreatedBefore = -1,
+            StatusLevels = StatusLevels(),
+            Loadout = Loadout(),
+        };
         recorder = GameObject.FindObjectOfType<FlightRecorder>();
         overturn = PlayerMove.PlayerTransform.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true);
         if (overturn != null) overturn.StartOverturnEvent += OnOverturn;
@@ -75,6 +81,27 @@ public sealed class RunLog
         run.Scored = true;
         if (result.resultScore is { } score) run.Score = score.resultScore + score.bonusScore;
         run.Coins = Data_Coin.GetCoin;
+    }
+
+    /// <summary>The saved status levels, by <see cref="E_PlayerStatus"/>.</summary>
+    public static int[] StatusLevels()
+    {
+        var levels = new int[5];
+        for (int i = 0; i < levels.Length; i++) levels[i] = Data_PlayerStatus.GetStatusLevel((E_PlayerStatus)i);
+        return levels;
+    }
+
+    /// <summary>The saved loadout: each slot's equipped part and that part's level, by <see cref="E_PlayerParts"/>.</summary>
+    public static (int Number, int Level)[] Loadout()
+    {
+        var loadout = new (int, int)[3];
+        for (int i = 0; i < loadout.Length; i++)
+        {
+            var slot = (E_PlayerParts)i;
+            int number = Data_PlayerParts.GetEquipped(slot);
+            loadout[i] = (number, Data_PartsDataContainer.GetLevel(slot, number));
+        }
+        return loadout;
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

@@ -46,4 +46,10 @@ public sealed class RunRecord
 
     /// <summary>The continue offer was taken: the vehicle was revived after its first death.</summary>
     public bool Continued { get; internal set; }
+
+    /// <summary>The five status levels the run started with, by <see cref="E_PlayerStatus"/>.</summary>
+    public int[] StatusLevels { get; internal set; } = [];
+
+    /// <summary>The equipped part and its level in each slot when the run started, by <see cref="E_PlayerParts"/>.</summary>
+    public (int Number, int Level)[] Loadout { get; internal set; } = [];
 }

@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+
+namespace Skyvane.Desktop.Tests;
+
+/// <summary>What the report says about the garage: the status and loadout each run started with, and the saved ones.</summary>
+public class ReportTests
+{
+    [Fact]
+    public void A_run_reports_the_status_levels_and_loadout_it_started_with()
+    {
+        JsonObject r = RepeatableRunTests.RunHeadless(7, 5,
+        [
+            "--scene", "Game", "--set-pref", "SpeedLevel=4", "--set-pref", "MissilePowerLevel=2",
+            "--set-pref", "Wheel=5", "--set-pref", "wheel_5=3", "--set-pref", "Missile=2",
+        ]);
+
+        const string status = """{"Speed":4,"Spin":1,"MaxHp":1,"HeadPower":1,"MissilePower":2}""";
+        const string loadout = """{"Wheel":[5,3],"Bump":[14,1],"Missile":[2,1]}""";
+        JsonNode run = r["runs"]!.AsArray()[0]!;
+        Assert.Equal(status, run["status"]!.ToJsonString());
+        Assert.Equal(loadout, run["loadout"]!.ToJsonString());
+        JsonNode prefs = r["prefs"]!;
+        Assert.Equal(status, prefs["status"]!.ToJsonString());
+        Assert.Equal(loadout, prefs["loadout"]!.ToJsonString());
+        // The ladder's first step is a gift every player holds from the start.
+        Assert.Equal("[1]", prefs["rewards_collected"]!.ToJsonString());
+    }
+}
