@@ -12,6 +12,6 @@ public static class GameScenes
     {
         scenes.Register("Intro", IntroScene.Build);
         scenes.Register("Home", HomeScene.Build);
-        scenes.Register("Game", GameScene.Build);
+        scenes.Register("Game", scene => GameScene.Build(scene));
     }
 }
