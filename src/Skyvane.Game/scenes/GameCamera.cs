@@ -66,19 +66,19 @@ public static class GameCamera
         crane.cameraMove = follow;
         crane.distance = Distance;
 
-        BuildJitter(go, camera, rig.Move);
+        CameraNoise jitter = BuildJitter(go, camera, rig.Move);
         BuildBackdrop(camera);
         // The start line is itself a trigger, and two triggers never report meeting each other, so the vehicle's
         // solid hull carries the start sensor: its pass through the line drops the camera.
         rig.Hull.GameObject.AddComponent<StartCameraWork>().cameraMove = follow;
-        return new CameraRig { Camera = camera, Follow = follow };
+        return new CameraRig { Camera = camera, Follow = follow, Jitter = jitter };
     }
 
     /// <summary>
     /// Still at rest; the booster kicks it to a tenth of its reach for a tenth of a second. At gain 1 it would swing
     /// 3 units at 8 cycles a second, so the kick is a sharp shudder of up to 0.3 units, about one swing long.
     /// </summary>
-    static void BuildJitter(GameObject go, Camera camera, PlayerMove drive)
+    static CameraNoise BuildJitter(GameObject go, Camera camera, PlayerMove drive)
     {
         CameraNoise noise = go.AddComponent<CameraNoise>();
         noise.amplitudeGain = 0f;
@@ -94,6 +94,7 @@ public static class GameCamera
         rumble.cvCamera = camera;
         rumble.shakeTime = 1f;
         rumble.shakeObject = go.Transform;
+        return noise;
     }
 
     /// <summary>

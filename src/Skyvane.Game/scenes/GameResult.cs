@@ -38,18 +38,18 @@ public static class GameResult
         RectTransform offer = BuildOffer(root.Transform, scene, distance);
         RectTransform card = BuildScoreCard(root.Transform, score, distance, crash.Vehicle.Judge);
         animator.Controller = Motion(offer, card);
-        BuildEndReason(root.Transform, playerDie);
+        Result_EndReason reason = BuildEndReason(root.Transform, playerDie);
 
         playerDie.result = scene;
         root.GameObject.SetActive(false);
-        return new ResultRig { Canvas = canvas, Scene = scene, Score = score, RunCoins = runCoins };
+        return new ResultRig { Canvas = canvas, Scene = scene, Motion = animator, Score = score, EndReason = reason, RunCoins = runCoins };
     }
 
     /// <summary>
     /// Why the run ended, on a ribbon across the top edge of whichever card shows: "OUT OF FUEL" with a fuel can on
     /// red, or "WRECKED" on dark orange after a crash took the last of the health.
     /// </summary>
-    static void BuildEndReason(Transform root, PlayerDie playerDie)
+    static Result_EndReason BuildEndReason(Transform root, PlayerDie playerDie)
     {
         var size = new Vector2(640f, 110f);
         RectTransform rt = UiBuild.Rect("EndReason", root, Centre, new Vector2(0f, 505f), size);
@@ -65,6 +65,7 @@ public static class GameResult
         reason.fuelIcon = can.GameObject;
         reason.fuelColor = Palette.Negative;
         reason.wreckColor = Color.From255(226, 110, 36);
+        return reason;
     }
 
     /// <summary>

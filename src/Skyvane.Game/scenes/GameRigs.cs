@@ -38,6 +38,9 @@ public sealed class CameraRig
 {
     public required Camera Camera { get; init; }
     public required CameraMove Follow { get; init; }
+
+    /// <summary>The follow camera's jitter, still at rest; the booster kicks it.</summary>
+    public required CameraNoise Jitter { get; init; }
 }
 
 /// <summary>The road as <see cref="GameRoad"/> builds it: its colours, its stream and its pools.</summary>
@@ -67,6 +70,13 @@ public sealed class FlightRig
     public required VehicleRig Vehicle { get; init; }
     public required PlayerTriggerControl Sensors { get; init; }
     public required BoosterParticle Booster { get; init; }
+
+    /// <summary>The grey cloud thrown out when both wheels come down.</summary>
+    public required ParticleSystem LandingDust { get; init; }
+
+    /// <summary>The wheels' sprung pictures.</summary>
+    public required PlayerWheelMotion BackSpring { get; init; }
+    public required PlayerWheelMotion FrontSpring { get; init; }
 
     /// <summary>The body panels thrown in the explosion, inactive until then.</summary>
     public required RigidExplosion Debris { get; init; }
@@ -112,7 +122,11 @@ public sealed class ResultRig
 {
     public required Canvas Canvas { get; init; }
     public required Result_Scene Scene { get; init; }
+
+    /// <summary>Runs the offer and the score card: its "status" says which one shows.</summary>
+    public required Animator Motion { get; init; }
     public required Result_Score Score { get; init; }
+    public required Result_EndReason EndReason { get; init; }
     public required GetCoinText RunCoins { get; init; }
 }
 

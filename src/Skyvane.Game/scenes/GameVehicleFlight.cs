@@ -32,9 +32,9 @@ public static class GameVehicleFlight
         SoundObject.Create(SoundControl.E_SoundType.PerfectBooster, vehicle);
 
         BoosterParticle booster = BuildBooster(vehicle, judgment, rig.BonusHp);
-        BuildLandingDust(vehicle, sensors);
-        Suspend(rig.Parts.BackWheel, rig.Parts, rig.Move);
-        Suspend(rig.Parts.FrontWheel, rig.Parts, rig.Move);
+        ParticleSystem landingDust = BuildLandingDust(vehicle, sensors);
+        PlayerWheelMotion backSpring = Suspend(rig.Parts.BackWheel, rig.Parts, rig.Move);
+        PlayerWheelMotion frontSpring = Suspend(rig.Parts.FrontWheel, rig.Parts, rig.Move);
         RigidExplosion debris = BuildDebris(vehicle);
         vehicle.GameObject.AddComponent<FlightRecorder>().bonusHpJudgment = judgment;
 
@@ -45,8 +45,8 @@ public static class GameVehicleFlight
         FuelUI fuelFlight = BuildFuelFlight(runScreen.Canvas, vehicle, camera.Camera, fuelIcon);
         return new FlightRig
         {
-            Vehicle = rig, Sensors = sensors, Booster = booster, Debris = debris, HealthBar = healthBar, BonusBar = bonusBar,
-            FuelFlight = fuelFlight,
+            Vehicle = rig, Sensors = sensors, Booster = booster, LandingDust = landingDust, BackSpring = backSpring,
+            FrontSpring = frontSpring, Debris = debris, HealthBar = healthBar, BonusBar = bonusBar, FuelFlight = fuelFlight,
         };
     }
 
@@ -169,7 +169,7 @@ public static class GameVehicleFlight
     /// A low cloud of grey road dust thrown out from the wheels when both come down; grey rather than the pale
     /// driving dust, so it reads against the light road surface.
     /// </summary>
-    static void BuildLandingDust(Transform vehicle, PlayerTriggerControl sensors)
+    static ParticleSystem BuildLandingDust(Transform vehicle, PlayerTriggerControl sensors)
     {
         var go = new GameObject("LandingDust", vehicle);
         go.Transform.LocalPosition = new Vector3(1f, -VehicleModel.WheelRadius + 0.1f, 0f);
@@ -194,19 +194,21 @@ public static class GameVehicleFlight
         LandingParticle landing = go.AddComponent<LandingParticle>();
         landing.landingParticle = dust;
         landing.playerTriggerControl = sensors;
+        return dust;
     }
 
     /// <summary>
     /// The wheel's picture moves to a sprung child, so its suspension travel is only seen: the wheel's collider stays
     /// at the axle and the vehicle's physics do not change in the air.
     /// </summary>
-    static void Suspend(MeshRenderer axle, VehicleParts parts, PlayerMove move)
+    static PlayerWheelMotion Suspend(MeshRenderer axle, VehicleParts parts, PlayerMove move)
     {
         GameObject spring = SceneBuild.Model(axle.Name + "Spring", axle.Transform, Vector3.Zero, parts.Wheel, parts.Material);
         axle.Enabled = false;
         PlayerWheelMotion motion = spring.AddComponent<PlayerWheelMotion>();
         motion.playerMove = move;
         motion.maxDistance = 0.28f; // a clear gap under the fender in the air, still tucked under the body
+        return motion;
     }
 
     /// <summary>

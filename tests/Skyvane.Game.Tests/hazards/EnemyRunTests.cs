@@ -191,7 +191,7 @@ public class EnemyRunTests
          .Frames("let the run begin", 1)
          .Step("a runner 25 ahead of the vehicle, too tough for the rams to kill", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              run = Runners.OnRoad(PlayerMove.PlayerTransform!.Position.Z + 25f);
              run.enemyHp!.Init(1e6f, [999, 999, 999]);
          })

@@ -26,7 +26,7 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              ramp = RampAhead(60f);
          })
          .Assert("the ramp is ready and solid", () => ramp.canJump && ramp.jumpCollider is { IsTrigger: false })
@@ -53,7 +53,7 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              ramp = RampAhead(60f);
          })
          .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)
@@ -86,7 +86,7 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              ramp = RampAhead(60f);
          })
          .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)

@@ -14,7 +14,7 @@ public class DistanceSpawnerTests
         Fuels first = null!;
         float vehicleZ = 0f;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("watch the pickup spawner", () =>
          {
              spawner = GameObject.FindObjectOfType<CoinSpawner>()!;
@@ -45,7 +45,7 @@ public class DistanceSpawnerTests
         ObstacleBase ramp = null!;
         float dropZ = 0f;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("the road stays straight; watch the ramp spawner", () =>
          {
              Map_Spawn road = GameObject.FindObjectOfType<Map_Spawn>()!;

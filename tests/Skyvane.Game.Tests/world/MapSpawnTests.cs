@@ -57,7 +57,7 @@ public class MapSpawnTests
         StreamWatch watch = null!;
         Map_Spawn spawn = null!;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("the autopilot plays while the stream is watched", () =>
          {
              _ = new Autopilot(s.Host, seed: 2);
@@ -89,7 +89,7 @@ public class MapSpawnTests
          {
              spawn = Stream();
              watch = new StreamWatch(s.Host, spawn);
-             v = new Vehicle();
+             v = new Vehicle(s);
          })
          .Step("the vehicle is carried 2000 ahead, high over where the road will be", () =>
          {

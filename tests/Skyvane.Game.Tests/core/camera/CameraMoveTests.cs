@@ -25,7 +25,7 @@ public class CameraMoveTests
          .Frames("the first frame", 1)
          .Step("find the camera, and lay a marker trigger across the road at 5", () =>
          {
-             c = new RunCamera();
+             c = new RunCamera(s);
              var marker = new GameObject("Marker");
              marker.Transform.Position = new Vector3(0f, 1f, 5f);
              BoxCollider box = marker.AddComponent<BoxCollider>();
@@ -61,7 +61,7 @@ public class CameraMoveTests
         s.Start("Game")
          .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("the first frame", 1)
-         .Step("find the camera", () => c = new RunCamera())
+         .Step("find the camera", () => c = new RunCamera(s))
          .Step("start the drop by hand", () => c.Move.StartToGame())
          .Frames("half a second", 30)
          .Step("start again, and lower the road by 0.04 twice", () =>
