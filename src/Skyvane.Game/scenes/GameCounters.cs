@@ -122,8 +122,7 @@ public static class GameCounters
         RectTransform pill = UiBuild.Rect(name, screen, TopRight, new Vector2(1f, 0.5f), new Vector2(rightEdge - ReferenceWidth, CounterY), new Vector2(width, CounterHeight));
         UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(CounterHeight));
         RectTransform disc = UiBuild.Rect(name + "Icon", pill.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconSize));
-        icon = UiBuild.Image(disc, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Symbol", disc.Transform, 21f), Palette.Ink, symbol);
+        icon = UiBuild.Badge(disc, "Symbol", 21f, Palette.Ink, symbol);
         return pill;
     }
 

@@ -8,7 +8,7 @@ namespace Skyvane.Game;
 /// and best score, a control to watch a video and one to skip), then the score card (distance, kills and stunts
 /// counting up, the bonus lines, the total, the best score and the run's coins, confetti for a new best) with the
 /// home control. It is hidden during the run; the vehicle's death sequence opens it. Built after the vehicle and the
-/// run counters, whose pieces it reads.
+/// run counters, whose rigs it takes.
 /// </summary>
 public static class GameResult
 {

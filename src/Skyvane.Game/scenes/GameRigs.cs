@@ -4,8 +4,8 @@ namespace Skyvane.Game;
 
 // What the "Game" scene's builders hand each other. Each builder returns the pieces it made as one of these, and the
 // next builder takes them as a parameter, so a builder never searches the scene for another's pieces by name and
-// the compiler checks who needs what; GameScene.Build is the one place that says who gets which. The tests build the
-// scene and take the same rig (Scenario.Game), so they hold the pieces the game itself wired.
+// the compiler checks who needs what; GameScene.Build is the one place that says who gets which. The tests take
+// the same rigs, so they hold the pieces the game itself wired.
 
 /// <summary>The vehicle as <see cref="GameScene"/> builds it: its body, drive, health, sensor zones and sounds.</summary>
 public sealed class VehicleRig

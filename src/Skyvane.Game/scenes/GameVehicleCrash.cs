@@ -8,8 +8,8 @@ namespace Skyvane.Game;
 /// collects fuel and coins (with the coins' sparkle and their flight to the run screen), the trample trigger, the
 /// shield and the giant form, the overturn with the camera's proxy, and the death with its fire, burnt look,
 /// flying parts and revival, and the net that catches a vehicle fallen through the road. It works on the vehicle
-/// and run screen <see cref="GameScene"/> has built; the counters' and the result screen's builders come after it
-/// and wire themselves to its overturn and death.
+/// as <see cref="GameVehicleFlight"/> left it and on the run screen; the counters' and the result screen's builders
+/// take the rig it returns and wire its overturn and death.
 /// </summary>
 public static class GameVehicleCrash
 {
@@ -111,8 +111,7 @@ public static class GameVehicleCrash
         var topLeft = new Vector2(0f, 1f);
         var iconAt = new Vector2(120f, -250f);
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
-        UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
+        UiBuild.Badge(icon, "Coin", 18f, Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
         return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, camera, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
             UiBuild.IconSprite(IconKind.Coin), Palette.Accent, count: 8, size: 80f);
     }
@@ -241,7 +240,7 @@ public static class GameVehicleCrash
         VehicleRig rig = flight.Vehicle;
         Transform vehicle = rig.Transform;
         PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();
-        // The distance counter and the result screen are built after the vehicle and wire themselves to it.
+        // The distance counter and the result screen are built later and wired to it by their builders.
         // A fireball with smoke: fast orange and yellow flames inside slower grey puffs.
         die.dieParticle = Burst(vehicle, "DieFire", 70, new ParticleRange(6f, 16f), new ParticleRange(1.2f, 2.6f),
             Color.From255(255, 214, 90), Color.From255(255, 96, 40), additive: true);

@@ -8,7 +8,7 @@ namespace Skyvane.Game;
 /// fuel and the bonus reserve, and the effects that answer them (the stunt trail, three grades of booster flame,
 /// the landing dust, the wheels' suspension and the debris of an explosion), then the run screen's health and bonus
 /// bars with the pickup fly-to-counter. It works on the vehicle and the run screen that <see cref="GameScene"/> has
-/// just built, in the order the player meets them.
+/// just built, in the order the player meets them, and hands them on as a <see cref="FlightRig"/>.
 /// </summary>
 public static class GameVehicleFlight
 {
@@ -263,8 +263,7 @@ public static class GameVehicleFlight
         width.widthLenth = new Vector2(520f, 900f);
 
         RectTransform icon = UiBuild.Rect("FuelIcon", runScreen, topLeft, new Vector2(120f, -100f), new Vector2(150f, 150f));
-        UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Can", icon.Transform, 30f), Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
+        UiBuild.Badge(icon, "Can", 30f, Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
         fuelIcon = PopIcon(icon);
         return slider;
     }
@@ -280,8 +279,7 @@ public static class GameVehicleFlight
         Slider slider = BarSlider(frame, Palette.Accent, clearLeft: 60f);
         slider.Value = 0f;
         RectTransform star = UiBuild.Rect("Star", frame.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(120f, 120f));
-        UiBuild.Image(star, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Icon", star.Transform, 22f), Palette.Accent, UiBuild.IconSprite(IconKind.Star));
+        UiBuild.Badge(star, "Icon", 22f, Palette.Accent, UiBuild.IconSprite(IconKind.Star));
         return slider;
     }
 

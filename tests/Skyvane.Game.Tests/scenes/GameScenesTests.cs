@@ -25,9 +25,7 @@ public class GameScenesTests
         using var log = new LogLines();
         s.Start(scene)
          .Wait("two seconds", 2.0);
-        // A builder that forgets a reference says so in a warning: none may be logged, whatever it names.
-        string[] complaints = log.All.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Level}] {l.Message}").ToArray();
-        Assert.True(complaints.Length == 0, string.Join("\n", complaints));
+        NoComplaints(log);
     }
 
     [Fact]
@@ -44,6 +42,12 @@ public class GameScenesTests
          .Step("the vehicle dies", () => s.Game.Crash.Die.Die())
          .Until("the score card counts up", () => s.Game.Result.Scene.IsScoring, 15)
          .Wait("the card's count-up", 3);
+        NoComplaints(log);
+    }
+
+    /// <summary>A builder that forgets a reference says so in a warning: none may be logged, whatever it names.</summary>
+    static void NoComplaints(LogLines log)
+    {
         string[] complaints = log.All.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Level}] {l.Message}").ToArray();
         Assert.True(complaints.Length == 0, string.Join("\n", complaints));
     }
