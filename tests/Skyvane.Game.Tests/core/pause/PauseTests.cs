@@ -80,7 +80,7 @@ public class PauseTests
                  .Wait("paused 2 s", 2)
                  .Step("P", () => Press(s, "P"));
             s.Until("4 s of game time", () => Time.GameTime >= 4f, 10);
-            return PlayerMove.PlayerTransform!.Position;
+            return s.Game.Vehicle.Transform.Position;
         }
         Assert.Equal(At(pause: false), At(pause: true));
     }
