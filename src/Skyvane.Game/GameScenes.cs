@@ -8,10 +8,16 @@ public static class GameScenes
     /// <summary>The scene the process starts in.</summary>
     public const string First = "Intro";
 
-    public static void Register(SceneRegistry scenes)
+    /// <param name="scenes">Where the scenes go.</param>
+    /// <param name="runBuilt">Hears each run's pieces as "Game" builds them (tests hold on to them).</param>
+    public static void Register(SceneRegistry scenes, Action<GameRig>? runBuilt = null)
     {
         scenes.Register("Intro", IntroScene.Build);
         scenes.Register("Home", HomeScene.Build);
-        scenes.Register("Game", GameScene.Build);
+        scenes.Register("Game", scene =>
+        {
+            GameRig run = GameScene.Build(scene);
+            runBuilt?.Invoke(run);
+        });
     }
 }

@@ -16,6 +16,10 @@ public sealed class Scenario : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>The pieces of the run "Game" built last, as its builders wired them.</summary>
+    public GameRig Game => _game ?? throw new InvalidOperationException("the Game scene has not been built");
+    GameRig? _game;
+
     /// <summary>Error lines the game logged during the story.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
@@ -29,7 +33,7 @@ public sealed class Scenario : IDisposable
         Rng.InitState(1); // every story starts from the same dice, whatever ran before it
         DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
         Host = new GameHost(new HeadlessBackend(frameTime));
-        GameScenes.Register(Host.Scenes);
+        GameScenes.Register(Host.Scenes, run => _game = run);
         _onLog = (level, line) => { if (level >= LogLevel.Error) _errors.Add(line); };
         Log.Written += _onLog;
     }

@@ -32,9 +32,10 @@ public static class GameCamera
     const float SettledHeight = 11.1f;
     const float StartDropSurplus = 6.2f;
 
-    /// <summary>Builds the rig around <paramref name="vehicle"/> and returns its follow camera, which the road lowers as it descends.</summary>
-    public static CameraMove Build(Transform vehicle)
+    /// <summary>Builds the rig around <paramref name="rig"/>'s vehicle; the road lowers its follow camera as it descends.</summary>
+    public static CameraRig Build(VehicleRig rig)
     {
+        Transform vehicle = rig.Transform;
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(Distance, SettledHeight + StartDropSurplus, vehicle.Position.Z + Lead);
         // Side-on from +x, so the road runs left to right, tipped down 9° so its surface shows as a pale band.
@@ -65,17 +66,19 @@ public static class GameCamera
         crane.cameraMove = follow;
         crane.distance = Distance;
 
-        BuildJitter(go, camera, vehicle);
+        CameraNoise jitter = BuildJitter(go, camera, rig.Move);
         BuildBackdrop(camera);
-        BuildStartSensor(vehicle, follow);
-        return follow;
+        // The start line is itself a trigger, and two triggers never report meeting each other, so the vehicle's
+        // solid hull carries the start sensor: its pass through the line drops the camera.
+        rig.Hull.GameObject.AddComponent<StartCameraWork>().cameraMove = follow;
+        return new CameraRig { Camera = camera, Follow = follow, Jitter = jitter };
     }
 
     /// <summary>
     /// Still at rest; the booster kicks it to a tenth of its reach for a tenth of a second. At gain 1 it would swing
     /// 3 units at 8 cycles a second, so the kick is a sharp shudder of up to 0.3 units, about one swing long.
     /// </summary>
-    static void BuildJitter(GameObject go, Camera camera, Transform vehicle)
+    static CameraNoise BuildJitter(GameObject go, Camera camera, PlayerMove drive)
     {
         CameraNoise noise = go.AddComponent<CameraNoise>();
         noise.amplitudeGain = 0f;
@@ -84,13 +87,14 @@ public static class GameCamera
         noise.frequency = 8f;
 
         Camera_Shake kick = go.AddComponent<Camera_Shake>();
-        kick.playerMove = vehicle.GetComponent<PlayerMove>();
+        kick.playerMove = drive;
         kick.cvCamera = camera;
 
         CameraShake rumble = go.AddComponent<CameraShake>();
         rumble.cvCamera = camera;
         rumble.shakeTime = 1f;
         rumble.shakeObject = go.Transform;
+        return noise;
     }
 
     /// <summary>
@@ -104,20 +108,5 @@ public static class GameCamera
             new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
         backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
         backdrop.AddComponent<BackdropZoom>().zoomCamera = camera;
-    }
-
-    /// <summary>
-    /// The start line is itself a trigger, and two triggers never report meeting each other, so the vehicle's solid
-    /// hull carries the start sensor: its pass through the line drops the camera.
-    /// </summary>
-    static void BuildStartSensor(Transform vehicle, CameraMove follow)
-    {
-        Transform? hull = vehicle.Find("Body");
-        if (hull == null || hull.GetComponent<BoxCollider>() == null)
-        {
-            Log.Warning("GameCamera: the vehicle has no hull to carry the start sensor; the camera stays raised");
-            return;
-        }
-        hull.GameObject.AddComponent<StartCameraWork>().cameraMove = follow;
     }
 }

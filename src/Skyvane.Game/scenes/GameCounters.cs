@@ -15,9 +15,9 @@ namespace Skyvane.Game;
 /// <item>y 490–810 on the right edge: the three record banners, one row each, above the right pitch control.</item>
 /// <item>y 735–865, centred: the stage warning, above the bonus bar.</item>
 /// </list>
-/// It needs the vehicle with its air-time judge (and, once they are built, its overturn and death handlers, which
-/// it wires to the stunt strip; the death handler also gets the distance counter), and hands the distance counter
-/// back for the result screen.
+/// It takes the vehicle with its air-time judge, overturn and death handlers (wired to the stunt strip; the death
+/// handler also gets the distance counter) and the road's colours (the stage check), and hands its counters back for
+/// the result screen.
 /// </summary>
 public static class GameCounters
 {
@@ -32,39 +32,43 @@ public static class GameCounters
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static DistanceCount Build(Transform vehicle, Canvas runScreen)
+    public static CountersRig Build(CrashRig crash, RunScreenRig runScreen, RoadRig road)
     {
         // The road colouring reads the stage when it is created, before the distance counter's own reset runs: a
         // run after a long one would start in the last run's colours.
         StageControl.ResetStage();
-        Transform screen = runScreen.Transform;
-        BonusHpJudgment? judgment = vehicle.GameObject.GetComponent<BonusHpJudgment>();
-        Rigidbody? body = vehicle.GameObject.GetComponent<Rigidbody>();
+        Transform screen = runScreen.Canvas.Transform;
+        Transform vehicle = crash.Vehicle.Transform;
+        BonusHpJudgment judgment = crash.Vehicle.Judge;
 
         // Right edges and widths of the four counters, right to left; a disc icon overlaps each one's left end.
         DistanceCount distance = BuildDistance(screen, vehicle, rightEdge: 2360f, width: 300f);
         KillCount kills = BuildKills(screen, rightEdge: 1986f, width: 190f);
         StuntCount stunts = BuildStunts(screen, rightEdge: 1722f, width: 190f);
-        BuildSpeed(screen, body, rightEdge: 1458f, width: 250f);
+        SpeedText speed = BuildSpeed(screen, crash.Vehicle.Body, rightEdge: 1458f, width: 250f);
 
         StuntStackText names = BuildStuntNames(screen);
-        NStuntUI strip = BuildStuntStrip(screen, vehicle, judgment);
+        NStuntUI strip = BuildStuntStrip(screen, crash);
         // The death handler pins the vehicle where the distance counter last measured it.
-        if (strip.playerDie != null) strip.playerDie.distanceCount = distance;
+        crash.Die.distanceCount = distance;
         StuntUIControl grades = BuildLandingGrades(screen, names);
-        if (judgment != null) judgment.landUIControl = grades;
-        BuildBonusMarkers(screen, anchorsX: [2210f, 1891f, 1627f]);
+        judgment.landUIControl = grades;
+        BonusScoreUIControl markers = BuildBonusMarkers(screen, anchorsX: [2210f, 1891f, 1627f]);
 
         distance.bestscore = BuildRecordBanner(screen, "BestDistance", -540f);
         kills.bestscore = BuildRecordBanner(screen, "BestKill", -650f);
         stunts.bestscore = BuildRecordBanner(screen, "BestStunt", -760f);
-        BuildStageWarning(screen);
+        WarningUI warning = BuildStageWarning(screen);
 
         StageCheckSeam stageCheck = new GameObject("StageCheck").AddComponent<StageCheckSeam>();
         stageCheck.distanceCount = distance;
         stageCheck.playerTransform = vehicle;
-        stageCheck.roadColor = GameObject.FindObjectOfType<Map_RoadColor>();
-        return distance;
+        stageCheck.roadColor = road.Colors;
+        return new CountersRig
+        {
+            Distance = distance, Kills = kills, Stunts = stunts, Speed = speed, StuntNames = names, Strip = strip, Grades = grades,
+            Markers = markers, Warning = warning,
+        };
     }
 
     static DistanceCount BuildDistance(Transform screen, Transform vehicle, float rightEdge, float width)
@@ -97,7 +101,7 @@ public static class GameCounters
     }
 
     /// <summary>The speed with its unit in small type after it, so the number itself stays big.</summary>
-    static void BuildSpeed(Transform screen, Rigidbody? body, float rightEdge, float width)
+    static SpeedText BuildSpeed(Transform screen, Rigidbody body, float rightEdge, float width)
     {
         RectTransform pill = CounterPill(screen, "Speed", rightEdge, width, CounterArt.Gauge, out Image icon);
         const float unitWidth = 78f;
@@ -109,6 +113,7 @@ public static class GameCounters
         speed.mpsText = unit;
         speed.icon = icon;
         speed.rigidBody = body;
+        return speed;
     }
 
     /// <summary>A dark translucent pill like the health bar's, with a white disc icon over its left end.</summary>
@@ -117,8 +122,7 @@ public static class GameCounters
         RectTransform pill = UiBuild.Rect(name, screen, TopRight, new Vector2(1f, 0.5f), new Vector2(rightEdge - ReferenceWidth, CounterY), new Vector2(width, CounterHeight));
         UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(CounterHeight));
         RectTransform disc = UiBuild.Rect(name + "Icon", pill.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(IconSize));
-        icon = UiBuild.Image(disc, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Symbol", disc.Transform, 21f), Palette.Ink, symbol);
+        icon = UiBuild.Badge(disc, "Symbol", 21f, Palette.Ink, symbol);
         return pill;
     }
 
@@ -157,7 +161,7 @@ public static class GameCounters
     /// vehicle flying behind it keep their colours; each stunt brings its own soft shadow. Five of each kind and nine
     /// "+" signs: ten stunts in a flight, where the row has shrunk to 0.3, already span 2500 units before shrinking.
     /// </summary>
-    static NStuntUI BuildStuntStrip(Transform screen, Transform vehicle, BonusHpJudgment? judgment)
+    static NStuntUI BuildStuntStrip(Transform screen, CrashRig crash)
     {
         RectTransform strip = UiBuild.Rect("StuntStrip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(2687.03f, 0f));
         strip.GameObject.AddComponent<RectMask2D>();
@@ -167,9 +171,9 @@ public static class GameCounters
         row.GameObject.AddComponent<RowLayout>().spacing = 12f;
 
         NStuntUI ui = strip.GameObject.AddComponent<NStuntUI>();
-        ui.bonusHpJudgment = judgment;
-        ui.overturn = vehicle.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true);
-        ui.playerDie = vehicle.GameObject.GetComponentInChildren<PlayerDie>(includeInactive: true);
+        ui.bonusHpJudgment = crash.Vehicle.Judge;
+        ui.overturn = crash.Overturn;
+        ui.playerDie = crash.Die;
         ui.thisrect = strip;
         ui.p = row.Transform;
         ui.frontSpinImages = Pictures(row.Transform, E_Stunt.Front_Spin);
@@ -262,7 +266,7 @@ public static class GameCounters
     }
 
     /// <summary>Six star markers; each kind's anchor sits just under its counter (distance, kills, stunts).</summary>
-    static void BuildBonusMarkers(Transform screen, float[] anchorsX)
+    static BonusScoreUIControl BuildBonusMarkers(Transform screen, float[] anchorsX)
     {
         RectTransform layer = UiBuild.Fill("BonusMarkers", screen);
         var anchors = new Transform[anchorsX.Length];
@@ -279,6 +283,7 @@ public static class GameCounters
         control.bonusImags = markers;
         control.bonusScoreTransform = anchors;
         control.unitSize = 40f; // shows 40 under its anchor and rises 20 while it fades
+        return control;
     }
 
     /// <summary>
@@ -305,7 +310,7 @@ public static class GameCounters
     /// The stage warning, in a clipped slot above the bonus bar: it rests 600 to the right inside the slot's mask
     /// (out of sight, since slot and warning are both 580 wide) and its slide of 600 brings it to the middle.
     /// </summary>
-    static void BuildStageWarning(Transform screen)
+    static WarningUI BuildStageWarning(Transform screen)
     {
         const float width = 580f;
         RectTransform slot = UiBuild.Rect("WarningSlot", screen, Centre, new Vector2(0f, -200f), new Vector2(width, 130f));
@@ -320,5 +325,6 @@ public static class GameCounters
         UiBuild.Title(UiBuild.Fill("Word", rt.Transform), "STAGE UP!", 66f);
         WarningUI warning = rt.GameObject.AddComponent<WarningUI>();
         warning.warningImage = blink;
+        return warning;
     }
 }

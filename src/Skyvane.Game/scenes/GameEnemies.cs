@@ -91,7 +91,7 @@ public static class GameEnemies
         box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         ObstacleHp hp = hit.AddComponent<ObstacleHp>();
 
-        GameObject model = SceneBuild.Model("Model", go.Transform, Vector3.Zero, body, look);
+        MeshRenderer model = SceneBuild.Drawn("Model", go.Transform, Vector3.Zero, body, look);
         var wheels = new Transform[2];
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -109,7 +109,7 @@ public static class GameEnemies
         EnemyRun run = go.AddComponent<EnemyRun>();
         run.enemyHp = hp;
         run.objRigidbody = rigidbody;
-        run.meshRenderer = model.GetComponent<MeshRenderer>();
+        run.meshRenderer = model;
         run.hpFillSprite = HpBar(go.Transform, bar);
         run.diffParticle = burst;
         run.dieParticle_temp = [burst, splash];

@@ -6,14 +6,14 @@ namespace Skyvane.Game;
 /// <summary>
 /// The run's pause panel, on its own canvas over the run and the result screen and under the ad service: a dark
 /// veil that takes every touch, and a card like the game's other dialogs that pops in with "PAUSED", how to carry on,
-/// and two controls, RESUME (with the keyboard focus) and HOME. Built last, since it reads the vehicle's and the
+/// and two controls, RESUME (with the keyboard focus) and HOME. Built last, since it takes the vehicle's and the
 /// result screen's pieces.
 /// </summary>
 public static class GamePause
 {
     const int SortingOrder = 10;
 
-    public static RunPause Build(Transform vehicle, Result_Scene? result)
+    public static RunPause Build(CrashRig crash, ResultRig result)
     {
         var centre = new Vector2(0.5f, 0.5f);
         Canvas canvas = UiBuild.Canvas("PauseCanvas", SortingOrder);
@@ -39,9 +39,9 @@ public static class GamePause
         pause.panel = canvas.GameObject;
         pause.animator = animator;
         pause.resumeButton = resume;
-        pause.playerInput = vehicle.GameObject.GetComponent<PlayerInput>();
-        pause.playerDie = vehicle.GameObject.GetComponent<PlayerDie>();
-        pause.resultScreen = result?.GameObject;
+        pause.playerInput = crash.Vehicle.Input;
+        pause.playerDie = crash.Die;
+        pause.resultScreen = result.Scene.GameObject;
         resume.OnClick.AddListener(pause.Resume);
         home.OnClick.AddListener(pause.Home);
         return pause;

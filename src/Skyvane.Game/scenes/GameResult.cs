@@ -8,7 +8,7 @@ namespace Skyvane.Game;
 /// and best score, a control to watch a video and one to skip), then the score card (distance, kills and stunts
 /// counting up, the bonus lines, the total, the best score and the run's coins, confetti for a new best) with the
 /// home control. It is hidden during the run; the vehicle's death sequence opens it. Built after the vehicle and the
-/// run counters, whose pieces it reads.
+/// run counters, whose rigs it takes.
 /// </summary>
 public static class GameResult
 {
@@ -16,14 +16,11 @@ public static class GameResult
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static Result_Scene Build(Transform vehicle, Canvas runScreen)
+    public static ResultRig Build(CrashRig crash, RunScreenRig runScreen, CountersRig counters)
     {
-        BuildRunCoins(runScreen.Transform);
-        PlayerDie? playerDie = vehicle.GameObject.GetComponent<PlayerDie>();
-        DistanceCount? distance = GameObject.FindObjectOfType<DistanceCount>();
-        BonusHpJudgment? judgment = vehicle.GameObject.GetComponent<BonusHpJudgment>();
-        if (playerDie == null) Log.Warning("GameResult: the vehicle has no PlayerDie; the result screen will not open.");
-        if (distance == null) Log.Warning("GameResult: no DistanceCount in the scene; distance scores 0.");
+        GetCoinText runCoins = BuildRunCoins(runScreen.Canvas.Transform);
+        PlayerDie playerDie = crash.Die;
+        DistanceCount distance = counters.Distance;
 
         Canvas canvas = UiBuild.Canvas("ResultCanvas", SortingOrder);
         RectTransform root = UiBuild.Fill("Result", canvas.Transform);
@@ -39,20 +36,20 @@ public static class GameResult
         scene.resultScore = score;
 
         RectTransform offer = BuildOffer(root.Transform, scene, distance);
-        RectTransform card = BuildScoreCard(root.Transform, score, distance, judgment);
+        RectTransform card = BuildScoreCard(root.Transform, score, distance, crash.Vehicle.Judge);
         animator.Controller = Motion(offer, card);
-        BuildEndReason(root.Transform, playerDie);
+        Result_EndReason reason = BuildEndReason(root.Transform, playerDie);
 
-        if (playerDie != null) playerDie.result = scene;
+        playerDie.result = scene;
         root.GameObject.SetActive(false);
-        return scene;
+        return new ResultRig { Canvas = canvas, Scene = scene, Motion = animator, Score = score, EndReason = reason, RunCoins = runCoins };
     }
 
     /// <summary>
     /// Why the run ended, on a ribbon across the top edge of whichever card shows: "OUT OF FUEL" with a fuel can on
     /// red, or "WRECKED" on dark orange after a crash took the last of the health.
     /// </summary>
-    static void BuildEndReason(Transform root, PlayerDie? playerDie)
+    static Result_EndReason BuildEndReason(Transform root, PlayerDie playerDie)
     {
         var size = new Vector2(640f, 110f);
         RectTransform rt = UiBuild.Rect("EndReason", root, Centre, new Vector2(0f, 505f), size);
@@ -68,13 +65,14 @@ public static class GameResult
         reason.fuelIcon = can.GameObject;
         reason.fuelColor = Palette.Negative;
         reason.wreckColor = Color.From255(226, 110, 36);
+        return reason;
     }
 
     /// <summary>
     /// The run's collected coins in the top right corner of the run screen: a white pill with the coin and the
     /// count. It also starts each run's collection from 0.
     /// </summary>
-    static void BuildRunCoins(Transform runScreen)
+    static GetCoinText BuildRunCoins(Transform runScreen)
     {
         // Under the health bar, with the coin disc the collected coins fly to sitting over its left end, as the
         // fuel icon sits over the health bar; drawn first so the disc stays on top. 250 wide (room for five digits)
@@ -85,14 +83,16 @@ public static class GameResult
         UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(70f));
         Text count = UiBuild.Text(UiBuild.Rect("Count", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(160f, 64f)),
             "0", 54f, Color.White, TextAlignment.MiddleRight);
-        pill.GameObject.AddComponent<GetCoinText>().coinText = Counter(count, 0.3f);
+        GetCoinText coins = pill.GameObject.AddComponent<GetCoinText>();
+        coins.coinText = Counter(count, 0.3f);
+        return coins;
     }
 
     /// <summary>
     /// The continue offer: "CONTINUE?", the seconds left in a ring, how far this run got against the best, a big
     /// green control to watch a video and a quiet skip under it.
     /// </summary>
-    static RectTransform BuildOffer(Transform root, Result_Scene scene, DistanceCount? distance)
+    static RectTransform BuildOffer(Transform root, Result_Scene scene, DistanceCount distance)
     {
         RectTransform card = UiBuild.Rect("Offer", root, Centre, new Vector2(0f, 0f), new Vector2(1100f, 960f));
         UiBuild.Image(card, Palette.Panel, UiBuild.PanelSprite);
@@ -147,7 +147,7 @@ public static class GameResult
     /// large on the right with the bonus lines floating up beside it, best score and coins along the bottom, the
     /// home control popping in last, and confetti over it all for a new best.
     /// </summary>
-    static RectTransform BuildScoreCard(Transform root, Result_Score score, DistanceCount? distance, BonusHpJudgment? judgment)
+    static RectTransform BuildScoreCard(Transform root, Result_Score score, DistanceCount distance, BonusHpJudgment judgment)
     {
         RectTransform card = UiBuild.Rect("Score", root, Centre, new Vector2(0f, 20f), new Vector2(1700f, 960f));
         UiBuild.Image(card, Palette.Panel, UiBuild.PanelSprite);

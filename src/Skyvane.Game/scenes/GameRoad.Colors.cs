@@ -9,7 +9,7 @@ public static partial class GameRoad
     /// Seven stage colours, each a saturated outline over a pale glass of the same hue, so every stage reads at a
     /// glance against the sky; a change fades over two seconds.
     /// </summary>
-    static void BuildRoadColor(RoadMaterials look)
+    static Map_RoadColor BuildRoadColor(RoadMaterials look)
     {
         Map_RoadColor color = new GameObject("Map_RoadColor").AddComponent<Map_RoadColor>();
         color.roadOutLine = look.Outline;
@@ -29,5 +29,6 @@ public static partial class GameRoad
         ];
         color.colorChangeSpeed = 0.5f;
         // The background pieces that announce a new stage join backPanel when the background scenery is built.
+        return color;
     }
 }

@@ -100,23 +100,23 @@ public static partial class GameRoad
         hp.maxHp = 30f;
 
         var material = new Material(Color.White, "Cube");
-        GameObject intact = SceneBuild.Model("Intact", go.Transform, Vector3.Zero, ObstacleModel.Cube(), material);
+        MeshRenderer intact = SceneBuild.Drawn("Intact", go.Transform, Vector3.Zero, ObstacleModel.Cube(), material);
         Mesh fragment = ObstacleModel.Fragment();
         var parts = new MeshRenderer[8];
         var bodies = new Rigidbody[8];
         for (int i = 0; i < 8; i++)
         {
             var offset = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-            GameObject piece = SceneBuild.Model("Fragment", go.Transform, offset * half, fragment, material);
+            parts[i] = SceneBuild.Drawn("Fragment", go.Transform, offset * half, fragment, material);
+            GameObject piece = parts[i].GameObject;
             bodies[i] = piece.AddComponent<Rigidbody>();
             piece.AddComponent<BoxCollider>().Size = new Vector3(half);
-            parts[i] = piece.GetComponent<MeshRenderer>()!;
             piece.SetActive(false);
         }
 
         ObstacleCube cube = go.AddComponent<ObstacleCube>();
         cube.objRigidbody = body;
-        cube.cubeMesh = intact.GetComponent<MeshRenderer>();
+        cube.cubeMesh = intact;
         cube.partsMesh = parts;
         cube.partsRigidbody = bodies;
         cube.obstacleHp = hp;

@@ -18,7 +18,7 @@ public static partial class GameRoad
         (RoadShapes.Narrowing, 4), (RoadShapes.Bridge, 6), (RoadShapes.Hop, 2),
     ];
 
-    static Map_Spawn BuildStream(RoadMaterials look, Transform vehicle, CameraMove? cameraMove)
+    static Map_Spawn BuildStream(RoadMaterials look, Transform vehicle, PlayerMove drive, CameraMove cameraMove)
     {
         var meshes = new Dictionary<RoadShape, Mesh[]>();
         var segments = new List<Map_Road>();
@@ -42,7 +42,7 @@ public static partial class GameRoad
             for (int i = 0; i < count; i++) segments.Add(Segment(shape, look, meshes, Parked, isStart: false));
 
         Map_Spawn spawn = new GameObject("Map_Spawn").AddComponent<Map_Spawn>();
-        spawn.player = vehicle.GetComponent<PlayerMove>();
+        spawn.player = drive;
         spawn.playerTransform = vehicle;
         spawn.cameraMove = cameraMove;
         spawn.roadPools = segments.ToArray();

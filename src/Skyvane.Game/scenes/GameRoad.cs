@@ -28,16 +28,17 @@ public static partial class GameRoad
     const float StartRoadZ = -100f;
     const int StartSegments = 3;
 
-    public static void Build(Transform vehicle, GameObject camera)
+    public static RoadRig Build(VehicleRig vehicle, CameraRig camera)
     {
         RoadMaterials look = RoadMaterials.Create();
-        BuildRoadColor(look);
-        Map_Spawn stream = BuildStream(look, vehicle, camera.GetComponent<CameraMove>());
-        ObstaclePool ramps = BuildRamps(vehicle);
-        FuelsPool pickups = BuildPickups(look, vehicle);
+        Map_RoadColor colors = BuildRoadColor(look);
+        Map_Spawn stream = BuildStream(look, vehicle.Transform, vehicle.Move, camera.Follow);
+        ObstaclePool ramps = BuildRamps(vehicle.Transform);
+        FuelsPool pickups = BuildPickups(look, vehicle.Transform);
         ObstaclePool[] obstacles = BuildObstaclePools();
         SoundObject.Create(SoundControl.E_SoundType.Jump);
         BuildWarmUp(stream, ramps, pickups, obstacles);
+        return new RoadRig { Colors = colors, Stream = stream, Ramps = ramps, Pickups = pickups, Obstacles = obstacles };
     }
 
     /// <summary>Every pool's objects take part in the run's first physics step once, parked far below the road.</summary>

@@ -11,23 +11,31 @@ public static class GameScene
 {
     const float StartLineZ = 12f;
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds the run and hands back its pieces. Each builder takes the rigs of the ones before it that it wires
+    /// to; the vehicle grows from what this builder makes, through its flight, to its crashes.
+    /// </summary>
+    public static GameRig Build(Scene scene)
     {
         SceneSounds.Game();
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();
         BuildStartLine();
-        PlayerInput input = BuildVehicle(out Transform vehicle);
-        CameraMove cameraMove = GameCamera.Build(vehicle);
-        GameRoad.Build(vehicle, cameraMove.GameObject);
-        GameEnemies.Build(vehicle);
-        Canvas runScreen = BuildRunScreen(input);
-        GameVehicleFlight.Build(vehicle, runScreen);
-        GameVehicleCrash.Build(vehicle, runScreen);
-        GameCounters.Build(vehicle, runScreen);
-        Result_Scene result = GameResult.Build(vehicle, runScreen);
-        GamePause.Build(vehicle, result);
+        VehicleRig vehicle = BuildVehicle();
+        CameraRig camera = GameCamera.Build(vehicle);
+        RoadRig road = GameRoad.Build(vehicle, camera);
+        GameEnemies.Build(vehicle.Transform);
+        RunScreenRig runScreen = BuildRunScreen(vehicle.Input);
+        FlightRig flight = GameVehicleFlight.Build(vehicle, runScreen, camera);
+        CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
+        CountersRig counters = GameCounters.Build(crash, runScreen, road);
+        ResultRig result = GameResult.Build(crash, runScreen, counters);
+        RunPause pause = GamePause.Build(crash, result);
+        return new GameRig
+        {
+            Crash = crash, Camera = camera, Road = road, RunScreen = runScreen, Counters = counters, Result = result, Pause = pause,
+        };
     }
 
     static void BuildSky()
@@ -78,11 +86,10 @@ public static class GameScene
     /// sinking into the road and being thrown back out by the next segment's end face.</item>
     /// </list>
     /// </summary>
-    static PlayerInput BuildVehicle(out Transform vehicleTransform)
+    static VehicleRig BuildVehicle()
     {
         var vehicle = new GameObject("Player") { Tag = "Player" };
         vehicle.Transform.Position = new Vector3(0f, VehicleModel.WheelRadius + 0.02f, 0f);
-        vehicleTransform = vehicle.Transform;
 
         Rigidbody body = vehicle.AddComponent<Rigidbody>();
         body.Mass = 5f;
@@ -96,19 +103,19 @@ public static class GameScene
 
         VehicleParts parts = SceneBuild.Vehicle(vehicle.Transform);
         // Contacts are matched by the collider's own object's tag, so every solid part of the vehicle says "Player".
-        parts.Body.Tag = "Player";
-        BoxCollider hull = parts.Body.AddComponent<BoxCollider>();
+        parts.Body.GameObject.Tag = "Player";
+        BoxCollider hull = parts.Body.GameObject.AddComponent<BoxCollider>();
         hull.Size = new Vector3(1.7f, 1.25f, 4.1f);
         hull.Center = new Vector3(0f, 0.78f, 0.05f);
-        AddWheelCollider(parts.BackWheel);
-        AddWheelCollider(parts.FrontWheel);
+        AddWheelCollider(parts.BackWheel.GameObject);
+        AddWheelCollider(parts.FrontWheel.GameObject);
 
         // Sensor zones: a slab under each wheel, and one over the roof. A wheel's slab reaches 0.15 below the tyre,
         // so at a seam it touches the next segment before it lets go of the last; over 60 s of road neither wheel
         // ever leaves it.
-        BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
-        BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
-        BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));
+        BoxCollider backZone = BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Back, new Vector3(0f, -VehicleModel.WheelRadius, -VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
+        BoxCollider frontZone = BuildSensor(vehicle.Transform, E_PlayerTrigger.Wheel_Front, new Vector3(0f, -VehicleModel.WheelRadius, VehicleModel.AxleOffset), new Vector3(1.6f, 0.3f, 1.1f));
+        BoxCollider roofZone = BuildSensor(vehicle.Transform, E_PlayerTrigger.Bumf_Top, new Vector3(0f, 1.5f, -0.45f), new Vector3(1.4f, 0.3f, 1.8f));
 
         PlayerHp hp = vehicle.AddComponent<PlayerHp>();
         PlayerBonusHp bonusHp = vehicle.AddComponent<PlayerBonusHp>();
@@ -120,7 +127,8 @@ public static class GameScene
         move.playerHp = hp;
         move.playerBonusHp = bonusHp;
         move.bonusHpJudgment = judgment;
-        move.basicParticle = BuildDust(vehicle.Transform);
+        ParticleSystem dust = BuildDust(vehicle.Transform);
+        move.basicParticle = dust;
 
         // Input before pitch, so a press shows in the pitch of the same frame.
         PlayerInput input = vehicle.AddComponent<PlayerInput>();
@@ -134,8 +142,13 @@ public static class GameScene
         rotate.rotateSensitivity = 2f;
         rotate.maxVelocity = 3f;
 
-        BuildEngineSound(vehicle.Transform);
-        return input;
+        SoundObject engine = BuildEngineSound(vehicle.Transform);
+        return new VehicleRig
+        {
+            Transform = vehicle.Transform, Body = body, Move = move, Input = input, Rotate = rotate, Hp = hp, BonusHp = bonusHp,
+            Judge = judgment, Parts = parts, Hull = hull, BackWheelZone = backZone, FrontWheelZone = frontZone, RoofZone = roofZone,
+            Dust = dust, EngineSound = engine,
+        };
     }
 
     /// <summary>Two squares whose corners all lie on the wheel's radius: together their outline is an octagon.</summary>
@@ -150,13 +163,15 @@ public static class GameScene
         turned.AddComponent<BoxCollider>().Size = size;
     }
 
-    static void BuildSensor(Transform vehicle, E_PlayerTrigger zone, Vector3 position, Vector3 size)
+    /// <summary>A sensor zone, named after it (logs and the hierarchy go by the name).</summary>
+    static BoxCollider BuildSensor(Transform vehicle, E_PlayerTrigger zone, Vector3 position, Vector3 size)
     {
         var sensor = new GameObject(zone.ToString(), vehicle);
         sensor.Transform.LocalPosition = position;
         BoxCollider box = sensor.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        return box;
     }
 
     /// <summary>Pale dust kicked up behind the back wheel while the vehicle is on the road.</summary>
@@ -181,7 +196,7 @@ public static class GameScene
     }
 
     /// <summary>The engine's hum rides with the vehicle as a loop; as background sound it follows the mute setting without taking an effect's slot.</summary>
-    static void BuildEngineSound(Transform vehicle)
+    static SoundObject BuildEngineSound(Transform vehicle)
     {
         var go = new GameObject("EngineSound", vehicle);
         AudioSource source = go.AddComponent<AudioSource>();
@@ -191,13 +206,14 @@ public static class GameScene
         SoundObject sound = go.AddComponent<SoundObject>();
         sound.audioSource = source;
         sound.isBgm = true;
+        return sound;
     }
 
     /// <summary>
     /// The run screen: two big translucent arrows at the bottom corners, left for a back spin and right for a front
     /// spin, held like the arrow keys.
     /// </summary>
-    static Canvas BuildRunScreen(PlayerInput input)
+    static RunScreenRig BuildRunScreen(PlayerInput input)
     {
         Canvas canvas = UiBuild.Canvas("RunCanvas");
         HoldButton left = BuildPitchControl(canvas.Transform, "LeftControl", new Vector2(0f, 0f), new Vector2(230f, 200f), IconKind.ArrowLeft);
@@ -206,7 +222,7 @@ public static class GameScene
         HoldButton right = BuildPitchControl(canvas.Transform, "RightControl", new Vector2(1f, 0f), new Vector2(-230f, 200f), IconKind.ArrowRight);
         right.OnPress.AddListener(input.DownRightKey);
         right.OnRelease.AddListener(input.UpRightKey);
-        return canvas;
+        return new RunScreenRig { Canvas = canvas, LeftControl = left, RightControl = right };
     }
 
     static HoldButton BuildPitchControl(Transform canvas, string name, Vector2 corner, Vector2 position, IconKind arrow)

@@ -8,36 +8,44 @@ namespace Skyvane.Game;
 /// collects fuel and coins (with the coins' sparkle and their flight to the run screen), the trample trigger, the
 /// shield and the giant form, the overturn with the camera's proxy, and the death with its fire, burnt look,
 /// flying parts and revival, and the net that catches a vehicle fallen through the road. It works on the vehicle
-/// and run screen <see cref="GameScene"/> has built; the counters' and the result screen's builders come after it
-/// and wire themselves to its overturn and death.
+/// as <see cref="GameVehicleFlight"/> left it and on the run screen; the counters' and the result screen's builders
+/// take the rig it returns and wire its overturn and death.
 /// </summary>
 public static class GameVehicleCrash
 {
-    public static void Build(Transform vehicle, Canvas runScreen)
+    public static CrashRig Build(FlightRig flight, RunScreenRig runScreen, CameraRig camera)
     {
-        PlayerMove move = vehicle.GameObject.GetComponent<PlayerMove>()!;
-        Rigidbody body = move.objRigidbody!;
-        Renderer[] looks = VehicleRenderers(vehicle);
-        Material normal = ((MeshRenderer)looks[0]).SharedMaterial!;
+        VehicleRig rig = flight.Vehicle;
+        Transform vehicle = rig.Transform;
+        Renderer[] looks = VehicleRenderers(rig.Parts);
+        Material normal = rig.Parts.Material;
 
-        PlayerBody contacts = BuildBodyTrigger(vehicle, move, runScreen);
-        BuildBreakBox(vehicle);
-        PlayerOverturn overturn = BuildOverturn(vehicle, move, looks, normal);
-        BuildShield(vehicle, move, overturn);
+        PlayerBody contacts = BuildBodyTrigger(rig, flight.FuelFlight, runScreen.Canvas, camera.Camera, out FuelUI coinFlight);
+        PlayerBreakBox breakBox = BuildBreakBox(vehicle);
+        PlayerOverturn overturn = BuildOverturn(rig, looks, normal);
+        PlayerShield shield = BuildShield(vehicle, rig.Move, overturn);
         PlayerGiant giant = vehicle.GameObject.AddComponent<PlayerGiant>();
-        BuildDeath(vehicle, move, contacts, overturn, giant, looks, normal);
+        PlayerDie die = BuildDeath(flight, contacts, overturn, giant, looks, normal);
 
         PlayerFallReset net = vehicle.GameObject.AddComponent<PlayerFallReset>();
-        net.playerMove = move;
-        net.objRigidbody = body;
+        net.playerMove = rig.Move;
+        net.objRigidbody = rig.Body;
+        return new CrashRig
+        {
+            Flight = flight, Contacts = contacts, BreakBox = breakBox, Overturn = overturn, Shield = shield, Giant = giant, Die = die,
+            Net = net, CoinFlight = coinFlight,
+        };
     }
 
-    /// <summary>The renderers that make up the car's picture (body, wheels, bumper, missile mount), the first being the body.</summary>
-    static Renderer[] VehicleRenderers(Transform vehicle)
+    /// <summary>
+    /// The renderers that make up the car's picture (body, wheels with their sprung pictures, bumper, missile mount),
+    /// the first being the body.
+    /// </summary>
+    static Renderer[] VehicleRenderers(VehicleParts parts)
     {
         var renderers = new List<Renderer>();
-        foreach (string part in (string[])["Body", "BackWheel", "FrontWheel", "Bumper", "MissileMount"])
-            renderers.AddRange(vehicle.Find(part)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        foreach (MeshRenderer part in parts.All)
+            renderers.AddRange(part.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         return renderers.ToArray();
     }
 
@@ -48,20 +56,21 @@ public static class GameVehicleCrash
     /// and barriers come to one place. It reaches 0.6 ahead of the bumper, where the head rams, and down to the top
     /// of the wheels; a fuel can's trigger 3 high still meets the hull.
     /// </summary>
-    static PlayerBody BuildBodyTrigger(Transform vehicle, PlayerMove move, Canvas runScreen)
+    static PlayerBody BuildBodyTrigger(VehicleRig rig, FuelUI fuelFlight, Canvas runScreen, Camera camera, out FuelUI coinFlight)
     {
-        GameObject hull = vehicle.Find("Body")!.GameObject;
+        GameObject hull = rig.Hull.GameObject;
         BoxCollider trigger = hull.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.9f, 1.7f, 5f);
         trigger.Center = new Vector3(0f, 0.6f, 0.35f);
 
         PlayerBody contacts = hull.AddComponent<PlayerBody>();
-        contacts.playerMove = move;
-        contacts.playerHp = move.playerHp;
-        contacts.playerBonusHp = move.playerBonusHp;
-        contacts.fuelUI = runScreen.Transform.Find("FuelFlight")?.GameObject.GetComponent<FuelUI>();
-        contacts.coinUI = BuildCoinFlight(runScreen, vehicle);
+        contacts.playerMove = rig.Move;
+        contacts.playerHp = rig.Hp;
+        contacts.playerBonusHp = rig.BonusHp;
+        contacts.fuelUI = fuelFlight;
+        coinFlight = BuildCoinFlight(runScreen, rig.Transform, camera);
+        contacts.coinUI = coinFlight;
         contacts.coinParticle_1 = CoinSparkle();
         contacts.instanceDeathEffect = InstantKillEffect();
         return contacts;
@@ -97,14 +106,13 @@ public static class GameVehicleCrash
     /// Coins fly from the vehicle to a coin disc under the fuel icon, at the head of the run's coin count, which
     /// pops as they arrive: eight in flight at most (a coin row is six), each gone when it has arrived.
     /// </summary>
-    static FuelUI BuildCoinFlight(Canvas runScreen, Transform vehicle)
+    static FuelUI BuildCoinFlight(Canvas runScreen, Transform vehicle, Camera camera)
     {
         var topLeft = new Vector2(0f, 1f);
         var iconAt = new Vector2(120f, -250f);
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
-        UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
-        return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
+        UiBuild.Badge(icon, "Coin", 18f, Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
+        return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, camera, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
             UiBuild.IconSprite(IconKind.Coin), Palette.Accent, count: 8, size: 80f);
     }
 
@@ -131,14 +139,14 @@ public static class GameVehicleCrash
     /// A flat slab under the body, from the road's top to the top of the wheels and a little ahead of them, where
     /// driven-over enemies are met.
     /// </summary>
-    static void BuildBreakBox(Transform vehicle)
+    static PlayerBreakBox BuildBreakBox(Transform vehicle)
     {
         var go = new GameObject("BreakBox", vehicle);
         go.Transform.LocalPosition = new Vector3(0f, -0.25f, 0.4f);
         BoxCollider box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(1.8f, 0.8f, 4.6f);
-        go.AddComponent<PlayerBreakBox>();
+        return go.AddComponent<PlayerBreakBox>();
     }
 
     // ---- Shield and giant --------------------------------------------------------------------------------------------
@@ -147,7 +155,7 @@ public static class GameVehicleCrash
     /// A pale blue bubble around the car with a brighter band round it, so its endless spin shows, and a small
     /// copy that flies in from the enemy that carried it; sparkles cling to the bubble while it is up.
     /// </summary>
-    static void BuildShield(Transform vehicle, PlayerMove move, PlayerOverturn overturn)
+    static PlayerShield BuildShield(Transform vehicle, PlayerMove move, PlayerOverturn overturn)
     {
         Mesh bubble = ArtCache.Once("Shield", () => new MeshBuilder()
             .AddSphere(Vector3.Zero, 3.1f, 2, Color.From255(150, 220, 255))
@@ -183,6 +191,7 @@ public static class GameVehicleCrash
         shield.shieldParticle = sparkle;
         shield.playerOverturn = overturn;
         shield.playerMove = move;
+        return shield;
     }
 
     // ---- Overturn ------------------------------------------------------------------------------------------------------
@@ -192,24 +201,24 @@ public static class GameVehicleCrash
     /// it from the 70 it is given to rest about 52 past the overturn, so the vehicle, back on its wheels after
     /// 1.3 s, catches it about a second later and the camera comes back smoothly.
     /// </summary>
-    static PlayerOverturn BuildOverturn(Transform vehicle, PlayerMove move, Renderer[] looks, Material normal)
+    static PlayerOverturn BuildOverturn(VehicleRig rig, Renderer[] looks, Material normal)
     {
-        GameObject roof = vehicle.Find(E_PlayerTrigger.Bumf_Top.ToString())!.GameObject;
-        PlayerOverturn overturn = roof.AddComponent<PlayerOverturn>();
-        overturn.playerHp = move.playerHp;
-        overturn.playerBonusHp = move.playerBonusHp;
-        overturn.bottomLeftWheel = vehicle.Find(E_PlayerTrigger.Wheel_Back.ToString())!.GameObject.GetComponent<BoxCollider>();
-        overturn.bottomRightWheel = vehicle.Find(E_PlayerTrigger.Wheel_Front.ToString())!.GameObject.GetComponent<BoxCollider>();
-        overturn.topBumper = roof.GetComponent<BoxCollider>();
-        overturn.player = move.objRigidbody;
+        Transform vehicle = rig.Transform;
+        PlayerOverturn overturn = rig.RoofZone.GameObject.AddComponent<PlayerOverturn>();
+        overturn.playerHp = rig.Hp;
+        overturn.playerBonusHp = rig.BonusHp;
+        overturn.bottomLeftWheel = rig.BackWheelZone;
+        overturn.bottomRightWheel = rig.FrontWheelZone;
+        overturn.topBumper = rig.RoofZone;
+        overturn.player = rig.Body;
         overturn.mesh = looks;
         overturn.normalMaterial = normal;
         // The blink's faded half: the car seen through, so it reads as "not yet back in play".
         overturn.transparentMaterial = new Material(normal) { Name = "VehicleFaded", Color = Color.White.WithAlpha(0.35f), RenderMode = RenderMode.Transparent };
         overturn.coolTime = 1.5f;
-        overturn.playerMove = move;
-        overturn.playerRotate = vehicle.GameObject.GetComponent<PlayerRotate>();
-        overturn.bonusHpJudgment = move.bonusHpJudgment;
+        overturn.playerMove = rig.Move;
+        overturn.playerRotate = rig.Rotate;
+        overturn.bonusHpJudgment = rig.Judge;
         overturn.overturnPartucle = Burst(vehicle, "OverturnPuff", 40, new ParticleRange(4f, 9f), new ParticleRange(0.8f, 1.6f),
             Color.From255(236, 236, 244, 230), Color.From255(170, 176, 196, 210), additive: false);
 
@@ -225,47 +234,46 @@ public static class GameVehicleCrash
 
     // ---- Death ---------------------------------------------------------------------------------------------------------
 
-    static void BuildDeath(Transform vehicle, PlayerMove move, PlayerBody contacts, PlayerOverturn overturn,
-        PlayerGiant giant, Renderer[] looks, Material normal)
+    static PlayerDie BuildDeath(FlightRig flight, PlayerBody contacts, PlayerOverturn overturn, PlayerGiant giant, Renderer[] looks,
+        Material normal)
     {
+        VehicleRig rig = flight.Vehicle;
+        Transform vehicle = rig.Transform;
         PlayerDie die = vehicle.GameObject.AddComponent<PlayerDie>();
-        // The distance counter and the result screen are built after the vehicle and wire themselves to it.
+        // The distance counter and the result screen are built later and wired to it by their builders.
         // A fireball with smoke: fast orange and yellow flames inside slower grey puffs.
         die.dieParticle = Burst(vehicle, "DieFire", 70, new ParticleRange(6f, 16f), new ParticleRange(1.2f, 2.6f),
             Color.From255(255, 214, 90), Color.From255(255, 96, 40), additive: true);
         Burst(die.dieParticle.Transform, "DieSmoke", 40, new ParticleRange(3f, 7f), new ParticleRange(1.6f, 3f),
             Color.From255(90, 90, 104, 220), Color.From255(150, 150, 164, 200), additive: false);
-        die.basicParticle = move.basicParticle;
-        die.particleParent = vehicle.Find("Booster")?.GameObject;
-        die.playerRigidbody = move.objRigidbody;
-        die.playerHp = move.playerHp;
-        die.playerBonusHp = move.playerBonusHp;
-        die.playerMove = move;
+        die.basicParticle = rig.Dust;
+        die.particleParent = flight.Booster.GameObject;
+        die.playerRigidbody = rig.Body;
+        die.playerHp = rig.Hp;
+        die.playerBonusHp = rig.BonusHp;
+        die.playerMove = rig.Move;
         die.playerOverturn = overturn;
         die.playerBody = contacts;
-        die.playerInput = vehicle.GameObject.GetComponent<PlayerInput>();
-        die.playerRotate = vehicle.GameObject.GetComponent<PlayerRotate>();
-        die.bonusHpJudgment = move.bonusHpJudgment;
+        die.playerInput = rig.Input;
+        die.playerRotate = rig.Rotate;
+        die.bonusHpJudgment = rig.Judge;
         die.playerGiant = giant;
         die.mesh = looks;
         die.normalMaterial = normal;
         // Burnt: the car's own colours darkened to soot, outline kept so the wreck still reads.
         die.cleanMaterial = new Material(normal) { Name = "VehicleBurnt", Color = Color.From255(70, 62, 62) };
-        die.missile = vehicle.Find("MissileMount")?.GameObject;
+        die.missile = rig.Parts.MissileMount.GameObject;
         Material parts = SceneBuild.VehicleMaterial();
         die.wheelRigidbody = Debris(vehicle, "WheelDebris", new Vector3(0f, DebrisHeight, -1.2f), VehicleModel.Wheel(), parts, new Vector3(1f, 1.2f, 1.2f));
         die.bumperRigidbody = Debris(vehicle, "BumperDebris", new Vector3(0f, DebrisHeight, 1.4f), VehicleModel.Bumper(), parts, new Vector3(1.9f, 0.5f, 0.5f));
         die.missileRigidbody = Debris(vehicle, "MissileDebris", new Vector3(0f, DebrisHeight, 0f), VehicleModel.MissileMount(), parts, new Vector3(0.8f, 0.6f, 1.4f));
-        GameObject? panels = vehicle.Find("Debris")?.GameObject;
-        if (panels != null)
-        {
-            // The body panels burst from over the roof too, not from inside the hull.
-            panels.Transform.LocalPosition = new Vector3(0f, DebrisHeight, 0f);
-            die.rigidExplosion = panels.GetComponent<RigidExplosion>();
-        }
+        // The body panels burst from over the roof too, not from inside the hull.
+        flight.Debris.Transform.LocalPosition = new Vector3(0f, DebrisHeight, 0f);
+        die.rigidExplosion = flight.Debris;
         die.reviveParticle = Burst(vehicle, "ReviveSparkle", 50, new ParticleRange(3f, 8f), new ParticleRange(0.5f, 1f),
             Color.From255(190, 255, 230), Color.From255(120, 220, 255), additive: true);
-        die.engineSound = vehicle.Find("EngineSound")?.GameObject.GetComponent<SoundObject>();
+        die.engineSound = rig.EngineSound;
+        return die;
     }
 
     /// <summary>

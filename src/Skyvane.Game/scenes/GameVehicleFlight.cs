@@ -8,21 +8,19 @@ namespace Skyvane.Game;
 /// fuel and the bonus reserve, and the effects that answer them (the stunt trail, three grades of booster flame,
 /// the landing dust, the wheels' suspension and the debris of an explosion), then the run screen's health and bonus
 /// bars with the pickup fly-to-counter. It works on the vehicle and the run screen that <see cref="GameScene"/> has
-/// just built, in the order the player meets them.
+/// just built, in the order the player meets them, and hands them on as a <see cref="FlightRig"/>.
 /// </summary>
 public static class GameVehicleFlight
 {
-    public static void Build(Transform vehicle, Canvas runScreen)
+    public static FlightRig Build(VehicleRig rig, RunScreenRig runScreen, CameraRig camera)
     {
-        PlayerMove move = vehicle.GameObject.GetComponent<PlayerMove>()!;
-        PlayerHp hp = move.playerHp!;
-        PlayerBonusHp bonusHp = move.playerBonusHp!;
-        BonusHpJudgment judgment = move.bonusHpJudgment!;
-        hp.isPlayer = true;
+        Transform vehicle = rig.Transform;
+        BonusHpJudgment judgment = rig.Judge;
+        rig.Hp.isPlayer = true;
 
-        PlayerTriggerControl sensors = BuildSensors(vehicle);
-        judgment.playerRigidbody = move.objRigidbody;
-        judgment.playerBonusHp = bonusHp;
+        PlayerTriggerControl sensors = BuildSensors(rig);
+        judgment.playerRigidbody = rig.Body;
+        judgment.playerBonusHp = rig.BonusHp;
         judgment.backWheelTrigger = sensors.playerTriggers[0];
         judgment.frontWheelTrigger = sensors.playerTriggers[1];
         judgment.judingParticle = BuildStuntTrail(vehicle);
@@ -33,31 +31,39 @@ public static class GameVehicleFlight
         SoundObject.Create(SoundControl.E_SoundType.Booster, vehicle);
         SoundObject.Create(SoundControl.E_SoundType.PerfectBooster, vehicle);
 
-        BuildBooster(vehicle, judgment, bonusHp);
-        BuildLandingDust(vehicle, sensors);
-        Suspend(vehicle.Find("BackWheel")!.GameObject, move);
-        Suspend(vehicle.Find("FrontWheel")!.GameObject, move);
-        BuildDebris(vehicle);
+        BoosterParticle booster = BuildBooster(vehicle, judgment, rig.BonusHp);
+        ParticleSystem landingDust = BuildLandingDust(vehicle, sensors);
+        PlayerWheelMotion backSpring = Suspend(rig.Parts.BackWheel, rig.Parts, rig.Move);
+        PlayerWheelMotion frontSpring = Suspend(rig.Parts.FrontWheel, rig.Parts, rig.Move);
+        RigidExplosion debris = BuildDebris(vehicle);
         vehicle.GameObject.AddComponent<FlightRecorder>().bonusHpJudgment = judgment;
 
-        hp.hpBar = BuildHealthBar(runScreen.Transform, out PopMotion fuelIcon);
-        bonusHp.hpBar = BuildBonusBar(runScreen.Transform, bonusHp.defaultHpBarY);
-        BuildFuelFlight(runScreen, vehicle, fuelIcon);
+        Slider healthBar = BuildHealthBar(runScreen.Canvas.Transform, out PopMotion fuelIcon);
+        rig.Hp.hpBar = healthBar;
+        Slider bonusBar = BuildBonusBar(runScreen.Canvas.Transform, rig.BonusHp.defaultHpBarY);
+        rig.BonusHp.hpBar = bonusBar;
+        FuelUI fuelFlight = BuildFuelFlight(runScreen.Canvas, vehicle, camera.Camera, fuelIcon);
+        return new FlightRig
+        {
+            Vehicle = rig, Sensors = sensors, Booster = booster, LandingDust = landingDust, BackSpring = backSpring,
+            FrontSpring = frontSpring, Debris = debris, HealthBar = healthBar, BonusBar = bonusBar, FuelFlight = fuelFlight,
+        };
     }
 
     /// <summary>
     /// The sensor zones <see cref="GameScene"/> placed (back wheel, front wheel, roof, in that order) learn to tell
     /// the road's top surface apart, and report together through one aggregate.
     /// </summary>
-    static PlayerTriggerControl BuildSensors(Transform vehicle)
+    static PlayerTriggerControl BuildSensors(VehicleRig rig)
     {
-        PlayerTriggerControl control = vehicle.GameObject.AddComponent<PlayerTriggerControl>();
-        E_PlayerTrigger[] zones = [E_PlayerTrigger.Wheel_Back, E_PlayerTrigger.Wheel_Front, E_PlayerTrigger.Bumf_Top];
+        PlayerTriggerControl control = rig.Transform.GameObject.AddComponent<PlayerTriggerControl>();
+        (BoxCollider zone, E_PlayerTrigger kind)[] zones =
+            [(rig.BackWheelZone, E_PlayerTrigger.Wheel_Back), (rig.FrontWheelZone, E_PlayerTrigger.Wheel_Front), (rig.RoofZone, E_PlayerTrigger.Bumf_Top)];
         var triggers = new PlayerTrigger[zones.Length];
         for (int i = 0; i < zones.Length; i++)
         {
-            triggers[i] = vehicle.Find(zones[i].ToString())!.GameObject.AddComponent<PlayerTrigger>();
-            triggers[i].e_PlayerTrigger = zones[i];
+            triggers[i] = zones[i].zone.GameObject.AddComponent<PlayerTrigger>();
+            triggers[i].e_PlayerTrigger = zones[i].kind;
         }
         control.playerTriggers = triggers;
         return control;
@@ -91,7 +97,7 @@ public static class GameVehicleFlight
     /// burns white to blue and violet and reaches about 5 units back (a car and a quarter), a Great yellow-orange
     /// about 3.5, a Good a red-orange tongue of 2. A Perfect landing also throws a burst of gold stars.
     /// </summary>
-    static void BuildBooster(Transform vehicle, BonusHpJudgment judgment, PlayerBonusHp bonusHp)
+    static BoosterParticle BuildBooster(Transform vehicle, BonusHpJudgment judgment, PlayerBonusHp bonusHp)
     {
         var go = new GameObject("Booster", vehicle);
         // At the exhaust pipe on the camera's side, pointing straight back.
@@ -110,6 +116,7 @@ public static class GameVehicleFlight
                 Color.From255(255, 214, 150), Color.From255(255, 128, 56), Color.From255(214, 56, 44)),
         ];
         booster.perfectLandingParticle = PerfectStars(vehicle);
+        return booster;
     }
 
     static ParticleSystem Flame(Transform booster, string name, ParticleRange speed, ParticleRange size, float rate, Color core, Color body, Color tip)
@@ -162,7 +169,7 @@ public static class GameVehicleFlight
     /// A low cloud of grey road dust thrown out from the wheels when both come down; grey rather than the pale
     /// driving dust, so it reads against the light road surface.
     /// </summary>
-    static void BuildLandingDust(Transform vehicle, PlayerTriggerControl sensors)
+    static ParticleSystem BuildLandingDust(Transform vehicle, PlayerTriggerControl sensors)
     {
         var go = new GameObject("LandingDust", vehicle);
         go.Transform.LocalPosition = new Vector3(1f, -VehicleModel.WheelRadius + 0.1f, 0f);
@@ -187,27 +194,28 @@ public static class GameVehicleFlight
         LandingParticle landing = go.AddComponent<LandingParticle>();
         landing.landingParticle = dust;
         landing.playerTriggerControl = sensors;
+        return dust;
     }
 
     /// <summary>
     /// The wheel's picture moves to a sprung child, so its suspension travel is only seen: the wheel's collider stays
     /// at the axle and the vehicle's physics do not change in the air.
     /// </summary>
-    static void Suspend(GameObject wheel, PlayerMove move)
+    static PlayerWheelMotion Suspend(MeshRenderer axle, VehicleParts parts, PlayerMove move)
     {
-        MeshRenderer axle = wheel.GetComponent<MeshRenderer>()!;
-        GameObject spring = SceneBuild.Model(wheel.Name + "Spring", wheel.Transform, Vector3.Zero, axle.Mesh!, axle.SharedMaterial!);
+        GameObject spring = SceneBuild.Model(axle.Name + "Spring", axle.Transform, Vector3.Zero, parts.Wheel, parts.Material);
         axle.Enabled = false;
         PlayerWheelMotion motion = spring.AddComponent<PlayerWheelMotion>();
         motion.playerMove = move;
         motion.maxDistance = 0.28f; // a clear gap under the fender in the air, still tucked under the body
+        return motion;
     }
 
     /// <summary>
     /// Body panels, a tyre and bits of trim, inactive until the vehicle explodes; force 50 within radius 8 throws a
     /// piece right next to its blast point at about 20 units/s.
     /// </summary>
-    static void BuildDebris(Transform vehicle)
+    static RigidExplosion BuildDebris(Transform vehicle)
     {
         var go = new GameObject("Debris", vehicle);
         RigidExplosion explosion = go.AddComponent<RigidExplosion>();
@@ -237,6 +245,7 @@ public static class GameVehicleFlight
         }
         explosion.rigidbodys = bodies;
         go.SetActive(false);
+        return explosion;
     }
 
     /// <summary>
@@ -254,8 +263,7 @@ public static class GameVehicleFlight
         width.widthLenth = new Vector2(520f, 900f);
 
         RectTransform icon = UiBuild.Rect("FuelIcon", runScreen, topLeft, new Vector2(120f, -100f), new Vector2(150f, 150f));
-        UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Can", icon.Transform, 30f), Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
+        UiBuild.Badge(icon, "Can", 30f, Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
         fuelIcon = PopIcon(icon);
         return slider;
     }
@@ -271,8 +279,7 @@ public static class GameVehicleFlight
         Slider slider = BarSlider(frame, Palette.Accent, clearLeft: 60f);
         slider.Value = 0f;
         RectTransform star = UiBuild.Rect("Star", frame.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(120f, 120f));
-        UiBuild.Image(star, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Icon", star.Transform, 22f), Palette.Accent, UiBuild.IconSprite(IconKind.Star));
+        UiBuild.Badge(star, "Icon", 22f, Palette.Accent, UiBuild.IconSprite(IconKind.Star));
         return slider;
     }
 
@@ -300,21 +307,21 @@ public static class GameVehicleFlight
     /// Red fuel cans that fly from the vehicle to the fuel icon when fuel is picked up: six at once at most, each
     /// gone 0.7 s after it set off, when it has arrived.
     /// </summary>
-    static void BuildFuelFlight(Canvas runScreen, Transform vehicle, PopMotion fuelIcon) =>
-        BuildPickupFlight(runScreen, vehicle, fuelIcon, new Vector2(120f, -100f), "Fuel", UiBuild.IconSprite(IconKind.FuelCan),
+    static FuelUI BuildFuelFlight(Canvas runScreen, Transform vehicle, Camera camera, PopMotion fuelIcon) =>
+        BuildPickupFlight(runScreen, vehicle, camera, fuelIcon, new Vector2(120f, -100f), "Fuel", UiBuild.IconSprite(IconKind.FuelCan),
             Palette.Negative, count: 6, size: 90f);
 
     /// <summary>
     /// Pictures of a pickup that fly from the vehicle to a top-left icon (at <paramref name="iconAt"/>) and pop it as
     /// they arrive; <paramref name="count"/> in flight at most, each hidden when it has arrived after 0.7 s.
     /// </summary>
-    internal static FuelUI BuildPickupFlight(Canvas runScreen, Transform vehicle, PopMotion icon, Vector2 iconAt, string name,
+    internal static FuelUI BuildPickupFlight(Canvas runScreen, Transform vehicle, Camera camera, PopMotion icon, Vector2 iconAt, string name,
         Sprite sprite, Color color, int count, float size)
     {
         RectTransform area = UiBuild.Fill(name + "Flight", runScreen.Transform);
         FuelUI flight = area.GameObject.AddComponent<FuelUI>();
         flight.playerTransform = vehicle;
-        flight.mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        flight.mainCamera = camera;
         flight.uiCanvas = runScreen;
         flight.icon = icon;
         // Over the icon, placed the same way, so its local position is the icon's from the canvas centre.

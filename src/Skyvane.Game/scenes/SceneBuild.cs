@@ -7,14 +7,18 @@ namespace Skyvane.Game;
 public static class SceneBuild
 {
     /// <summary>A child object that draws <paramref name="mesh"/> at a local position.</summary>
-    public static GameObject Model(string name, Transform? parent, Vector3 localPosition, Mesh mesh, Material material)
+    public static GameObject Model(string name, Transform? parent, Vector3 localPosition, Mesh mesh, Material material) =>
+        Drawn(name, parent, localPosition, mesh, material).GameObject;
+
+    /// <summary><see cref="Model"/>, handing back the renderer, for a builder that later changes how it draws.</summary>
+    public static MeshRenderer Drawn(string name, Transform? parent, Vector3 localPosition, Mesh mesh, Material material)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         MeshRenderer renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-        return go;
+        return renderer;
     }
 
     /// <summary>The vehicle's shared look: white (the colours are in the meshes) with a dark ink outline.</summary>
@@ -32,10 +36,11 @@ public static class SceneBuild
         Material material = VehicleMaterial();
         Mesh wheel = VehicleModel.Wheel();
         return new VehicleParts(
-            Model("Body", vehicle, Vector3.Zero, VehicleModel.Body(), material),
-            Model("BackWheel", vehicle, new Vector3(0f, 0f, -VehicleModel.AxleOffset), wheel, material),
-            Model("FrontWheel", vehicle, new Vector3(0f, 0f, VehicleModel.AxleOffset), wheel, material),
-            Model("Bumper", vehicle, new Vector3(0f, 0.3f, 2.12f), VehicleModel.Bumper(), material),
-            Model("MissileMount", vehicle, new Vector3(0f, 1.41f, -0.55f), VehicleModel.MissileMount(), material));
+            Drawn("Body", vehicle, Vector3.Zero, VehicleModel.Body(), material),
+            Drawn("BackWheel", vehicle, new Vector3(0f, 0f, -VehicleModel.AxleOffset), wheel, material),
+            Drawn("FrontWheel", vehicle, new Vector3(0f, 0f, VehicleModel.AxleOffset), wheel, material),
+            Drawn("Bumper", vehicle, new Vector3(0f, 0.3f, 2.12f), VehicleModel.Bumper(), material),
+            Drawn("MissileMount", vehicle, new Vector3(0f, 1.41f, -0.55f), VehicleModel.MissileMount(), material),
+            wheel, material);
     }
 }

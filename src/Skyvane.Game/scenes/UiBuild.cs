@@ -128,6 +128,17 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>
+    /// The run screen's icon badge on <paramref name="rt"/>: a white disc with an ink rim and a symbol inset
+    /// <paramref name="inset"/> inside it, on a child named <paramref name="symbolName"/>. Returns the disc.
+    /// </summary>
+    public static Image Badge(RectTransform rt, string symbolName, float inset, Color color, Sprite symbol)
+    {
+        Image disc = Image(rt, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
+        Image(Fill(symbolName, rt.Transform, inset), color, symbol);
+        return disc;
+    }
+
     public static Sprite IconSprite(IconKind kind, int pixels = 128) =>
         TextureFactory.ToSprite(TextureFactory.Icon(kind, pixels, Color.White));
 

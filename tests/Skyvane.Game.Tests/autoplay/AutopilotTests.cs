@@ -60,7 +60,7 @@ public class AutopilotTests
         Quaternion last = Quaternion.Identity;
         s.Start("Game")
          .Step("the autopilot plays", () => _ = new Autopilot(s.Host, seed))
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Wait("drive a little", 1.0)
          .Step("a ramp throws it up", () =>
          {
@@ -104,8 +104,8 @@ public class AutopilotTests
          .Step("the autopilot plays", () => _ = new Autopilot(s.Host, seed))
          .Step("watch the landings", () =>
          {
-             v = new Vehicle();
-             judge = v.Move.bonusHpJudgment!;
+             v = new Vehicle(s);
+             judge = s.Game.Vehicle.Judge;
              judge.PerfectLandingEvent += () => perfect++;
              judge.GreatLandingEvent += () => others++;
              judge.GoodLandingEvent += () => others++;
@@ -134,13 +134,13 @@ public class AutopilotTests
          .Frames("let the run begin", 1)
          .Step("watch the landings and the roof, and put a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
-             judge = v.Move.bonusHpJudgment!;
+             v = new Vehicle(s);
+             judge = s.Game.Vehicle.Judge;
              judge.PerfectLandingEvent += () => Landed();
              judge.GreatLandingEvent += () => Landed();
              judge.GoodLandingEvent += () => Landed();
-             v.Move.GetComponentInChildren<PlayerOverturn>(includeInactive: true)!.StartOverturnEvent += () => overturns++;
-             var ramps = GameObject.Find("JumpPool")!.GetComponent<ObstaclePool>()!;
+             s.Game.Crash.Overturn.StartOverturnEvent += () => overturns++;
+             ObstaclePool ramps = s.Game.Road.Ramps;
              ramp = (ObstacleJump)ramps.ObstaclePooling()!;
              ramp.Transform.Position = new Vector3(0f, 0f, v.Body.Position.Z + 60f);
          })

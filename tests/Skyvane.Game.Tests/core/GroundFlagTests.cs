@@ -22,12 +22,12 @@ public class GroundFlagTests
         float startZ = 0f, steepest = 0f;
         s.Step($"speed level {speedLevel}", () => Data_PlayerStatus.SpeedLevel = speedLevel)
          .Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the road contacts and the flag", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              road = RoadContactProbe.On(v.Move);
              v.Move.OverFloorEvent += () => takeOffs++;
              v.Move.OnFloorEvent += () => landings++;
@@ -81,7 +81,7 @@ public class GroundFlagTests
          .Frames("let the run begin", 1)
          .Step("watch the road contacts and the flag", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              road = RoadContactProbe.On(v.Move);
              v.Move.OverFloorEvent += () => takeOffAt = road.Step;
              v.Move.OnFloorEvent += () => landedAt = road.Step;
@@ -117,7 +117,7 @@ public class GroundFlagTests
         using var s = new Scenario(frameTime: 0.02f);
         long[] windows = new long[4];
         s.Start("Game")
-         .Step("the vehicle never dies", Undying.Keep)
+         .Step("the vehicle never dies", () => Undying.Keep(s))
          .Step("a straight bare road", StraightRoad.Keep)
          .Wait("drive past the start and a few seams", 12.0)
          .Step("drive four times 10 s", () =>

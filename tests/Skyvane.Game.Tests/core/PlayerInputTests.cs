@@ -20,8 +20,9 @@ public class PlayerInputTests
         s.Start("Game")
          .Step("find the vehicle and the control", () =>
          {
-             v = new Vehicle();
-             control = GameObject.Find(side == Side.Right ? "RightControl" : "LeftControl")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+             v = new Vehicle(s);
+             HoldButton button = side == Side.Right ? s.Game.RunScreen.RightControl : s.Game.RunScreen.LeftControl;
+             control = button.GetComponent<RectTransform>()!.ScreenRect.Center;
          })
          .Step("put a finger on the control", () => { s.Host.Script.PointerMove(control); s.Host.Script.PointerDown(control); })
          .Wait("hold it for 0.6 s", 0.6)
@@ -39,7 +40,7 @@ public class PlayerInputTests
         using var s = new Scenario();
         Vehicle v = null!;
         s.Start("Game")
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step("hold both arrows", () => { s.Host.Script.Press(Key.LeftArrow); s.Host.Script.Press(Key.RightArrow); })
          .Wait("0.6 s", 0.6)
          .Assert("both accumulations are full", () => v.Rotate.plusTime >= 1f && v.Rotate.minusTime >= 1f)
@@ -52,7 +53,7 @@ public class PlayerInputTests
         using var s = new Scenario();
         Vehicle v = null!;
         s.Start("Game")
-         .Step("find the vehicle; input is switched off", () => { v = new Vehicle(); v.Input.CanInput = false; })
+         .Step("find the vehicle; input is switched off", () => { v = new Vehicle(s); v.Input.CanInput = false; })
          .Step("hold the right arrow", () => s.Host.Script.Press(Key.RightArrow))
          .Wait("0.5 s", 0.5)
          .Assert("nothing accumulated", () => !v.Input.downRightKey && v.Rotate.plusTime == 0f);

@@ -31,7 +31,7 @@ public class PlayerMoveTests
         Vehicle v = null!;
         s.Start("Game")
          .Frames("let the run begin", 1)
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step($"set it up {place}, booster {booster}, health {health}, at {before}", () =>
          {
              v.LiftClear();
@@ -57,7 +57,7 @@ public class PlayerMoveTests
         float y = 0f;
         s.Start("Game")
          .Frames("let the run begin", 1)
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Wait("drive for a second", 1.0)
          .Assert("on the road", () => v.Move.IsGround)
          .Step($"something pushes it back to {pushedTo}", () =>
@@ -80,7 +80,7 @@ public class PlayerMoveTests
         Vehicle v = null!;
         s.Start("Game")
          .Frames("let the run begin", 1)
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step($"hold it weightless at {height}", () =>
          {
              v.LiftClear(height, gravity: false);
@@ -101,7 +101,7 @@ public class PlayerMoveTests
         Vehicle v = null!;
         s.Start("Game")
          .Frames("let the run begin", 1)
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step($"it dies moving at {speed}, clear of everything", () =>
          {
              v.LiftClear(gravity: false);
@@ -125,12 +125,12 @@ public class PlayerMoveTests
         float fuelledMin = float.MaxValue, fuelledMax = float.MinValue, fuelledSum = 0f, emptyMin = float.MaxValue;
         int fuelledSteps = 0;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("keep the road straight and bare", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the vehicle", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              v.Move.OverFloorEvent += () => overFloor++;
          })
          .Until("it is on the road", () => v.Move.IsGround, maxSeconds: 1)

@@ -13,7 +13,7 @@ public class PlayerRotateTests
         Vehicle v = null!;
         float rs = 0f, atRelease = 0f;
         s.Start("Game")
-         .Step("find the vehicle", () => { v = new Vehicle(); rs = v.Rotate.rotateSensitivity; })
+         .Step("find the vehicle", () => { v = new Vehicle(s); rs = v.Rotate.rotateSensitivity; })
          .Step("hold the right arrow", () => s.Host.Script.Press(Key.RightArrow))
          .Wait("hold for a second", 1.0)
          .Assert("right input is accumulating", () => v.Rotate.isRight && v.Input.downRightKey)
@@ -43,7 +43,7 @@ public class PlayerRotateTests
         using var s = new Scenario();
         Vehicle v = null!;
         s.Start("Game")
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step($"right {plus}, left {minus}, pitching at {rateBefore}", () =>
          {
              v.Rotate.plusTime = plus;
@@ -60,7 +60,7 @@ public class PlayerRotateTests
         using var s = new Scenario();
         Vehicle v = null!;
         s.Start("Game")
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step("pitching at 2, pitch is frozen", () =>
          {
              v.Body.AngularVelocity = new Vector3(2f, 0f, 0f);
@@ -81,7 +81,7 @@ public class PlayerRotateTests
         using var s = new Scenario();
         Vehicle v = null!;
         s.Start("Game")
-         .Step("find the vehicle", () => v = new Vehicle())
+         .Step("find the vehicle", () => v = new Vehicle(s))
          .Step("rotation is switched off and the input says spin", () =>
          {
              v.Rotate.SetCanRotate(false);

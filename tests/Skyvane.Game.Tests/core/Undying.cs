@@ -8,5 +8,5 @@ namespace Skyvane.Game.Tests;
 /// </summary>
 static class Undying
 {
-    public static void Keep() => GameObject.FindObjectOfType<PlayerDie>()!.Enabled = false;
+    public static void Keep(Scenario s) => s.Game.Crash.Die.Enabled = false;
 }

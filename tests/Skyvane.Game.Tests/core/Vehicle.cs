@@ -4,8 +4,9 @@ using Skyvane.Engine;
 namespace Skyvane.Game.Tests;
 
 /// <summary>
-/// The run's vehicle as a test sees it: its components, found once "Game" is loaded, and a probe that reads the
-/// body right after each drive step (before the simulation moves it), where the drive's own numbers can be seen.
+/// The run's vehicle as a test sees it: its components, as the run's builders wired them once "Game" is loaded, and
+/// a probe that reads the body right after each drive step (before the simulation moves it), where the drive's own
+/// numbers can be seen.
 /// </summary>
 sealed class Vehicle
 {
@@ -16,13 +17,14 @@ sealed class Vehicle
     public Rigidbody Body { get; }
     public DriveProbe Probe { get; }
 
-    public Vehicle()
+    public Vehicle(Scenario s)
     {
-        Move = GameObject.FindObjectOfType<PlayerMove>() ?? throw new InvalidOperationException("no vehicle in the scene");
-        Rotate = Move.GetComponent<PlayerRotate>()!;
-        Input = Move.GetComponent<PlayerInput>()!;
-        Hp = Move.GetComponent<PlayerHp>()!;
-        Body = Move.objRigidbody!;
+        VehicleRig rig = s.Game.Vehicle;
+        Move = rig.Move;
+        Rotate = rig.Rotate;
+        Input = rig.Input;
+        Hp = rig.Hp;
+        Body = rig.Body;
         // Added after the drive, so its physics step runs right after the drive's.
         Probe = Move.GameObject.AddComponent<DriveProbe>();
         Probe.body = Body;

@@ -25,7 +25,7 @@ public class EnemyRoadPlacerTests
          {
              run = Runners.All.First(r => r.GameObject.ActiveSelf && r.Transform.Position.Y > 0f);
              dropZ = run.Transform.Position.Z;
-             vehicleZ = PlayerMove.PlayerTransform!.Position.Z;
+             vehicleZ = s.Game.Vehicle.Transform.Position.Z;
          })
          .Assert("past the first 150 of road, from 20 up, 120 ahead", () =>
              vehicleZ > 150f && MathF.Abs(dropZ - vehicleZ - 120f) < 1.5f && run.Transform.Position.Y > 19f)
@@ -50,7 +50,7 @@ public class EnemyRoadPlacerTests
          .Frames("let the run begin", 1)
          .Step("every runner out ahead, one of them 150 behind the vehicle", () =>
          {
-             float z = PlayerMove.PlayerTransform!.Position.Z;
+             float z = s.Game.Vehicle.Transform.Position.Z;
              for (int i = 0; i < Runners.All.Length; i++) Runners.OnRoad(z + 40f + 30f * i);
              behind = Runners.All[3];
              behindZ = z - 150f;
@@ -59,12 +59,12 @@ public class EnemyRoadPlacerTests
              Runners.Placer.randomSpawn = 10f;
          })
          .Until("the next drop", () => behind.Transform.Position.Y > 10f, maxSeconds: 1)
-         .Assert("it was the runner behind, now ahead", () => behind.Transform.Position.Z > PlayerMove.PlayerTransform!.Position.Z + 100f)
+         .Assert("it was the runner behind, now ahead", () => behind.Transform.Position.Z > s.Game.Vehicle.Transform.Position.Z + 100f)
          .Assert("with health for where it stood (it ran on a few steps)", () => MathF.Abs(behind.enemyHp!.HP - EnemyBase.DistanceHp(behindZ)) < 0.5f)
          .Step("nothing behind any more, another drop due", () =>
          {
              before = Runners.All.Select(r => r.Transform.Position.Z).ToArray();
-             Runners.Placer.lastSpawnZ = PlayerMove.PlayerTransform!.Position.Z;
+             Runners.Placer.lastSpawnZ = s.Game.Vehicle.Transform.Position.Z;
              Runners.Placer.randomSpawn = 5f;
          })
          .Wait("a drop's worth of road", 0.3)

@@ -191,8 +191,8 @@ public class EnemyRunTests
          .Frames("let the run begin", 1)
          .Step("a runner 25 ahead of the vehicle, too tough for the rams to kill", () =>
          {
-             v = new Vehicle();
-             run = Runners.OnRoad(PlayerMove.PlayerTransform!.Position.Z + 25f);
+             v = new Vehicle(s);
+             run = Runners.OnRoad(s.Game.Vehicle.Transform.Position.Z + 25f);
              run.enemyHp!.Init(1e6f, [999, 999, 999]);
          })
          .Until("the vehicle rams it", () => run.objRigidbody!.Velocity.Z > v.Speed + 10f, maxSeconds: 5)
@@ -200,14 +200,14 @@ public class EnemyRunTests
          .Step("count the times the two meet", () => { })
          .Until("ten seconds on", () =>
          {
-             bool near = run.Transform.Position.Z - PlayerMove.PlayerTransform!.Position.Z < 4f;
+             bool near = run.Transform.Position.Z - s.Game.Vehicle.Transform.Position.Z < 4f;
              if (near && !touching) meetings++;
              touching = near;
              return Time.GameTime > 11f;
          }, maxSeconds: 12)
          .Assert("the vehicle still drives at road speed", () => v.Speed > 45f)
          .Assert("and caught the runner again and again", () => meetings >= 3)
-         .Assert("which is still in play, ahead of it", () => run.GameObject.ActiveSelf && run.Transform.Position.Z > PlayerMove.PlayerTransform!.Position.Z);
+         .Assert("which is still in play, ahead of it", () => run.GameObject.ActiveSelf && run.Transform.Position.Z > s.Game.Vehicle.Transform.Position.Z);
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class HpBarTests
          .Frames("let the run begin", 1)
          .Step("a runner just ahead of the vehicle, with a screen bar", () =>
          {
-             run = Runners.OnRoad(PlayerMove.PlayerTransform!.Position.Z + 15f);
+             run = Runners.OnRoad(s.Game.Vehicle.Transform.Position.Z + 15f);
              bar = Control.SetTarget(run.Transform)!;
              first = bar.canvasPosition;
          })

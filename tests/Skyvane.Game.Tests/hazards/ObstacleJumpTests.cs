@@ -5,13 +5,13 @@ namespace Skyvane.Game.Tests;
 
 public class ObstacleJumpTests
 {
-    static ObstaclePool Ramps() => GameObject.Find("JumpPool")!.GetComponent<ObstaclePool>()!;
+    static ObstaclePool Ramps(Scenario s) => s.Game.Road.Ramps;
 
     /// <summary>A ramp from the pool, set on the road <paramref name="ahead"/> in front of the vehicle.</summary>
-    static ObstacleJump RampAhead(float ahead)
+    static ObstacleJump RampAhead(Scenario s, float ahead)
     {
-        var ramp = (ObstacleJump)Ramps().ObstaclePooling()!;
-        ramp.Transform.Position = new Vector3(0f, 0f, PlayerMove.PlayerTransform!.Position.Z + ahead);
+        var ramp = (ObstacleJump)Ramps(s).ObstaclePooling()!;
+        ramp.Transform.Position = new Vector3(0f, 0f, s.Game.Vehicle.Transform.Position.Z + ahead);
         return ramp;
     }
 
@@ -26,8 +26,8 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
-             ramp = RampAhead(60f);
+             v = new Vehicle(s);
+             ramp = RampAhead(s, 60f);
          })
          .Assert("the ramp is ready and solid", () => ramp.canJump && ramp.jumpCollider is { IsTrigger: false })
          .Until("the vehicle meets it", () => !ramp.canJump, maxSeconds: 3)
@@ -53,8 +53,8 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
-             ramp = RampAhead(60f);
+             v = new Vehicle(s);
+             ramp = RampAhead(s, 60f);
          })
          .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)
          .Step("fly until the vehicle is back on the road", () =>
@@ -86,8 +86,8 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("a ramp 60 ahead", () =>
          {
-             v = new Vehicle();
-             ramp = RampAhead(60f);
+             v = new Vehicle(s);
+             ramp = RampAhead(s, 60f);
          })
          .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)
          .Step("the spent ramp is held still", () => ramp.GetComponent<Rigidbody>()!.IsKinematic = true)
@@ -114,7 +114,7 @@ public class ObstacleJumpTests
          {
              ramp.GetComponent<Rigidbody>()!.IsKinematic = false;
              ramp.GameObject.SetActive(false);
-             Ramps().ObstaclePooling();
+             Ramps(s).ObstaclePooling();
          })
          .Assert("it is ready and solid again, and upright", () =>
              ramp.canJump && !ramp.jumpCollider!.IsTrigger && ramp.Transform.LocalRotation == Quaternion.Identity);
@@ -131,9 +131,9 @@ public class ObstacleJumpTests
          .Frames("let the run begin", 1)
          .Step("the ramps in the pool weigh nothing", () =>
          {
-             foreach (ObstacleBase o in Ramps().obstacles) o.GetComponent<Rigidbody>()!.Mass = 0f;
+             foreach (ObstacleBase o in Ramps(s).obstacles) o.GetComponent<Rigidbody>()!.Mass = 0f;
          })
-         .Step("it is handed out 60 ahead", () => ramp = RampAhead(60f))
+         .Step("it is handed out 60 ahead", () => ramp = RampAhead(s, 60f))
          .Assert("it was logged", () => log.At(LogLevel.Warning).Count(l => l.Contains("mass 0")) == 1)
          .Assert("it weighs 1", () => ramp.GetComponent<Rigidbody>()!.Mass == 1f)
          .Until("it throws the vehicle all the same", () => !ramp.canJump, maxSeconds: 3)
@@ -141,7 +141,7 @@ public class ObstacleJumpTests
          .Step("it is handed out again", () =>
          {
              ramp.GameObject.SetActive(false);
-             Ramps().ObstaclePooling();
+             Ramps(s).ObstaclePooling();
          })
          .Assert("without another line", () => log.At(LogLevel.Warning).Count(l => l.Contains("mass 0")) == 1)
          .Wait("the run goes on", 3)
@@ -156,7 +156,7 @@ public class ObstacleJumpTests
         s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("a ramp is handed out 200 ahead", () => ramp = RampAhead(200f))
+         .Step("a ramp is handed out 200 ahead", () => ramp = RampAhead(s, 200f))
          .Assert("its marker shows", () => ramp.obj!.ActiveSelf)
          .Frames("0.38 s", 19)
          .Assert("still shows", () => ramp.obj!.ActiveSelf)
@@ -165,7 +165,7 @@ public class ObstacleJumpTests
          .Frames("to 0.82 s", 20)
          .Assert("shows again", () => ramp.obj!.ActiveSelf)
          .Step("it is moved 299 behind the vehicle", () =>
-             ramp.Transform.Position = new Vector3(0f, 0f, PlayerMove.PlayerTransform!.Position.Z - 299f))
+             ramp.Transform.Position = new Vector3(0f, 0f, s.Game.Vehicle.Transform.Position.Z - 299f))
          .Frames("a frame", 1)
          .Assert("it is still out", () => ramp.GameObject.ActiveSelf)
          .Frames("a few frames of driving on", 5)

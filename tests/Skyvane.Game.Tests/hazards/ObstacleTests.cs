@@ -169,7 +169,7 @@ public class ObstacleTests
          .Assert("the crate hangs weightless", () => !machine.objRigidbody!.UseGravity)
          .Step("both are set in the vehicle's path", () =>
          {
-             float z = PlayerMove.PlayerTransform!.Position.Z;
+             float z = s.Game.Vehicle.Transform.Position.Z;
              balloon.Transform.Position = new Vector3(0f, 1.5f, z + 30f);
              machine.Transform.Position = new Vector3(0f, 1.5f, z + 60f);
              machine.objRigidbody!.Velocity = Vector3.Zero;

@@ -10,12 +10,16 @@ public class GameSceneTests
     {
         using var s = new Scenario();
         s.Start("Game");
-        Transform vehicle = PlayerMove.PlayerTransform!;
+        VehicleRig rig = s.Game.Vehicle;
+        Transform vehicle = rig.Transform;
         Assert.Equal("Player", vehicle.GameObject.Tag);
-        foreach (E_PlayerTrigger zone in Enum.GetValues<E_PlayerTrigger>())
+        foreach ((E_PlayerTrigger zone, BoxCollider sensor) in new[]
+            { (E_PlayerTrigger.Wheel_Back, rig.BackWheelZone), (E_PlayerTrigger.Wheel_Front, rig.FrontWheelZone), (E_PlayerTrigger.Bumf_Top, rig.RoofZone) })
         {
-            BoxCollider? sensor = vehicle.Find(zone.ToString())?.GetComponent<BoxCollider>();
-            Assert.True(sensor is { IsTrigger: true }, $"{zone} is a trigger zone");
+            Assert.True(sensor.IsTrigger, $"{zone} is a trigger zone");
+            // The sensors' logs and the hierarchy go by the zone's name.
+            Assert.Equal(zone.ToString(), sensor.Name);
+            Assert.Same(vehicle, sensor.Transform.Parent);
         }
         // What the vehicle runs into learns it was the vehicle from the tag of the collider's own object.
         foreach (BoxCollider solid in vehicle.GameObject.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger))

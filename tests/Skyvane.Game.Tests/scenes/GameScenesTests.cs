@@ -25,7 +25,29 @@ public class GameScenesTests
         using var log = new LogLines();
         s.Start(scene)
          .Wait("two seconds", 2.0);
-        // A builder that forgets a reference says so in a warning: none may be logged, whatever it names.
+        NoComplaints(log);
+    }
+
+    [Fact]
+    public void A_run_through_pickups_and_its_death_to_the_score_card_logs_no_warning_or_error()
+    {
+        // Some of the run's pieces only complain when they are used: the fly-to-counters on a pickup, the death
+        // sequence when it looks for the result screen.
+        using var s = new Scenario();
+        using var log = new LogLines();
+        s.Start("Game")
+         .Wait("the run gets going", 1)
+         .Step("a fuel and a coin picked up", () => { s.Game.Flight.FuelFlight.GetFuelMotion(); s.Game.Crash.CoinFlight.GetFuelMotion(); })
+         .Wait("they fly", 1)
+         .Step("the vehicle dies", () => s.Game.Crash.Die.Die())
+         .Until("the score card counts up", () => s.Game.Result.Scene.IsScoring, 15)
+         .Wait("the card's count-up", 3);
+        NoComplaints(log);
+    }
+
+    /// <summary>A builder that forgets a reference says so in a warning: none may be logged, whatever it names.</summary>
+    static void NoComplaints(LogLines log)
+    {
         string[] complaints = log.All.Where(l => l.Level >= LogLevel.Warning).Select(l => $"[{l.Level}] {l.Message}").ToArray();
         Assert.True(complaints.Length == 0, string.Join("\n", complaints));
     }

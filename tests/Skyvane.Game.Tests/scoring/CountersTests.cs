@@ -136,7 +136,7 @@ public class CountersTests
     {
         using var s = new Scenario();
         RunScreen.Open(s);
-        SpeedText speed = GameObject.FindObjectOfType<SpeedText>()!;
+        SpeedText speed = s.Game.Counters.Speed;
         Rigidbody body = speed.rigidBody!;
         System.Numerics.Vector3 start = default;
         s.Wait("drive a second", 1)

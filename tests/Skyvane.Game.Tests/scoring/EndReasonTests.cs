@@ -6,21 +6,23 @@ namespace Skyvane.Game.Tests;
 public class EndReasonTests
 {
     /// <summary>The run's own result screen, in place of the crash fixture's stand-in.</summary>
-    static GameObject Screen = null!;
+    static ResultRig Result = null!;
+
+    static GameObject Screen => Result.Scene.GameObject;
 
     static Scenario Run(out Func<Crash> c)
     {
         Scenario s = Crash.Run(out Func<Crash> crash);
         s.Step("the run's own result screen opens at the end", () =>
         {
-            Screen = GameObject.Find("ResultCanvas")!.Transform.Find("Result")!.GameObject;
-            crash().Die.result = Screen.GetComponent<Result_Scene>();
+            Result = s.Game.Result;
+            crash().Die.result = Result.Scene;
         });
         c = crash;
         return s;
     }
 
-    static Text Ribbon() => Screen.Transform.Find("EndReason")!.GameObject.GetComponentInChildren<Text>()!;
+    static Text Ribbon() => Result.EndReason.reasonText!;
 
     [Fact]
     public void A_run_that_drains_its_tank_ends_out_of_fuel_even_after_an_earlier_crash()

@@ -10,7 +10,7 @@ public class ResultFlowTests
         using var s = new Scenario();
         ResultRun run = ResultRun.Start(s, tutorialDone: true);
         s.Wait("drive a few seconds", 3.0)
-         .Step("health runs out on the road", () => new Vehicle().Hp.SetHP(0f))
+         .Step("health runs out on the road", () => new Vehicle(s).Hp.SetHP(0f))
          .Until("the result screen opens", () => run.IsOpen, 15)
          .Assert("the offer: status 0, 5 on the clock, the continue control showing", () =>
              run.StatusValue == 0 && run.Timer == "5" && GameObject.Find("ContinueButton") != null)
@@ -61,7 +61,7 @@ public class ResultFlowTests
         using var s = new Scenario();
         ResultRun run = ResultRun.Start(s, tutorialDone: true);
         PlayerHp hp = null!;
-        s.Step("20 coins collected", () => { Data_Coin.Coin = 0; run.Set(1000, coins: 20); hp = new Vehicle().Hp; })
+        s.Step("20 coins collected", () => { Data_Coin.Coin = 0; run.Set(1000, coins: 20); hp = new Vehicle(s).Hp; })
          .Step("health runs out", () => hp.SetHP(0f))
          .Until("the offer opens", () => run.IsOpen, 15)
          .Wait("a second of the countdown", 1.0)
@@ -83,7 +83,7 @@ public class ResultFlowTests
         s.Step("the ad service and the adapter, as start-up builds them", () =>
             {
                 using (Runtime.Current.BeginBuild()) IntroScene.BuildAds();
-                hp = new Vehicle().Hp;
+                hp = new Vehicle(s).Hp;
             })
          .Until("a video has loaded", () => AdService.HasRewardedVideo(AdCommunicator.RVKey), 5)
          .Step("health runs out", () => hp.SetHP(0f))
@@ -105,9 +105,9 @@ public class ResultFlowTests
          .Start("Game")
          .Frames("the run's first frame", 1)
          .Assert("0 collected, 0 on the run screen", () => Data_Coin.GetCoin == 0
-             && GameObject.Find("RunCanvas/RunCoins/Count")!.GetComponent<Text>()!.Content == "0")
+             && s.Game.Result.RunCoins.coinText!.Text.Content == "0")
          .Wait("the run gets going", 0.5)
          .Step("3 coins picked up", () => Data_Coin.GetCoin = 3)
-         .Assert("3 on the run screen", () => GameObject.Find("RunCanvas/RunCoins/Count")!.GetComponent<Text>()!.Content == "3");
+         .Assert("3 on the run screen", () => s.Game.Result.RunCoins.coinText!.Text.Content == "3");
     }
 }

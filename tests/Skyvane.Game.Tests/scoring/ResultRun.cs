@@ -15,12 +15,15 @@ sealed class ResultRun
     public Result_Score Score { get; }
     public Animator Status { get; }
 
-    ResultRun()
+    readonly DistanceCount distanceCount;
+
+    ResultRun(GameRig run)
     {
-        Screen = GameObject.Find("ResultCanvas")!.Transform.Find("Result")!.GameObject;
-        Flow = Screen.GetComponent<Result_Scene>()!;
-        Score = Screen.GetComponent<Result_Score>()!;
-        Status = Screen.GetComponent<Animator>()!;
+        Flow = run.Result.Scene;
+        Screen = Flow.GameObject;
+        Score = run.Result.Score;
+        Status = run.Result.Motion;
+        distanceCount = run.Counters.Distance;
     }
 
     public int StatusValue => Status.GetInteger("status");
@@ -35,7 +38,7 @@ sealed class ResultRun
          .Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1);
-        return new ResultRun();
+        return new ResultRun(s.Game);
     }
 
     /// <summary>The run's totals: distance (via a fixed marker), kills, stunts and collected coins.</summary>
@@ -43,7 +46,7 @@ sealed class ResultRun
     {
         var marker = new GameObject("DistanceMarker");
         marker.Transform.Position = new Vector3(0f, 0f, distance + 0.5f);
-        GameObject.FindObjectOfType<DistanceCount>()!.playerTransform = marker.Transform;
+        distanceCount.playerTransform = marker.Transform;
         KillCount.Kill = kills;
         StuntCount.Stunt = stunts;
         Data_Coin.GetCoin = coins;

@@ -4,8 +4,9 @@ using Skyvane.Engine.Storage;
 namespace Skyvane.Game.Tests;
 
 /// <summary>
-/// The run screen's counters as a test sees them, found once "Game" is loaded on a straight bare road. The
-/// distance counter measures a probe the test moves instead of the vehicle, so distances are exact.
+/// The run screen's counters as a test sees them, as the run's builders wired them once "Game" is loaded on a
+/// straight bare road. The distance counter measures a probe the test moves instead of the vehicle, so distances
+/// are exact.
 /// </summary>
 sealed class RunScreen
 {
@@ -19,16 +20,17 @@ sealed class RunScreen
     public BonusHpJudgment Judge { get; }
     public Transform Probe { get; }
 
-    RunScreen()
+    RunScreen(GameRig run)
     {
-        Kills = GameObject.FindObjectOfType<KillCount>()!;
-        Stunts = GameObject.FindObjectOfType<StuntCount>()!;
-        Distance = GameObject.FindObjectOfType<DistanceCount>()!;
-        Strip = GameObject.FindObjectOfType<NStuntUI>()!;
-        Grades = GameObject.FindObjectOfType<StuntUIControl>()!;
-        Markers = GameObject.FindObjectOfType<BonusScoreUIControl>()!;
-        Warning = GameObject.FindObjectOfType<WarningUI>()!;
-        Judge = GameObject.FindObjectOfType<BonusHpJudgment>()!;
+        CountersRig counters = run.Counters;
+        Kills = counters.Kills;
+        Stunts = counters.Stunts;
+        Distance = counters.Distance;
+        Strip = counters.Strip;
+        Grades = counters.Grades;
+        Markers = counters.Markers;
+        Warning = counters.Warning;
+        Judge = run.Vehicle.Judge;
         Probe = new GameObject("DistanceProbe").Transform;
         Distance.playerTransform = Probe;
     }
@@ -41,7 +43,7 @@ sealed class RunScreen
         Prefs.SetInt(PrefKeys.MostDistance, mostDistance);
         s.Start("Game");
         StraightRoad.Keep();
-        var screen = new RunScreen();
+        var screen = new RunScreen(s.Game);
         s.Frames("the run's first frame", 1);
         return screen;
     }

@@ -14,7 +14,7 @@ public class DistanceSpawnerTests
         Fuels first = null!;
         float vehicleZ = 0f;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("watch the pickup spawner", () =>
          {
              spawner = GameObject.FindObjectOfType<CoinSpawner>()!;
@@ -23,7 +23,7 @@ public class DistanceSpawnerTests
          .Frames("one frame", 1)
          .Step("find the group it dropped", () =>
          {
-             vehicleZ = PlayerMove.PlayerTransform!.Position.Z;
+             vehicleZ = s.Game.Vehicle.Transform.Position.Z;
              first = GameObject.Find("CoinPool")!.GetComponent<FuelsPool>()!.fuelsPool.Single(g => g.GameObject.ActiveSelf);
          })
          .Assert("it hangs at height 20, 200 ahead of the vehicle", () =>
@@ -45,7 +45,7 @@ public class DistanceSpawnerTests
         ObstacleBase ramp = null!;
         float dropZ = 0f;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("the road stays straight; watch the ramp spawner", () =>
          {
              Map_Spawn road = GameObject.FindObjectOfType<Map_Spawn>()!;
@@ -55,7 +55,7 @@ public class DistanceSpawnerTests
          })
          .Frames("one frame", 1)
          .Assert("the first ramp dropped on the first frame, from 250 ahead of the vehicle", () =>
-             drops.Count == 1 && MathF.Abs(drops[0] - (PlayerMove.PlayerTransform!.Position.Z + 250f)) < 1f)
+             drops.Count == 1 && MathF.Abs(drops[0] - (s.Game.Vehicle.Transform.Position.Z + 250f)) < 1f)
          .Step("find it", () =>
          {
              ramp = GameObject.Find("JumpPool")!.GetComponent<ObstaclePool>()!.obstacles.Single(o => o.GameObject.ActiveSelf);
@@ -65,7 +65,7 @@ public class DistanceSpawnerTests
          .Wait("two and a half seconds", 2.5)
          .Assert("it rests on the road where it fell, upright, still ahead of the vehicle", () =>
              MathF.Abs(ramp.Transform.Position.Y) < 0.2f && MathF.Abs(ramp.Transform.Position.Z - dropZ) < 0.5f &&
-             Quat.Angle(ramp.Transform.Rotation, Quaternion.Identity) < 0.5f && ramp.Transform.Position.Z > PlayerMove.PlayerTransform!.Position.Z + 20f)
+             Quat.Angle(ramp.Transform.Rotation, Quaternion.Identity) < 0.5f && ramp.Transform.Position.Z > s.Game.Vehicle.Transform.Position.Z + 20f)
          .Wait("a minute and a half of driving", 90)
          .Assert("more ramps dropped, each 350 to 700 after the last", () =>
              drops.Count > 5 && drops.Skip(1).Select((z, i) => z - drops[i]).All(gap => gap >= 350f && gap <= 702f));

@@ -57,7 +57,7 @@ public class MapSpawnTests
         StreamWatch watch = null!;
         Map_Spawn spawn = null!;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("the autopilot plays while the stream is watched", () =>
          {
              _ = new Autopilot(s.Host, seed: 2);
@@ -89,7 +89,7 @@ public class MapSpawnTests
          {
              spawn = Stream();
              watch = new StreamWatch(s.Host, spawn);
-             v = new Vehicle();
+             v = new Vehicle(s);
          })
          .Step("the vehicle is carried 2000 ahead, high over where the road will be", () =>
          {
@@ -155,7 +155,7 @@ public class MapSpawnTests
          .Assert("the broken join was logged", () => log.At(LogLevel.Warning).Count(l => l.Contains("joins connection 1")) == 1)
          .Assert("the road goes on from the bridge's other end", () => spawn.nowRoadNum == 2)
          .Wait("drive on for ten seconds", 10)
-         .Assert("the road keeps growing ahead", () => spawn.nowZ >= PlayerMove.PlayerTransform!.Position.Z + 370f)
+         .Assert("the road keeps growing ahead", () => spawn.nowZ >= s.Game.Vehicle.Transform.Position.Z + 370f)
          .Assert("the warning came once", () => log.At(LogLevel.Warning).Count(l => l.Contains("road segment")) == 1)
          .Assert("nothing went wrong", () => s.Errors.Count == 0);
     }
@@ -175,6 +175,6 @@ public class MapSpawnTests
          .Frames("a few frames", 5)
          .Assert("nothing was laid", () => spawn.spawnedRoadList.Count == 3)
          .Assert("it was logged once", () => log.At(LogLevel.Warning).Count(l => l.Contains("every road segment is in use")) == 1)
-         .Assert("the run goes on", () => s.Errors.Count == 0 && PlayerMove.PlayerTransform!.Position.Z > 1f);
+         .Assert("the run goes on", () => s.Errors.Count == 0 && s.Game.Vehicle.Transform.Position.Z > 1f);
     }
 }

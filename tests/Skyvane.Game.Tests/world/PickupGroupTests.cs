@@ -5,14 +5,14 @@ namespace Skyvane.Game.Tests;
 
 public class PickupGroupTests
 {
-    static FuelsPool Pool() => GameObject.Find("CoinPool")!.GetComponent<FuelsPool>()!;
+    static FuelsPool Pool(Scenario s) => s.Game.Road.Pickups;
 
     /// <summary>A free group of the given layout, switched on and hung well clear of the road and the vehicle.</summary>
-    static Fuels Hang(string layout)
+    static Fuels Hang(Scenario s, string layout)
     {
-        Fuels group = Pool().fuelsPool.First(g => g.Name == layout && !g.GameObject.ActiveSelf);
+        Fuels group = Pool(s).fuelsPool.First(g => g.Name == layout && !g.GameObject.ActiveSelf);
         group.GameObject.SetActive(true);
-        group.Transform.Position = PlayerMove.PlayerTransform!.Position + new Vector3(0f, 60f, 150f);
+        group.Transform.Position = s.Game.Vehicle.Transform.Position + new Vector3(0f, 60f, 150f);
         return group;
     }
 
@@ -26,7 +26,7 @@ public class PickupGroupTests
          .Frames("let the run begin", 1)
          .Step("a fuel carrier dies with a row of six coins", () =>
          {
-             group = Hang("CoinRow");
+             group = Hang(s, "CoinRow");
              group.FuelExplosion();
          })
          .Assert("they all start from the group's centre", () => group.fuels.All(p => p.ActiveSelf && p.Transform.LocalPosition == new Vector3(0f, 0f, 1f)))
@@ -45,7 +45,7 @@ public class PickupGroupTests
          .Frames("let the run begin", 1)
          .Step("a row of four cans is blown", () =>
          {
-             group = Hang("FuelRow");
+             group = Hang(s, "FuelRow");
              group.Blow();
          })
          .Frames("one physics step", 1)
@@ -63,7 +63,7 @@ public class PickupGroupTests
          .Frames("let the run begin", 1)
          .Step("an arc of coins is out and three are collected", () =>
          {
-             group = Hang("CoinArc");
+             group = Hang(s, "CoinArc");
              laidOut = group.fuels.Select(p => p.Transform.LocalPosition).ToArray();
              for (int i = 0; i < 3; i++) group.fuels[i].SetActive(false);
              group.fuels[5].Transform.LocalPosition += new Vector3(0f, 3f, 0f);
@@ -85,15 +85,15 @@ public class PickupGroupTests
          .Frames("let the run begin", 1)
          .Step("a row of cans is put 290 behind the vehicle", () =>
          {
-             group = Hang("FuelRow");
-             group.Transform.Position = PlayerMove.PlayerTransform!.Position - new Vector3(0f, 0f, 290f);
+             group = Hang(s, "FuelRow");
+             group.Transform.Position = s.Game.Vehicle.Transform.Position - new Vector3(0f, 0f, 290f);
          })
          .Frames("a frame", 1)
          .Assert("still out", () => group.GameObject.ActiveSelf)
          .Until("the vehicle has driven on", () => !group.GameObject.ActiveSelf, maxSeconds: 1)
          .Assert("it went off just past 300", () =>
          {
-             float d = Vector3.Distance(PlayerMove.PlayerTransform!.Position, group.Transform.Position);
+             float d = Vector3.Distance(s.Game.Vehicle.Transform.Position, group.Transform.Position);
              return d > 300f && d < 302f;
          });
     }
@@ -105,7 +105,7 @@ public class PickupGroupTests
         FuelsPool pool = null!;
         s.Start("Game")
          .Frames("let the run begin", 1)
-         .Step("find the pool", () => pool = Pool())
+         .Step("find the pool", () => pool = Pool(s))
          .Assert("in order, the first free group is handed out and switched on", () =>
          {
              Fuels first = pool.fuelsPool.First(g => !g.GameObject.ActiveSelf);

@@ -29,7 +29,7 @@ public class RoadFlightTests
              Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;
              spawn.roadPools = spawn.roadPools.Where(r => r.Name == kind).ToArray();
              GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
-             v = new Vehicle();
+             v = new Vehicle(s);
          })
          .Frames("let the road be laid", 5)
          // After the first frame: health fills itself from the saved maximum on its first frame.
@@ -103,7 +103,7 @@ public class RoadFlightTests
              Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;
              spawn.roadPools = spawn.roadPools.Where(r => r.Name == "1_Gap_1").ToArray();
              GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
-             v = new Vehicle();
+             v = new Vehicle(s);
          })
          .Frames("let the road be laid", 5)
          .Step("drop the vehicle onto the canyon floor, past the take-off", () =>

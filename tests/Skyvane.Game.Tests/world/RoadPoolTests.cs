@@ -27,7 +27,7 @@ public class RoadPoolTests
         List<GameObject> before = null!, after = null!;
         StreamWatch watch = null!;
         s.Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("count the scene and let the autopilot play", () =>
          {
              before = Everything();

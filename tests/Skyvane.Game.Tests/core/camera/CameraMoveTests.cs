@@ -25,7 +25,7 @@ public class CameraMoveTests
          .Frames("the first frame", 1)
          .Step("find the camera, and lay a marker trigger across the road at 5", () =>
          {
-             c = new RunCamera();
+             c = new RunCamera(s);
              var marker = new GameObject("Marker");
              marker.Transform.Position = new Vector3(0f, 1f, 5f);
              BoxCollider box = marker.AddComponent<BoxCollider>();
@@ -34,11 +34,11 @@ public class CameraMoveTests
          })
          .Assert("it is 30 above where the scene placed it (17.3), at rest size, leading the vehicle by 10", () =>
              Near(c.Position.Y, 47.3f) && Near(c.Size, RunCamera.RestSize) && Near(c.Position.X, RunCamera.SettledX)
-             && Near(c.Position.Z, PlayerMove.PlayerTransform!.Position.Z + RunCamera.Lead))
+             && Near(c.Position.Z, s.Game.Vehicle.Transform.Position.Z + RunCamera.Lead))
          .Frames("through the marker, a few frames short of the start line", 6)
          .Assert("still raised", () => !c.Move.inGame && Near(c.Position.Y, 47.3f))
          .Until("the vehicle crosses the start line", () => c.Move.inGame, maxSeconds: 1)
-         .Assert("its nose has just reached the line at 12", () => PlayerMove.PlayerTransform!.Position.Z + 2.1f is >= 12f and < 14f)
+         .Assert("its nose has just reached the line at 12", () => s.Game.Vehicle.Transform.Position.Z + 2.1f is >= 12f and < 14f)
          .Step("note the time", () => startedAt = Time.GameTime)
          .Assert("the first frame of the drop takes 0.06 of 36.2 = 2.172", () => Near(c.Position.Y, 47.3f - 2.172f))
          .Step("note the height", () => before = c.Position.Y)
@@ -61,7 +61,7 @@ public class CameraMoveTests
         s.Start("Game")
          .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("the first frame", 1)
-         .Step("find the camera", () => c = new RunCamera())
+         .Step("find the camera", () => c = new RunCamera(s))
          .Step("start the drop by hand", () => c.Move.StartToGame())
          .Frames("half a second", 30)
          .Step("start again, and lower the road by 0.04 twice", () =>
@@ -119,7 +119,7 @@ public class CameraMoveTests
          .Assert($"size 8.5 + {0.7f * d}", () => Near(c.Size, RunCamera.RestSize + 0.7f * d))
          .Assert($"{0.7f * d} further ahead and {0.5f * d} higher", () =>
          {
-             Vector3 p = PlayerMove.PlayerTransform!.Position;
+             Vector3 p = s.Game.Vehicle.Transform.Position;
              return Near(c.Position.Z, p.Z + RunCamera.Lead + 0.7f * d) && Near(c.Position.Y, RunCamera.SettledY + 0.5f * d)
                  && Near(c.Position.X, RunCamera.SettledX);
          });
@@ -138,7 +138,7 @@ public class CameraMoveTests
          .Assert("the view is at its widest, 26", () => Near(c.Size, RunCamera.MaxSize))
          .Assert("the lead stops growing at 17.5; the camera rises 12.5 for the zoom and then as much as the vehicle", () =>
          {
-             Vector3 p = PlayerMove.PlayerTransform!.Position;
+             Vector3 p = s.Game.Vehicle.Transform.Position;
              return Near(c.Position.Z, p.Z + RunCamera.Lead + 17.5f) && Near(c.Position.Y, RunCamera.SettledY + 12.5f + pastReach);
          });
     }
@@ -158,14 +158,14 @@ public class CameraMoveTests
          .Frames("a frame", 1)
          .Assert("its roof and wheels are inside the picture, clear of the edges", () =>
          {
-             Vector3 p = PlayerMove.PlayerTransform!.Position;
+             Vector3 p = s.Game.Vehicle.Transform.Position;
              Vector3 roof = c.Camera.WorldToViewportPoint(p + new Vector3(0f, 1.6f, 0f));
              Vector3 wheels = c.Camera.WorldToViewportPoint(p - new Vector3(0f, 0.7f, 0f));
              return roof.Y < 0.95f && wheels.Y > 0.05f && roof.X is > 0.05f and < 0.5f;
          })
          .Assert(roadInView ? "the road's surface below it is inside the picture" : "the road below it is not", () =>
          {
-             Vector3 p = PlayerMove.PlayerTransform!.Position;
+             Vector3 p = s.Game.Vehicle.Transform.Position;
              Vector3 road = c.Camera.WorldToViewportPoint(new Vector3(0f, 0f, p.Z));
              return (road.Y is > 0.05f and < 0.6f) == roadInView;
          });
@@ -182,7 +182,7 @@ public class CameraMoveTests
          .Step("follow a stand-in 5 ahead and 10 above the line", () =>
          {
              standIn = new GameObject("StandIn");
-             standIn.Transform.Position = new Vector3(0f, RunCamera.SettledLine + 10f, PlayerMove.PlayerTransform!.Position.Z + 5f);
+             standIn.Transform.Position = new Vector3(0f, RunCamera.SettledLine + 10f, s.Game.Vehicle.Transform.Position.Z + 5f);
              c.Move.PlayerTransform = standIn.Transform;
          })
          .Frames("a frame", 1)
@@ -191,7 +191,7 @@ public class CameraMoveTests
          .Step("the stand-in runs 50 ahead", () => standIn.Transform.Position += new Vector3(0f, 0f, 45f))
          .Frames("a frame", 1)
          .Assert("the camera stops where the vehicle is 8 inside the left edge (half of 2 × 15.5 wide, less 8)", () =>
-             Near(c.Position.Z, PlayerMove.PlayerTransform!.Position.Z + 15.5f * 2f - 8f, 0.05f))
+             Near(c.Position.Z, s.Game.Vehicle.Transform.Position.Z + 15.5f * 2f - 8f, 0.05f))
          .Step("the stand-in goes away", () => { GameObject.Destroy(standIn); })
          .Frames("a frame", 1)
          .Step("note where the camera is", () => held = c.Position)

@@ -93,7 +93,7 @@ public class CameraNoiseTests
          .Frames("a frame", 1)
          .Assert("the camera is back exactly where the follow keeps it", () =>
              c.Position.X == RunCamera.SettledX && MathF.Abs(c.Position.Y - RunCamera.SettledY) < 1e-5f
-             && MathF.Abs(c.Position.Z - (PlayerMove.PlayerTransform!.Position.Z + RunCamera.Lead)) < 1e-3f);
+             && MathF.Abs(c.Position.Z - (s.Game.Vehicle.Transform.Position.Z + RunCamera.Lead)) < 1e-3f);
     }
 
     [Fact]

@@ -10,28 +10,27 @@ namespace Skyvane.Game.Tests;
 /// </summary>
 sealed class Framing
 {
-    /// <summary>The furniture that never moves, by the names the run screen gives it.</summary>
-    static readonly string[] HudNames = ["HpBar", "FuelIcon", "RunCoins", "CoinIcon", "Speed", "Stunts", "Kills", "Distance", "LeftControl", "RightControl"];
 
     readonly Camera camera;
     readonly Transform vehicle;
     readonly MeshRenderer[] models;
     readonly (string name, RectTransform rect)[] hud;
 
-    public Framing(Camera camera, Transform vehicle)
+    public Framing(GameRig run)
     {
-        this.camera = camera;
-        this.vehicle = vehicle;
+        camera = run.Camera.Camera;
+        vehicle = run.Vehicle.Transform;
         var found = new List<MeshRenderer>();
         Collect(vehicle, found);
         models = found.ToArray();
-        var rects = new List<(string, RectTransform)>();
-        foreach (string name in HudNames)
-        {
-            RectTransform rt = GameObject.Find(name)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no {name} on the run screen");
-            rects.Add((name, rt));
-        }
-        hud = rects.ToArray();
+        // The furniture that never moves: the health bar and the fuel icon, the coin count and its icon, the four
+        // counters and the pitch controls.
+        Component[] furniture =
+        [
+            run.Flight.HealthBar, run.Flight.FuelFlight.icon!, run.Result.RunCoins, run.Crash.CoinFlight.icon!, run.Counters.Speed,
+            run.Counters.Stunts, run.Counters.Kills, run.Counters.Distance, run.RunScreen.LeftControl, run.RunScreen.RightControl,
+        ];
+        hud = furniture.Select(c => (c.Name, c.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{c.Name} is not on the run screen"))).ToArray();
     }
 
     static void Collect(Transform t, List<MeshRenderer> into)

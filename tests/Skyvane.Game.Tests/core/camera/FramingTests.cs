@@ -28,7 +28,7 @@ public class FramingTests
         }
     }
 
-    static Framing Frame(Vehicle v) => new(CameraMove.mainCamera!.targetCamera!, v.Move.Transform);
+    static Framing Frame(Scenario s) => new(s.Game);
 
     [Theory]
     [InlineData(1600, 800)]
@@ -41,8 +41,8 @@ public class FramingTests
          .Start("Game")
          .Step("a straight road", StraightRoad.KeepCameraLevel)
          .Frames("the first frame", 1)
-         .Step("find the vehicle", () => v = new Vehicle())
-         .Step("watch the opening drop and a second after it", () => Watch(s, Frame(v), "the opening", 4.5));
+         .Step("find the vehicle", () => v = new Vehicle(s))
+         .Step("watch the opening drop and a second after it", () => Watch(s, Frame(s), "the opening", 4.5));
     }
 
     [Theory]
@@ -54,10 +54,10 @@ public class FramingTests
         using var s = new Scenario();
         s.Step($"a {width}×{height} window", () => { s.Host.Runtime.Screen.Width = width; s.Host.Runtime.Screen.Height = height; });
         RunCamera.SettledRun(s, out _, out Vehicle v)
-         .Step("the vehicle can not die of it", Undying.Keep)
+         .Step("the vehicle can not die of it", () => Undying.Keep(s))
          .Step($"a kicker throws it up at {launch} units/s", () => v.Body.Velocity = new Vector3(0f, launch, v.Speed))
          .Frames("it leaves the road", 10)
-         .Step("watch the flight down to the landing", () => Watch(s, Frame(v), "the flight", 12, () => v.Move.IsGround && v.Body.Velocity.Y > -1f));
+         .Step("watch the flight down to the landing", () => Watch(s, Frame(s), "the flight", 12, () => v.Move.IsGround && v.Body.Velocity.Y > -1f));
     }
 
     [Fact]
@@ -66,14 +66,14 @@ public class FramingTests
         using var s = new Scenario();
         PlayerOverturn overturn = null!;
         RunCamera.SettledRun(s, out RunCamera c, out Vehicle v)
-         .Step("the vehicle can not die of it", Undying.Keep)
+         .Step("the vehicle can not die of it", () => Undying.Keep(s))
          .Step("it lands on its roof", () =>
          {
-             overturn = v.Move.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true)!;
+             overturn = s.Game.Crash.Overturn;
              overturn.Overturn();
          })
          .Assert("the camera follows the stand-in", () => overturn.isCameraOut && !ReferenceEquals(c.Move.playerTransform, v.Move.Transform))
-         .Step("watch until the camera is back on the vehicle", () => Watch(s, Frame(v), "the overturn", 6, () => !overturn.isCameraOut))
+         .Step("watch until the camera is back on the vehicle", () => Watch(s, Frame(s), "the overturn", 6, () => !overturn.isCameraOut))
          .Assert("it came back", () => ReferenceEquals(c.Move.playerTransform, v.Move.Transform));
     }
 }

@@ -3,7 +3,7 @@ using Skyvane.Engine;
 
 namespace Skyvane.Game.Tests;
 
-/// <summary>The run's camera rig as a test sees it, found once "Game" is loaded.</summary>
+/// <summary>The run's camera rig as a test sees it, as the run's builders wired it once "Game" is loaded.</summary>
 sealed class RunCamera
 {
     /// <summary>Where the rig settles once the start drop is over: 60 out across the road, 11.1 up, 8 ahead of the vehicle.</summary>
@@ -23,11 +23,12 @@ sealed class RunCamera
     public Camera Camera { get; }
     public CameraNoise Noise { get; }
 
-    public RunCamera()
+    public RunCamera(Scenario s)
     {
-        Move = CameraMove.mainCamera ?? throw new InvalidOperationException("no main camera in the scene");
-        Camera = Move.targetCamera!;
-        Noise = Camera.GetComponent<CameraNoise>()!;
+        CameraRig rig = s.Game.Camera;
+        Move = rig.Follow;
+        Camera = rig.Camera;
+        Noise = rig.Jitter;
     }
 
     public Vector3 Position => Camera.Transform.Position;
@@ -49,7 +50,7 @@ sealed class RunCamera
         s.Start("Game")
          .Step("a straight road that leaves the camera level", StraightRoad.KeepCameraLevel)
          .Frames("let the run begin", 1)
-         .Step("find the camera and the vehicle", () => { c = new RunCamera(); v = new Vehicle(); })
+         .Step("find the camera and the vehicle", () => { c = new RunCamera(s); v = new Vehicle(s); })
          .Until("the camera has dropped into place", () => c.Settled, maxSeconds: 5);
         camera = c;
         vehicle = v;

@@ -4,12 +4,12 @@ using Skyvane.Engine;
 namespace Skyvane.Game.Tests;
 
 /// <summary>
-/// The run's vehicle with what it does when it meets things and when things go wrong, found once "Game" is loaded;
-/// the distance counter and the result screen, which other builders make, are stood in for here.
+/// The run's vehicle with what it does when it meets things and when things go wrong, as the run's builders wired it
+/// once "Game" is loaded; the result screen, which another builder makes, is stood in for here.
 /// </summary>
 sealed class Crash
 {
-    public Vehicle Vehicle { get; } = new();
+    public Vehicle Vehicle { get; }
     public PlayerBody Body { get; }
     public PlayerOverturn Overturn { get; }
     public PlayerDie Die { get; }
@@ -21,16 +21,20 @@ sealed class Crash
 
     public int Deaths;
 
-    public Crash()
+    readonly FuelsPool pickups;
+
+    public Crash(Scenario s)
     {
-        GameObject vehicle = Vehicle.Move.GameObject;
-        Body = vehicle.GetComponentInChildren<PlayerBody>()!;
-        Overturn = vehicle.GetComponentInChildren<PlayerOverturn>()!;
-        Die = vehicle.GetComponent<PlayerDie>()!;
-        Shield = vehicle.GetComponent<PlayerShield>()!;
-        Giant = vehicle.GetComponent<PlayerGiant>()!;
-        Net = vehicle.GetComponent<PlayerFallReset>()!;
-        Bonus = Vehicle.Move.playerBonusHp!;
+        CrashRig rig = s.Game.Crash;
+        Vehicle = new Vehicle(s);
+        Body = rig.Contacts;
+        Overturn = rig.Overturn;
+        Die = rig.Die;
+        Shield = rig.Shield;
+        Giant = rig.Giant;
+        Net = rig.Net;
+        Bonus = rig.Vehicle.BonusHp;
+        pickups = s.Game.Road.Pickups;
         Die.DieEvent += () => Deaths++;
 
         Result = new GameObject("ResultScreen");
@@ -80,7 +84,7 @@ sealed class Crash
         s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
-         .Step("find the vehicle", () => c = new Crash());
+         .Step("find the vehicle", () => c = new Crash(s));
         crash = () => c!;
         return s;
     }
@@ -97,8 +101,7 @@ sealed class Crash
     /// <summary>A pickup group out of the road's pool, laid on the road <paramref name="ahead"/> of the vehicle.</summary>
     public Fuels Group(string name, float ahead)
     {
-        FuelsPool pool = GameObject.FindObjectOfType<FuelsPool>()!;
-        Fuels group = pool.fuelsPool.First(g => g.Name == name && !g.GameObject.ActiveSelf);
+        Fuels group = pickups.fuelsPool.First(g => g.Name == name && !g.GameObject.ActiveSelf);
         group.GameObject.SetActive(true);
         group.ResetPosition();
         group.Transform.Position = new Vector3(0f, 20f, Position.Z + ahead);

@@ -12,10 +12,10 @@ public class CrashWiringTests
         s.Start("Game")
          .Assert("both wired both ways, with the screen still off", () =>
          {
-             PlayerDie die = GameObject.FindObjectOfType<PlayerDie>()!;
-             Result_Scene? result = die.result;
-             return die.distanceCount != null && ReferenceEquals(die.distanceCount, GameObject.FindObjectOfType<DistanceCount>())
-                 && result != null && ReferenceEquals(result.playerDie, die) && !result.GameObject.ActiveInHierarchy;
+             PlayerDie die = s.Game.Crash.Die;
+             Result_Scene result = s.Game.Result.Scene;
+             return ReferenceEquals(die.distanceCount, s.Game.Counters.Distance)
+                 && ReferenceEquals(die.result, result) && ReferenceEquals(result.playerDie, die) && !result.GameObject.ActiveInHierarchy;
          })
          .Assert("without a warning from the builders", () => !log.At(LogLevel.Warning).Any(l => l.Contains("Game")));
     }

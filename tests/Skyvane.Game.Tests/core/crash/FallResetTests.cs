@@ -23,7 +23,7 @@ public class FallResetTests
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
          .Wait("drive a little", 0.5)
-         .Step("it falls through the road", () => { c = new Crash(); UnderTheRoad(c); hp = c.Vehicle.Hp.HP; })
+         .Step("it falls through the road", () => { c = new Crash(s); UnderTheRoad(c); hp = c.Vehicle.Hp.HP; })
          .Until("it is 40 below its last road contact and put back", () => c.Net.resets == 1, maxSeconds: 3)
          .Assert("2 above the road, upright, no longer falling", () =>
              MathF.Abs(c.Position.Y - 2f) < 0.1f && Quat.Angle(c.Vehicle.Body.Rotation, Quaternion.Identity) < 1f && c.Vehicle.Body.Velocity.Y >= -0.5f)
@@ -44,7 +44,7 @@ public class FallResetTests
          .Frames("the run's first frame", 1)
          .Step("it runs dry and falls through the road", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              UnderTheRoad(c);
              c.Vehicle.Hp.SetHP(0f);
          })

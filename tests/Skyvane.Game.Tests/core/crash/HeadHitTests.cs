@@ -13,7 +13,7 @@ public class HeadHitTests
          .Frames("the run's first frame", 1)
          .Step("the vehicle held still", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              c.Hold();
          });
         crash = () => c!;

@@ -30,7 +30,7 @@ public class OverturnTests
          .Frames("the run's first frame", 1)
          .Step("40 health of 50, 3 bonus, no drain", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              camera = CameraMove.mainCamera!;
              c.Overturn.StartOverturnEvent += () => { told.Add("start"); overturnedAt = s.Host.Time.Time; };
              c.Overturn.EndOverturnEvent += () => { told.Add("end"); resetAt = s.Host.Time.Time; };
@@ -67,7 +67,7 @@ public class OverturnTests
          .Frames("the run's first frame", 1)
          .Step("10 health", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              c.Overturn.StartOverturnEvent += () => started++;
              c.Vehicle.Move.IsHpDiscount = false;
              c.Vehicle.Hp.SetHP(10f);
@@ -90,7 +90,7 @@ public class OverturnTests
         float[] Heights() => [c.Overturn.bottomLeftWheel!.Transform.LocalPosition.Y, c.Overturn.bottomRightWheel!.Transform.LocalPosition.Y, c.Overturn.topBumper!.Transform.LocalPosition.Y];
         s.Start("Game")
          .Frames("the run's first frame", 1)
-         .Step("note the sensors", () => { c = new Crash(); before = Heights(); })
+         .Step("note the sensors", () => { c = new Crash(s); before = Heights(); })
          .Step("one nudge", () => c.Overturn.SetTriggerPosition())
          .Assert("all three 0.1 lower", () => Heights().Zip(before).All(p => MathF.Abs(p.First - (p.Second - 0.1f)) < 1e-4f))
          .Step("another", () => c.Overturn.SetTriggerPosition())

@@ -25,7 +25,7 @@ public class PickupTests
          .Frames("the run's first frame", 1)
          .Step($"touching {(canTrigging ? "on" : "off")}, fuel {(canGetFuel ? "on" : "off")}, coins ×{coinMul}", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              c.Body.CanTrigging = canTrigging;
              c.Body.CanGetFuel = canGetFuel;
              c.Body.GetCoinMul = coinMul;
@@ -60,7 +60,7 @@ public class PickupTests
          .Frames("the run's first frame", 1)
          .Step("a lone can trigger 30 ahead, no drain", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              c.Vehicle.Move.IsHpDiscount = false;
              c.Vehicle.Hp.SetHP(30f);
              can = new GameObject("LooseCan") { Tag = tag };
@@ -84,7 +84,7 @@ public class PickupTests
          .Frames("the run's first frame", 1)
          .Step("the coin barrier 40 ahead, the run's coins at 0", () =>
          {
-             c = new Crash();
+             c = new Crash(s);
              Data_Coin.GetCoin = 0;
              coinsBefore = Data_Coin.Coin;
              var pool = GameObject.Find("BarrierPool")!.GetComponent<ObstaclePool>()!;

@@ -103,7 +103,7 @@ public class EffectTests
          .Frames("let the run begin", 2)
          .Step("find the fuel counter", () =>
          {
-             flight = GameObject.FindObjectOfType<FuelUI>()!;
+             flight = s.Game.Flight.FuelFlight;
              icon = flight.icon!.Transform;
              Vector3 viewport = flight.mainCamera!.WorldToViewportPoint(flight.playerTransform!.Position);
              start = new Vector3(flight.uiCanvas!.ViewportToCanvas(new Vector2(viewport.X, viewport.Y)), 0f);

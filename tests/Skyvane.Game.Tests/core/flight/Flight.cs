@@ -3,10 +3,10 @@ using Skyvane.Engine;
 
 namespace Skyvane.Game.Tests;
 
-/// <summary>The run's vehicle with what makes it fly and land, found once "Game" is loaded.</summary>
+/// <summary>The run's vehicle with what makes it fly and land, as the run's builders wired it once "Game" is loaded.</summary>
 sealed class Flight
 {
-    public Vehicle Vehicle { get; } = new();
+    public Vehicle Vehicle { get; }
     public BonusHpJudgment Judge { get; }
     public PlayerBonusHp Bonus { get; }
     public PlayerTriggerControl Sensors { get; }
@@ -16,17 +16,19 @@ sealed class Flight
     public ParticleSystem Dust { get; }
     public PlayerWheelMotion[] Springs { get; }
 
-    public Flight()
+    public Flight(Scenario s)
     {
-        GameObject vehicle = Vehicle.Move.GameObject;
-        Judge = Vehicle.Move.bonusHpJudgment!;
-        Bonus = Vehicle.Move.playerBonusHp!;
-        Sensors = vehicle.GetComponent<PlayerTriggerControl>()!;
+        FlightRig rig = s.Game.Flight;
+        Vehicle = new Vehicle(s);
+        Judge = rig.Vehicle.Judge;
+        Bonus = rig.Vehicle.BonusHp;
+        Sensors = rig.Sensors;
+        // The judge's own wheels: the ones it was wired to are the ones it judges by.
         BackWheel = Judge.backWheelTrigger!;
         FrontWheel = Judge.frontWheelTrigger!;
-        Booster = vehicle.GetComponentInChildren<BoosterParticle>()!;
-        Dust = vehicle.GetComponentInChildren<LandingParticle>()!.landingParticle!;
-        Springs = vehicle.GetComponentsInChildren<PlayerWheelMotion>();
+        Booster = rig.Booster;
+        Dust = rig.LandingDust;
+        Springs = [rig.BackSpring, rig.FrontSpring];
     }
 
     /// <summary>Which booster flames are burning, by grade index (0 Perfect, 1 Great, 2 Good).</summary>

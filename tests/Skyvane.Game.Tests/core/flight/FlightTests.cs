@@ -24,12 +24,12 @@ public class FlightTests
         float startZ = 0f;
         s.Step($"speed level {speedLevel}", () => Data_PlayerStatus.SpeedLevel = speedLevel)
          .Start("Game")
-         .Step("the vehicle never dies: this drive outlasts its fuel", Undying.Keep)
+         .Step("the vehicle never dies: this drive outlasts its fuel", () => Undying.Keep(s))
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
          .Step("watch the wheel sensors", () =>
          {
-             f = new Flight();
+             f = new Flight(s);
              CountSensorExits(f, () => exits++);
              f.Judge.ResetBonusStackEvent += () => landings++;
          })
@@ -72,7 +72,7 @@ public class FlightTests
          .Frames("let the run begin", 1)
          .Step("watch the flight", () =>
          {
-             f = new Flight();
+             f = new Flight(s);
              f.Judge.PerfectLandingEvent += () => graded = "Perfect";
              f.Judge.GreatLandingEvent += () => graded = "Great";
              f.Judge.GoodLandingEvent += () => graded = "Good";
@@ -126,7 +126,7 @@ public class FlightTests
          .Frames("let the run begin", 1)
          .Step("watch the judge", () =>
          {
-             f = new Flight();
+             f = new Flight(s);
              f.Judge.HangTimeEvent += () => counted++;
          })
          .Wait("drive a second", 1.0)
@@ -156,7 +156,7 @@ public class FlightTests
          .Frames("let the run begin", 1)
          .Step("find the booster", () =>
          {
-             f = new Flight();
+             f = new Flight(s);
              stars = f.Booster.perfectLandingParticle!;
          })
          .Wait("drive a second", 1.0)
@@ -182,7 +182,7 @@ public class FlightTests
         s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("let the run begin", 1)
-         .Step("find the wheels", () => f = new Flight())
+         .Step("find the wheels", () => f = new Flight(s))
          .Wait("drive a second", 1.0)
          .Assert("both wheels rest at the axle", () => f.Springs.Length == 2 && f.Springs.All(w => MathF.Abs(w.Transform.LocalPosition.Y) < 1e-4f))
          .Step("a ramp throws it up", () => f.Throw(10f))

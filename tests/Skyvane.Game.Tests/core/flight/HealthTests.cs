@@ -73,7 +73,7 @@ public class HealthTests
          .Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
-         .Step("find the vehicle's health", () => hp = new Vehicle().Hp)
+         .Step("find the vehicle's health", () => hp = new Vehicle(s).Hp)
          .Assert($"{maximum} of {maximum}, bar full", () => hp.maxHP == maximum && MathF.Abs(hp.HP - maximum) < 0.05f && hp.hpBar!.Value > 0.999f);
     }
 
@@ -135,7 +135,7 @@ public class HealthTests
          .Frames("let the run begin", 1)
          .Step("find the vehicle", () =>
          {
-             v = new Vehicle();
+             v = new Vehicle(s);
              bonus = v.Move.playerBonusHp!;
              bonus.BonusOffEvent += () => lasted = (float)s.Host.Time.Time - start;
          })
@@ -168,7 +168,7 @@ public class HealthTests
          .Frames("the run's first frame", 1)
          .Assert($"the bar is {width} wide, its height kept", () =>
          {
-             RectTransform bar = GameObject.FindObjectOfType<HpBar>()!.hpBarRecttransform!;
+             RectTransform bar = s.Game.Flight.HealthBar.GetComponent<HpBar>()!.hpBarRecttransform!;
              return MathF.Abs(bar.SizeDelta.X - width) < 1e-3f && bar.SizeDelta.Y == 70f;
          });
     }

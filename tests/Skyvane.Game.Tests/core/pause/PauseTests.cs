@@ -7,10 +7,8 @@ namespace Skyvane.Game.Tests;
 /// <summary>The run's pause: what it stops, what it lets go of, how it ends, and when it cannot start.</summary>
 public class PauseTests
 {
-    static RunPause Pause => GameObject.FindObjectOfType<RunPause>()!;
-    static bool PanelUp => GameObject.Find("PauseCanvas") != null;
-    static AudioSource EngineSound => PlayerMove.PlayerTransform!.Find("EngineSound")!.GetComponent<AudioSource>()!;
-    static Selectable Control(string name) => GameObject.Find(name)!.GetComponent<Selectable>()!;
+    static bool PanelUp(Scenario s) => s.Game.Pause.panel!.ActiveInHierarchy;
+    static AudioSource EngineSound(Scenario s) => s.Game.Vehicle.EngineSound.audioSource!;
 
     static Scenario Run(double seconds = 1.0)
     {
@@ -44,27 +42,27 @@ public class PauseTests
         Rigidbody body = null!;
         float gameTime = 0f, soundAt = 0f;
         Vector3 position = default, velocity = default;
-        s.Step("find the vehicle", () => body = PlayerMove.PlayerTransform!.GetComponent<Rigidbody>()!)
-         .Assert("the engine sound plays", () => EngineSound.IsPlaying)
+        s.Step("find the vehicle", () => body = s.Game.Vehicle.Body)
+         .Assert("the engine sound plays", () => EngineSound(s).IsPlaying)
          .Step($"press {pauseKey}", () => Press(s, pauseKey))
          .Assert("paused under the panel, RESUME focused", () =>
-             RunPause.IsPaused && PanelUp && Time.TimeScale == 0f && Runtime.Current.UI.Focused == Control("ResumeButton"))
-         .Assert("the sounds are held", () => AudioListener.Pause && !EngineSound.IsPlaying)
+             RunPause.IsPaused && PanelUp(s) && Time.TimeScale == 0f && Runtime.Current.UI.Focused == s.Game.Pause.resumeButton)
+         .Assert("the sounds are held", () => AudioListener.Pause && !EngineSound(s).IsPlaying)
          .Step("note the run", () =>
          {
              gameTime = Time.GameTime;
              position = body.Position;
              velocity = body.Velocity;
-             soundAt = EngineSound.Time;
+             soundAt = EngineSound(s).Time;
          })
          .Wait("three seconds", 3)
          .Assert("the game clock stood still", () => Time.GameTime == gameTime)
          .Assert("the vehicle did not move", () => body.Position == position && body.Velocity == velocity)
-         .Assert("the engine sound did not move on", () => EngineSound.Time == soundAt)
+         .Assert("the engine sound did not move on", () => EngineSound(s).Time == soundAt)
          .Step(resume, () => Press(s, resume))
-         .Assert("running again at time scale 1, panel gone", () => !RunPause.IsPaused && !PanelUp && Time.TimeScale == 1f)
-         .Assert("the engine sound goes on from where it was held", () => EngineSound.IsPlaying && !AudioListener.Pause
-             && MathF.Abs(EngineSound.Time - soundAt) < 2.5f / 60f)
+         .Assert("running again at time scale 1, panel gone", () => !RunPause.IsPaused && !PanelUp(s) && Time.TimeScale == 1f)
+         .Assert("the engine sound goes on from where it was held", () => EngineSound(s).IsPlaying && !AudioListener.Pause
+             && MathF.Abs(EngineSound(s).Time - soundAt) < 2.5f / 60f)
          .Wait("a second", 1)
          .Assert("the clock goes on", () => Time.GameTime > gameTime + 0.95f && body.Position.Z > position.Z + 20f);
     }
@@ -82,7 +80,7 @@ public class PauseTests
                  .Wait("paused 2 s", 2)
                  .Step("P", () => Press(s, "P"));
             s.Until("4 s of game time", () => Time.GameTime >= 4f, 10);
-            return PlayerMove.PlayerTransform!.Position;
+            return s.Game.Vehicle.Transform.Position;
         }
         Assert.Equal(At(pause: false), At(pause: true));
     }
@@ -94,7 +92,7 @@ public class PauseTests
         var window = (HeadlessBackend)s.Host.Backend;
         s.Step("the player switches to another window", () => window.IsFocused = false)
          .Frames("one frame", 1)
-         .Assert("paused", () => RunPause.IsPaused && PanelUp && Time.TimeScale == 0f && AudioListener.Pause)
+         .Assert("paused", () => RunPause.IsPaused && PanelUp(s) && Time.TimeScale == 0f && AudioListener.Pause)
          .Step("and comes back", () => window.IsFocused = true)
          .Wait("a second", 1)
          .Assert("still paused until they resume", () => RunPause.IsPaused && Time.TimeScale == 0f)
@@ -116,13 +114,13 @@ public class PauseTests
         using Scenario s = Run();
         PlayerInput input = null!;
         Vector2 control = default;
-        s.Step("find the vehicle's input", () => input = GameObject.FindObjectOfType<PlayerInput>()!)
+        s.Step("find the vehicle's input", () => input = s.Game.Vehicle.Input)
          .Step($"hold: {held}", () =>
          {
              if (held.StartsWith("right arrow")) s.Host.Script.Press(Key.RightArrow);
              else
              {
-                 control = GameObject.Find("LeftControl")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+                 control = s.Game.RunScreen.LeftControl.GetComponent<RectTransform>()!.ScreenRect.Center;
                  s.Host.Script.PointerMove(control);
                  s.Host.Script.PointerDown(control);
              }
@@ -136,7 +134,7 @@ public class PauseTests
              if (held.Contains("released")) s.Host.Script.Release(Key.RightArrow);
          })
          .Wait("a second", 1)
-         .Assert("nothing held on the panel either", () => !GameObject.Find("LeftControl")!.GetComponent<HoldButton>()!.IsHeld)
+         .Assert("nothing held on the panel either", () => !s.Game.RunScreen.LeftControl.IsHeld)
          .Step("Escape", () => Press(s, "Escape"))
          .Wait("a second of running", 1)
          .Assert("no pitch was asked for since", () => !input.downRightKey && !input.downLeftKey
@@ -150,17 +148,17 @@ public class PauseTests
         using Scenario s = Run();
         var window = (HeadlessBackend)s.Host.Backend;
         GameObject result = null!;
-        s.Step("the vehicle dies", () => GameObject.FindObjectOfType<PlayerDie>()!.Die())
+        s.Step("the vehicle dies", () => s.Game.Crash.Die.Die())
          .Frames("a frame", 1)
          .Step("Escape, P and a lost focus", () => { s.Host.Script.Tap(Key.Escape); s.Host.Script.Tap(Key.P); window.IsFocused = false; })
          .Frames("a frame", 1)
-         .Assert("no pause during the death", () => !RunPause.IsPaused && !PanelUp)
+         .Assert("no pause during the death", () => !RunPause.IsPaused && !PanelUp(s))
          .Step("focus back", () => window.IsFocused = true)
-         .Step("find the result screen", () => result = GameObject.Find("ResultCanvas")!.Transform.Find("Result")!.GameObject)
+         .Step("find the result screen", () => result = s.Game.Result.Scene.GameObject)
          .Until("the result screen shows", () => result.ActiveInHierarchy, 10)
          .Step("Escape and P", () => { s.Host.Script.Tap(Key.Escape); s.Host.Script.Tap(Key.P); })
          .Frames("a frame", 1)
-         .Assert("no pause over the continue offer", () => !RunPause.IsPaused && !PanelUp);
+         .Assert("no pause over the continue offer", () => !RunPause.IsPaused && !PanelUp(s));
     }
 
     [Fact]
@@ -174,17 +172,17 @@ public class PauseTests
         s.Step("a player past the tutorial, who is offered a continue", () => Tutorial.SetHadTutorial(2, true))
          .Start("Game")
          .Wait("the run gets going", 1)
-         .Step("the vehicle dies", () => GameObject.FindObjectOfType<PlayerDie>()!.Die())
+         .Step("the vehicle dies", () => s.Game.Crash.Die.Die())
          .Step("find the result screen", () =>
          {
-             result = GameObject.Find("ResultCanvas")!.Transform.Find("Result")!.GameObject;
-             offer = result.GetComponent<Result_Scene>()!;
+             result = s.Game.Result.Scene.GameObject;
+             offer = s.Game.Result.Scene;
          })
          .Until("the continue offer counts down", () => result.ActiveInHierarchy && offer.timer!.Content == "4", 15)
          .Step("the player switches to another window", () => { window.IsFocused = false; shown = offer.timer!.Content; })
          .Wait("ten seconds away", 10)
          .Assert("the offer is still up at the same second, with no pause panel over it", () =>
-             result.ActiveInHierarchy && !offer.IsScoring && offer.timer!.Content == shown && !PanelUp && Time.TimeScale == 0f)
+             result.ActiveInHierarchy && !offer.IsScoring && offer.timer!.Content == shown && !PanelUp(s) && Time.TimeScale == 0f)
          .Step("back", () => window.IsFocused = true)
          .Frames("a frame", 1)
          .Assert("the countdown goes on", () => Time.TimeScale == 1f)

@@ -1,0 +1,145 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+// What the "Game" scene's builders hand each other. Each builder returns the pieces it made as one of these, and the
+// next builder takes them as a parameter, so a builder never searches the scene for another's pieces by name and
+// the compiler checks who needs what; GameScene.Build is the one place that says who gets which. The tests take
+// the same rigs, so they hold the pieces the game itself wired.
+
+/// <summary>The vehicle as <see cref="GameScene"/> builds it: its body, drive, health, sensor zones and sounds.</summary>
+public sealed class VehicleRig
+{
+    public required Transform Transform { get; init; }
+    public required Rigidbody Body { get; init; }
+    public required PlayerMove Move { get; init; }
+    public required PlayerInput Input { get; init; }
+    public required PlayerRotate Rotate { get; init; }
+    public required PlayerHp Hp { get; init; }
+    public required PlayerBonusHp BonusHp { get; init; }
+    public required BonusHpJudgment Judge { get; init; }
+    public required VehicleParts Parts { get; init; }
+
+    /// <summary>The solid hull on the body part; the body trigger and the start sensor share its object.</summary>
+    public required BoxCollider Hull { get; init; }
+
+    /// <summary>The sensor zones under the back and the front wheel and over the roof (triggers only, as built).</summary>
+    public required BoxCollider BackWheelZone { get; init; }
+    public required BoxCollider FrontWheelZone { get; init; }
+    public required BoxCollider RoofZone { get; init; }
+
+    /// <summary>The pale dust behind the back wheel while driving.</summary>
+    public required ParticleSystem Dust { get; init; }
+    public required SoundObject EngineSound { get; init; }
+}
+
+/// <summary>The run's camera as <see cref="GameCamera"/> builds it.</summary>
+public sealed class CameraRig
+{
+    public required Camera Camera { get; init; }
+    public required CameraMove Follow { get; init; }
+
+    /// <summary>The follow camera's jitter, still at rest; the booster kicks it.</summary>
+    public required CameraNoise Jitter { get; init; }
+}
+
+/// <summary>The road as <see cref="GameRoad"/> builds it: its colours, its stream and its pools.</summary>
+public sealed class RoadRig
+{
+    public required Map_RoadColor Colors { get; init; }
+    public required Map_Spawn Stream { get; init; }
+    public required ObstaclePool Ramps { get; init; }
+    public required FuelsPool Pickups { get; init; }
+    public required ObstaclePool[] Obstacles { get; init; }
+}
+
+/// <summary>The run screen as <see cref="GameScene"/> starts it: the canvas and the two pitch controls.</summary>
+public sealed class RunScreenRig
+{
+    public required Canvas Canvas { get; init; }
+    public required HoldButton LeftControl { get; init; }
+    public required HoldButton RightControl { get; init; }
+}
+
+/// <summary>
+/// The vehicle once <see cref="GameVehicleFlight"/> has made it fly and land, with the run screen's health and bonus
+/// bars and the fuel's fly-to-counter.
+/// </summary>
+public sealed class FlightRig
+{
+    public required VehicleRig Vehicle { get; init; }
+    public required PlayerTriggerControl Sensors { get; init; }
+    public required BoosterParticle Booster { get; init; }
+
+    /// <summary>The grey cloud thrown out when both wheels come down.</summary>
+    public required ParticleSystem LandingDust { get; init; }
+
+    /// <summary>The wheels' sprung pictures.</summary>
+    public required PlayerWheelMotion BackSpring { get; init; }
+    public required PlayerWheelMotion FrontSpring { get; init; }
+
+    /// <summary>The body panels thrown in the explosion, inactive until then.</summary>
+    public required RigidExplosion Debris { get; init; }
+    public required Slider HealthBar { get; init; }
+    public required Slider BonusBar { get; init; }
+    public required FuelUI FuelFlight { get; init; }
+}
+
+/// <summary>
+/// The vehicle once <see cref="GameVehicleCrash"/> has given it its contacts, overturn and death, with the coins'
+/// fly-to-counter.
+/// </summary>
+public sealed class CrashRig
+{
+    public required FlightRig Flight { get; init; }
+    public VehicleRig Vehicle => Flight.Vehicle;
+    public required PlayerBody Contacts { get; init; }
+    public required PlayerBreakBox BreakBox { get; init; }
+    public required PlayerOverturn Overturn { get; init; }
+    public required PlayerShield Shield { get; init; }
+    public required PlayerGiant Giant { get; init; }
+    public required PlayerDie Die { get; init; }
+    public required PlayerFallReset Net { get; init; }
+    public required FuelUI CoinFlight { get; init; }
+}
+
+/// <summary>The run screen's counters and pop-ups as <see cref="GameCounters"/> builds them.</summary>
+public sealed class CountersRig
+{
+    public required DistanceCount Distance { get; init; }
+    public required KillCount Kills { get; init; }
+    public required StuntCount Stunts { get; init; }
+    public required SpeedText Speed { get; init; }
+    public required StuntStackText StuntNames { get; init; }
+    public required NStuntUI Strip { get; init; }
+    public required StuntUIControl Grades { get; init; }
+    public required BonusScoreUIControl Markers { get; init; }
+    public required WarningUI Warning { get; init; }
+}
+
+/// <summary>The result screen as <see cref="GameResult"/> builds it, with the run's coin count on the run screen.</summary>
+public sealed class ResultRig
+{
+    public required Canvas Canvas { get; init; }
+    public required Result_Scene Scene { get; init; }
+
+    /// <summary>Runs the offer and the score card: its "status" says which one shows.</summary>
+    public required Animator Motion { get; init; }
+    public required Result_Score Score { get; init; }
+    public required Result_EndReason EndReason { get; init; }
+    public required GetCoinText RunCoins { get; init; }
+}
+
+/// <summary>A whole run as <see cref="GameScene.Build"/> put it together.</summary>
+public sealed class GameRig
+{
+    public required CrashRig Crash { get; init; }
+    public FlightRig Flight => Crash.Flight;
+    public VehicleRig Vehicle => Crash.Vehicle;
+    public required CameraRig Camera { get; init; }
+    public required RoadRig Road { get; init; }
+    public required RunScreenRig RunScreen { get; init; }
+    public required CountersRig Counters { get; init; }
+    public required ResultRig Result { get; init; }
+    public required RunPause Pause { get; init; }
+}
