@@ -99,6 +99,7 @@ public sealed class PhysicsWorld
             // it costs next to nothing here (the bench measures it).
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        BodyBookkeeping.Reserve(w);
         return w;
     }
 
@@ -312,6 +313,7 @@ public sealed class PhysicsWorld
     {
         RigidBody b = Jitter.CreateRigidBody();
         b.MotionType = MotionType.Static;
+        BodyBookkeeping.Reserve(b);
         return b;
     }
 
