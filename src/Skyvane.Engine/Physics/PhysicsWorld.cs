@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody> _massDirty = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly ContactTracker _contacts = new();
+    readonly CollisionLayers _layers = new();
     readonly ContactFilter _filter;
 
     // Ray casts: the filters are created once; their parameters travel in fields so no closure is needed.
@@ -50,17 +51,21 @@ public sealed class PhysicsWorld
     bool _rayHitTriggers;
     Rigidbody? _rayIgnoreBody;
     Collider? _rayIgnoreCollider;
+    int _rayLayerMask;
 
     internal PhysicsWorld(Runtime runtime)
     {
         _ = runtime; // one world per runtime; everything it needs arrives through its components
-        _filter = new ContactFilter(_contacts);
+        _filter = new ContactFilter(_contacts, _layers);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
 
     /// <summary>Acceleration applied to every body that uses gravity; (0, −9.81, 0) unless the game changes it.</summary>
     public Vector3 Gravity { get => _gravity; set => _gravity = value; }
+
+    /// <summary>Which object layers collide with which (see <see cref="CollisionLayers"/>).</summary>
+    public CollisionLayers Layers => _layers;
 
     /// <summary>Rigid bodies currently simulated.</summary>
     public int BodyCount => _bodies.Count;
@@ -91,6 +96,7 @@ public sealed class PhysicsWorld
             // Off made the vehicle flip on flat landings.
             EnableAuxiliaryContactPoints = true,
             NarrowPhaseFilter = _filter,
+            BroadPhaseFilter = _filter,
             Gravity = _gravity,
             // Jitter2 keeps its broad-phase pairs in a set hashed with System.HashCode, whose seed is new in every
             // process, so contacts are found and stored in an order that changes from one launch to the next. The
@@ -430,8 +436,8 @@ public sealed class PhysicsWorld
         QuarantineNonFinite();
         WriteBack();
 
-        _contacts.CollectSolidContacts(world, _shapeOwners);
-        _contacts.CollectNonDynamicOverlaps(world, _bodies);
+        _contacts.CollectSolidContacts(world, _shapeOwners, _layers);
+        _contacts.CollectNonDynamicOverlaps(world, _bodies, _layers);
         _contacts.Diff();
         _contacts.Dispatch();
     }
@@ -560,8 +566,9 @@ public sealed class PhysicsWorld
     /// <param name="hitTriggers">Whether trigger colliders can be hit.</param>
     /// <param name="ignoreBody">Colliders of this body are skipped (a ray cast from inside the caster).</param>
     /// <param name="ignoreCollider">This collider is skipped.</param>
+    /// <param name="layerMask">Only colliders whose object's layer has its bit set here can be hit.</param>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null)
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null, int layerMask = Physics.AllLayers)
     {
         hit = default;
         float length = direction.Length();
@@ -572,6 +579,7 @@ public sealed class PhysicsWorld
         _rayHitTriggers = hitTriggers;
         _rayIgnoreBody = ignoreBody;
         _rayIgnoreCollider = ignoreCollider;
+        _rayLayerMask = layerMask;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -596,6 +604,7 @@ public sealed class PhysicsWorld
         Collider c = shape.Collider;
         if (c.Body == null || !c.EnabledState) return false; // switched off since the last step
         if (!_rayHitTriggers && c.IsTrigger) return false;
+        if ((_rayLayerMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (_rayIgnoreBody != null && ReferenceEquals(c.Owner, _rayIgnoreBody)) return false;
         return !ReferenceEquals(c, _rayIgnoreCollider);
     }
