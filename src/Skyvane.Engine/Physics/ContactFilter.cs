@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -25,12 +26,27 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
         _layers = layers;
     }
 
+    /// <summary>The world whose pairs this filters (set when the world is created).</summary>
+    internal Jitter2.World? World;
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         Collider ca = a.Collider, cb = b.Collider;
-        return !(ca.IsTrigger && cb.IsTrigger) && _layers.Collide(ca, cb);
+        bool ta = ca.IsTrigger, tb = cb.IsTrigger;
+        if (ta && tb) return false;
+        // Continuous detection sweeps fast bodies' shapes against everything near them for the first solid contact
+        // of the step. A trigger has none to give: the narrow-phase hook below rejects every such hit (a sweep only
+        // reports pairs not yet touching, so they are not overlaps either). Sweeping a wheel sensor or a pickup
+        // was a third of that work, so during the sweeps pairs with a trigger stop here.
+        if ((ta || tb) && IsDiscoveringCcdContacts(World!)) return false;
+        return _layers.Collide(ca, cb);
     }
+
+    // Jitter2 calls this filter both for the pairs of its contact tests and for those of its sweeps, and tells them
+    // apart only internally.
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    static extern bool IsDiscoveringCcdContacts(Jitter2.World world);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

@@ -106,6 +106,7 @@ public sealed class PhysicsWorld
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
         BodyBookkeeping.Reserve(w);
+        _filter.World = w;
         return w;
     }
 

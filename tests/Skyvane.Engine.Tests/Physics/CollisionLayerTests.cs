@@ -123,6 +123,28 @@ public class CollisionLayerTests
     }
 
     [Fact]
+    public void Continuous_detection_sweeps_a_fast_body_against_solids_only()
+    {
+        using var s = new PhysicsScene();
+        // 50 m/s: the bullet's poses at the steps are x = 0, 1, 2 …, never inside the thin gate at 0.4 – 0.6, and it
+        // would be inside the wall at 2.6 – 3.4 only by a sweep's prediction.
+        var gate = s.StaticBox("Gate", new Vector3(0.5f, 0, 0), new Vector3(0.2f, 4, 4), trigger: true);
+        s.StaticBox("Wall", new Vector3(3f, 0, 0), new Vector3(0.8f, 4, 4));
+        var bullet = s.Body("Bullet", new Vector3(-20, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), gravity: false);
+        bullet.EnableCcd = true;
+        s.Step();
+        var spy = new PairSpy(s.World.JitterWorld!);
+
+        bullet.Position = Vector3.Zero;
+        bullet.Velocity = new Vector3(50, 0, 0);
+        s.Step(4);
+        Assert.DoesNotContain("Bullet+Gate", spy.Touching); // only a sweep could have found the gate
+        Assert.Contains("Bullet+Wall", spy.Touching);
+        Assert.True(bullet.Position.X < 2.7f, $"the wall should stop the bullet, which is at {bullet.Position.X}");
+        _ = gate;
+    }
+
+    [Fact]
     public void Layers_that_stop_colliding_while_touching_end_with_an_exit_and_stop_pushing()
     {
         using var s = new PhysicsScene();
