@@ -49,6 +49,15 @@ public static class Physics
         return Runtime.Current.Physics.Raycast(origin, direction, maxDistance, out hit, hitTriggers, body, body == null ? ignoreOwnBodyOf : null);
     }
 
+    /// <summary>
+    /// Sweeps a sphere along <paramref name="direction"/>; true when it would touch a collider within
+    /// <paramref name="maxDistance"/> (see <see cref="PhysicsWorld.SphereCast"/>). The filters are those of
+    /// <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, bool, Rigidbody?, int)"/>.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, int layerMask = AllLayers) =>
+        Runtime.Current.Physics.SphereCast(origin, radius, direction, maxDistance, out hit, hitTriggers, ignoreBody, null, layerMask);
+
     /// <summary>Whether a ray hits anything within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
         Runtime.Current.Physics.Raycast(origin, direction, maxDistance, out _, hitTriggers);

@@ -48,6 +48,8 @@ public sealed class PhysicsWorld
     // Ray casts: the filters are created once; their parameters travel in fields so no closure is needed.
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.RayCastFilterPost _rayPost;
+    readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPost _sweepPost;
     bool _rayHitTriggers;
     Rigidbody? _rayIgnoreBody;
     Collider? _rayIgnoreCollider;
@@ -59,6 +61,8 @@ public sealed class PhysicsWorld
         _filter = new ContactFilter(_contacts, _layers);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
+        _sweepPre = RayPreFilter;
+        _sweepPost = SweepPostFilter;
     }
 
     /// <summary>Acceleration applied to every body that uses gravity; (0, −9.81, 0) unless the game changes it.</summary>
@@ -598,6 +602,50 @@ public sealed class PhysicsWorld
         hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
         return true;
     }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// and reports the first collider it would touch within <paramref name="maxDistance"/>: a projectile's path over
+    /// one step. <see cref="RaycastHit.Distance"/> is how far the sphere's centre travels before touching,
+    /// <see cref="RaycastHit.Point"/> the touching point on the collider. Colliders the sphere already overlaps at
+    /// the origin are not reported (the one that fired it, say); the other filters are those of
+    /// <see cref="Raycast"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null, int layerMask = Physics.AllLayers)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (_world == null && _pending.Count == 0) return false;
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f) || !Rigidbody.Finite(origin)) return false;
+        PrepareForQuery();
+        Vector3 dir = direction / length;
+        _rayHitTriggers = hitTriggers;
+        _rayIgnoreBody = ignoreBody;
+        _rayIgnoreCollider = ignoreCollider;
+        _rayLayerMask = layerMask;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector onSphere, onCollider, normal;
+        float lambda;
+        try
+        {
+            found = Jitter.DynamicTree.SweepCastSphere(radius, origin, dir, MathF.Min(maxDistance, 1e30f), _sweepPre, _sweepPost,
+                out proxy, out onSphere, out onCollider, out normal, out lambda);
+        }
+        finally
+        {
+            _rayIgnoreBody = null;
+            _rayIgnoreCollider = null;
+        }
+        if (!found || proxy is not IColliderShape shape) return false;
+        _ = onSphere;
+        // Jitter2's normal points from the sphere into the collider; a hit's normal faces the caster.
+        hit = new RaycastHit(shape.Collider, onCollider, -Vector3.Normalize(normal), lambda);
+        return true;
+    }
+
+    static bool SweepPostFilter(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 
     bool RayPreFilter(IDynamicTreeProxy proxy)
     {
