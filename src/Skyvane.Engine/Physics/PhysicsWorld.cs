@@ -109,7 +109,7 @@ public sealed class PhysicsWorld
             // it costs next to nothing here (the bench measures it).
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
-        BodyBookkeeping.Reserve(w);
+        JitterStorage.Reserve(w);
         _filter.World = w;
         return w;
     }
@@ -324,7 +324,7 @@ public sealed class PhysicsWorld
     {
         RigidBody b = Jitter.CreateRigidBody();
         b.MotionType = MotionType.Static;
-        BodyBookkeeping.Reserve(b);
+        JitterStorage.Reserve(b);
         return b;
     }
 

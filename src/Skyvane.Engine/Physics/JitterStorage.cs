@@ -6,8 +6,8 @@ using Jitter2.Dynamics;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// Gives a new Jitter2 body its contact bookkeeping at full size up front, so the step allocates nothing the first
-/// time the body touches something.
+/// Gives Jitter2's storage for contacts its full size up front, per body and per world, so the step allocates
+/// nothing when a body first touches something or a run reaches a new peak of contacts.
 /// </summary>
 /// <remarks>
 /// <para>Jitter2 keeps, per body, a hash set of its arbiters (contact pairs) and a list of the dynamic bodies it
@@ -24,7 +24,7 @@ namespace Skyvane.Engine;
 /// <para>Sizing never changes what is simulated: the deterministic solver orders contacts itself and never
 /// iterates these sets for it.</para>
 /// </remarks>
-internal static class BodyBookkeeping
+internal static class JitterStorage
 {
     /// <summary>Arbiters one body holds at once without growing: a road box under a vehicle, its wheels and debris.</summary>
     internal const int Contacts = 16;
