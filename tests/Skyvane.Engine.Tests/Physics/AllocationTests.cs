@@ -98,4 +98,29 @@ public class AllocationTests
         Assert.True(s.World.TouchingPairCount >= 3, "the cubes should rest on the piece and against each other");
         Assert.Equal(0, Visit(freshRow));
     }
+
+    [Fact]
+    public void A_new_peak_of_contacts_in_a_run_allocates_nothing()
+    {
+        // Minutes into a run the vehicle lands in a heap of debris: more contacts at once than ever before.
+        using var s = new PhysicsScene();
+        s.Floor();
+        var cubes = new Rigidbody[12];
+        for (int i = 0; i < cubes.Length; i++) cubes[i] = s.Body($"Cube{i}", new Vector3(i * 3, 0.5f, 40), Vector3.One);
+        s.Step(50); // every cube rests alone on the floor: their first contacts are made
+
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            cubes[i].Position = new Vector3((i % 4) * 0.99f, 0.5f + (i / 4) * 0.99f, 0);
+            cubes[i].Velocity = Vector3.Zero;
+        }
+        long bytes = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            s.Step();
+            bytes += s.Host.LastFrameAllocatedBytes;
+        }
+        Assert.True(s.World.TouchingPairCount >= 20, $"the cubes should touch in a heap, {s.World.TouchingPairCount} pairs do");
+        Assert.Equal(0, bytes);
+    }
 }
