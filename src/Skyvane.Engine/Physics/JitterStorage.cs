@@ -30,7 +30,7 @@ internal static class JitterStorage
     internal const int Contacts = 16;
 
     /// <summary>Dynamic bodies one body touches at once without growing.</summary>
-    internal const int Connections = 8;
+    internal const int Connections = 16;
 
     /// <summary>Bodies one island holds without growing (a vehicle in a heap of debris and enemies).</summary>
     internal const int IslandBodies = 16;
@@ -46,6 +46,9 @@ internal static class JitterStorage
 
     /// <summary>Arbiters the world's table holds in each of its shards without growing.</summary>
     internal const int ArbitersPerShard = 32;
+
+    /// <summary>Shapes of bodies with continuous detection swept in one step, and hits one sweep keeps, without growing.</summary>
+    internal const int SweptShapes = 32, SweepHits = 16;
 
     /// <summary>Islands kept ready for bodies that part company.</summary>
     internal const int PooledIslands = 64;
@@ -88,6 +91,18 @@ internal static class JitterStorage
                     var island = new Island();
                     IslandBodySet(island).EnsureCapacity(IslandBodies);
                     islands.Push(island);
+                }
+            }
+            else if (field.Name == "ccdQueries" && value is System.Collections.IList queries)
+            {
+                // One query per shape of a body with continuous detection, made when first needed, each with a list
+                // of the hits its sweep found (48 bytes a hit) that grows as they come.
+                Type query = value.GetType().GetGenericArguments()[0];
+                while (queries.Count < SweptShapes)
+                {
+                    object q = Activator.CreateInstance(query, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, null, [world], null)!;
+                    if (query.GetField("Hits")?.GetValue(q) is { } hits) EnsureCapacity(hits, SweepHits);
+                    queries.Add(q);
                 }
             }
             else EnsureCapacity(value, WorldContacts);
