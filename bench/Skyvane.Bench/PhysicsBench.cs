@@ -212,9 +212,15 @@ public static class PhysicsBench
         public SensorBox(JVector size, JVector offset) : base(new BoxShape(size), offset, JMatrix.Identity) { }
     }
 
-    /// <summary>The least a sensor needs: reject the pair (no response) and remember that it overlapped.</summary>
-    sealed class SensorFilter : INarrowPhaseFilter
+    /// <summary>
+    /// The least a sensor needs: two sensors are never tested (the engine drops them, and pairs of layers that
+    /// ignore each other, in the broad phase too), and a sensor pair is rejected (no response) after it is
+    /// remembered that it overlapped.
+    /// </summary>
+    sealed class SensorFilter : INarrowPhaseFilter, IBroadPhaseFilter
     {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => !(a is SensorBox && b is SensorBox);
+
         readonly TriangleEdgeCollisionFilter _edges = new();
         public readonly (RigidBodyShape, RigidBodyShape)[] Pairs = new (RigidBodyShape, RigidBodyShape)[256];
         public int Count;
@@ -248,6 +254,7 @@ public static class PhysicsBench
             // The same world settings as the engine's, the repeatable solver included.
             _world = new World { AllowDeactivation = false, EnableAuxiliaryContactPoints = true, SolveMode = SolveMode.Deterministic };
             _world.NarrowPhaseFilter = _filter;
+            _world.BroadPhaseFilter = _filter;
             for (int i = 0; i < 30; i++) Static(RoadPosition(i), new BoxShape(RoadSize));
             for (int i = 0; i < 20; i++) Static(VolumePosition(i), new SensorBox(VolumeSize, JVector.Zero));
             for (int i = 0; i < 40; i++)

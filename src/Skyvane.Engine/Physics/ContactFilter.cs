@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -6,16 +7,46 @@ using Jitter2.LinearMath;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// Jitter2's narrow-phase hook. Solid pairs go on to the usual mesh-edge filter. A pair with exactly one trigger
-/// is recorded as an overlap and rejected, so it never becomes a contact and never pushes anything. Trigger pairs
-/// are not reported at all (the game has no use for them, and counting them would corrupt ground sensors).
+/// Jitter2's pair hooks. The broad-phase one runs for every pair of shapes whose boxes overlap, before any contact
+/// test (and before continuous detection's sweeps): it drops pairs of two triggers (the game has no use for them,
+/// and counting them would corrupt ground sensors) and pairs whose objects' layers do not collide
+/// (<see cref="CollisionLayers"/>), so bullets among bullets or blast volumes among blast volumes cost one call
+/// each. The narrow-phase one sees the rest: solid pairs go on to the usual mesh-edge filter; a pair with exactly
+/// one trigger is recorded as an overlap and rejected, so it never becomes a contact and never pushes anything.
 /// </summary>
-internal sealed class ContactFilter : INarrowPhaseFilter
+internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
 {
     readonly ContactTracker _tracker;
+    readonly CollisionLayers _layers;
     readonly TriangleEdgeCollisionFilter _edges = new();
 
-    public ContactFilter(ContactTracker tracker) { _tracker = tracker; }
+    public ContactFilter(ContactTracker tracker, CollisionLayers layers)
+    {
+        _tracker = tracker;
+        _layers = layers;
+    }
+
+    /// <summary>The world whose pairs this filters (set when the world is created).</summary>
+    internal Jitter2.World? World;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        Collider ca = a.Collider, cb = b.Collider;
+        bool ta = ca.IsTrigger, tb = cb.IsTrigger;
+        if (ta && tb) return false;
+        // Continuous detection sweeps fast bodies' shapes against everything near them for the first solid contact
+        // of the step. A trigger has none to give: the narrow-phase hook below rejects every such hit (a sweep only
+        // reports pairs not yet touching, so they are not overlaps either). Sweeping a wheel sensor or a pickup
+        // was a third of that work, so during the sweeps pairs with a trigger stop here.
+        if ((ta || tb) && IsDiscoveringCcdContacts(World!)) return false;
+        return _layers.Collide(ca, cb);
+    }
+
+    // Jitter2 calls this filter both for the pairs of its contact tests and for those of its sweeps, and tells them
+    // apart only internally.
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    static extern bool IsDiscoveringCcdContacts(Jitter2.World world);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -31,7 +62,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter
                 OntoTop(boxB, -1f, ref pointB, ref pointA, ref normal, ref penetration);
             return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
-        if (ta && tb) return false;
+        if (ta && tb) return false; // a collider switched to a trigger inside the step; the broad phase drops the rest
         // Two kinds of call arrive here. The narrow phase's overlap test calls only for shapes that overlap (or touch),
         // with penetration ≥ 0. Continuous collision detection also calls for pairs it predicts will meet later in
         // the step; it never does so for pairs already touching at the start, and passes their (negative) separation.

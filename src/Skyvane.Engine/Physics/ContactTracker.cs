@@ -77,8 +77,11 @@ internal sealed class ContactTracker
     Pair[] _exitSource = Array.Empty<Pair>();
     int _oldCount;
 
+    ArbiterKey[] _dropped = new ArbiterKey[4];
+
     readonly Collision _collision = new();
     readonly ShapeOverlapSink _sink;
+    CollisionLayers? _layers;
 
     public ContactTracker() { _sink = new ShapeOverlapSink(this); }
 
@@ -123,8 +126,9 @@ internal sealed class ContactTracker
     /// found again at the start of the next, so "still valid" alone would miss a car driving along the road; an
     /// arbiter kept alive with no points at all is not a contact.
     /// </summary>
-    public void CollectSolidContacts(Jitter2.World world, Dictionary<ulong, Collider> owners)
+    public void CollectSolidContacts(Jitter2.World world, Dictionary<ulong, Collider> owners, CollisionLayers layers)
     {
+        int dropped = 0;
         foreach (ref ContactData cd in world.RawData.Contacts)
         {
             // Bits 0–3: points valid now; bits 4–7: points used by this step's solve.
@@ -133,6 +137,15 @@ internal sealed class ContactTracker
             if (!owners.TryGetValue(cd.Key.Key1, out Collider? a) || !owners.TryGetValue(cd.Key.Key2, out Collider? b)) continue;
             // A contact left from before a switch to trigger mode is no longer a solid contact.
             if (a.IsTrigger || b.IsTrigger) continue;
+            if (!layers.Collide(a, b))
+            {
+                // The layers stopped colliding (an object moved to another layer, or the matrix changed) while the
+                // pair touched. The broad phase no longer tests it, but Jitter2 would go on solving the points it
+                // kept, so the contact goes; its exit comes from the diff.
+                if (dropped == _dropped.Length) Array.Resize(ref _dropped, _dropped.Length * 2);
+                _dropped[dropped++] = cd.Key;
+                continue;
+            }
             ref ContactData.Contact c = ref cd.Contact0;
             if ((slots & ContactData.MaskContact0) == 0)
             {
@@ -143,6 +156,8 @@ internal sealed class ContactTracker
             Vector3 point = (Vector3)cd.Body1.Data.Position + (Vector3)c.RelativePosition1;
             Add(a, b, cd.Key.Key1, cd.Key.Key2, false, point, c.Normal);
         }
+        for (int i = 0; i < dropped; i++)
+            if (world.GetArbiter(_dropped[i].Key1, _dropped[i].Key2, out Arbiter? arbiter)) world.Remove(arbiter);
     }
 
     /// <summary>
@@ -150,8 +165,9 @@ internal sealed class ContactTracker
     /// kinematic one, where one of the two colliders is a trigger (a kinematic part entering a blast volume), are
     /// tested here, exactly, after the step.
     /// </summary>
-    public void CollectNonDynamicOverlaps(Jitter2.World world, List<Rigidbody> bodies)
+    public void CollectNonDynamicOverlaps(Jitter2.World world, List<Rigidbody> bodies, CollisionLayers layers)
     {
+        _layers = layers;
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody rb = bodies[i];
@@ -178,7 +194,7 @@ internal sealed class ContactTracker
         Collider other = os.Collider;
         if (other.Body == null || ReferenceEquals(other.Body, collider.Body)) return;
         if (other.Body.MotionType == MotionType.Dynamic) return; // the narrow phase already saw this pair
-        if (other.IsTrigger == collider.IsTrigger) return;
+        if (other.IsTrigger == collider.IsTrigger || !_layers!.Collide(collider, other)) return;
         if (ContactFilter.Overlaps(shape, otherShape))
             Add(collider, other, shape.ShapeId, otherShape.ShapeId, true, shape.RigidBody.Position, Vector3.Zero);
     }

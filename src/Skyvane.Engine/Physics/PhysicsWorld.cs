@@ -42,25 +42,34 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody> _massDirty = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly ContactTracker _contacts = new();
+    readonly CollisionLayers _layers = new();
     readonly ContactFilter _filter;
 
     // Ray casts: the filters are created once; their parameters travel in fields so no closure is needed.
     readonly DynamicTree.RayCastFilterPre _rayPre;
     readonly DynamicTree.RayCastFilterPost _rayPost;
+    readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPost _sweepPost;
     bool _rayHitTriggers;
     Rigidbody? _rayIgnoreBody;
     Collider? _rayIgnoreCollider;
+    int _rayLayerMask;
 
     internal PhysicsWorld(Runtime runtime)
     {
         _ = runtime; // one world per runtime; everything it needs arrives through its components
-        _filter = new ContactFilter(_contacts);
+        _filter = new ContactFilter(_contacts, _layers);
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
+        _sweepPre = RayPreFilter;
+        _sweepPost = SweepPostFilter;
     }
 
     /// <summary>Acceleration applied to every body that uses gravity; (0, −9.81, 0) unless the game changes it.</summary>
     public Vector3 Gravity { get => _gravity; set => _gravity = value; }
+
+    /// <summary>Which object layers collide with which (see <see cref="CollisionLayers"/>).</summary>
+    public CollisionLayers Layers => _layers;
 
     /// <summary>Rigid bodies currently simulated.</summary>
     public int BodyCount => _bodies.Count;
@@ -91,6 +100,7 @@ public sealed class PhysicsWorld
             // Off made the vehicle flip on flat landings.
             EnableAuxiliaryContactPoints = true,
             NarrowPhaseFilter = _filter,
+            BroadPhaseFilter = _filter,
             Gravity = _gravity,
             // Jitter2 keeps its broad-phase pairs in a set hashed with System.HashCode, whose seed is new in every
             // process, so contacts are found and stored in an order that changes from one launch to the next. The
@@ -99,6 +109,8 @@ public sealed class PhysicsWorld
             // it costs next to nothing here (the bench measures it).
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        JitterStorage.Reserve(w);
+        _filter.World = w;
         return w;
     }
 
@@ -312,6 +324,7 @@ public sealed class PhysicsWorld
     {
         RigidBody b = Jitter.CreateRigidBody();
         b.MotionType = MotionType.Static;
+        JitterStorage.Reserve(b);
         return b;
     }
 
@@ -428,8 +441,8 @@ public sealed class PhysicsWorld
         QuarantineNonFinite();
         WriteBack();
 
-        _contacts.CollectSolidContacts(world, _shapeOwners);
-        _contacts.CollectNonDynamicOverlaps(world, _bodies);
+        _contacts.CollectSolidContacts(world, _shapeOwners, _layers);
+        _contacts.CollectNonDynamicOverlaps(world, _bodies, _layers);
         _contacts.Diff();
         _contacts.Dispatch();
     }
@@ -558,8 +571,9 @@ public sealed class PhysicsWorld
     /// <param name="hitTriggers">Whether trigger colliders can be hit.</param>
     /// <param name="ignoreBody">Colliders of this body are skipped (a ray cast from inside the caster).</param>
     /// <param name="ignoreCollider">This collider is skipped.</param>
+    /// <param name="layerMask">Only colliders whose object's layer has its bit set here can be hit.</param>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
-        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null)
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null, int layerMask = Physics.AllLayers)
     {
         hit = default;
         float length = direction.Length();
@@ -570,6 +584,7 @@ public sealed class PhysicsWorld
         _rayHitTriggers = hitTriggers;
         _rayIgnoreBody = ignoreBody;
         _rayIgnoreCollider = ignoreCollider;
+        _rayLayerMask = layerMask;
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -588,12 +603,57 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>
+    /// and reports the first collider it would touch within <paramref name="maxDistance"/>: a projectile's path over
+    /// one step. <see cref="RaycastHit.Distance"/> is how far the sphere's centre travels before touching,
+    /// <see cref="RaycastHit.Point"/> the touching point on the collider. Colliders the sphere already overlaps at
+    /// the origin are not reported (the one that fired it, say); the other filters are those of
+    /// <see cref="Raycast"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool hitTriggers = true, Rigidbody? ignoreBody = null, Collider? ignoreCollider = null, int layerMask = Physics.AllLayers)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (_world == null && _pending.Count == 0) return false;
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f) || !Rigidbody.Finite(origin)) return false;
+        PrepareForQuery();
+        Vector3 dir = direction / length;
+        _rayHitTriggers = hitTriggers;
+        _rayIgnoreBody = ignoreBody;
+        _rayIgnoreCollider = ignoreCollider;
+        _rayLayerMask = layerMask;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector onSphere, onCollider, normal;
+        float lambda;
+        try
+        {
+            found = Jitter.DynamicTree.SweepCastSphere(radius, origin, dir, MathF.Min(maxDistance, 1e30f), _sweepPre, _sweepPost,
+                out proxy, out onSphere, out onCollider, out normal, out lambda);
+        }
+        finally
+        {
+            _rayIgnoreBody = null;
+            _rayIgnoreCollider = null;
+        }
+        if (!found || proxy is not IColliderShape shape) return false;
+        _ = onSphere;
+        // Jitter2's normal points from the sphere into the collider; a hit's normal faces the caster.
+        hit = new RaycastHit(shape.Collider, onCollider, -Vector3.Normalize(normal), lambda);
+        return true;
+    }
+
+    static bool SweepPostFilter(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
+
     bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape shape) return false;
         Collider c = shape.Collider;
         if (c.Body == null || !c.EnabledState) return false; // switched off since the last step
         if (!_rayHitTriggers && c.IsTrigger) return false;
+        if ((_rayLayerMask & (1 << c.GameObject.Layer)) == 0) return false;
         if (_rayIgnoreBody != null && ReferenceEquals(c.Owner, _rayIgnoreBody)) return false;
         return !ReferenceEquals(c, _rayIgnoreCollider);
     }

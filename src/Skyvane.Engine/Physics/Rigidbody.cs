@@ -415,6 +415,7 @@ public sealed class Rigidbody : Component
         // (Jitter2 would apply a force only one step later); gravity is switched on when the body joins.
         b.AffectedByGravity = false;
         b.DeactivationTime = TimeSpan.FromDays(365); // game bodies never fall asleep
+        JitterStorage.Reserve(b);
         return b;
     }
 

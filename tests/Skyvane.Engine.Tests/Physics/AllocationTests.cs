@@ -54,4 +54,73 @@ public class AllocationTests
         Assert.True(busy.Hits > 0 && busy.Contacts > 0, "the scene should be busy");
         Assert.Equal(0, total);
     }
+
+    [Fact]
+    public void First_contacts_of_colliders_that_never_touched_anything_allocate_nothing()
+    {
+        // A scene builds its road pieces and pickups at load and parks most of them; each makes its first contact
+        // somewhere in the run. Jitter2's per-body and per-island sets used to grow at that moment.
+        using var s = new PhysicsScene();
+        const int Pieces = 24;
+        var warmRow = new BoxCollider[Pieces];
+        var freshRow = new BoxCollider[Pieces];
+        for (int i = 0; i < Pieces; i++)
+        {
+            warmRow[i] = s.StaticBox($"Warm{i}", new Vector3(i * 10, 0, 0), new Vector3(2, 1, 2));
+            freshRow[i] = s.StaticBox($"Fresh{i}", new Vector3(i * 10, 0, 50), new Vector3(2, 1, 2));
+        }
+        var cubes = new Rigidbody[3];
+        for (int k = 0; k < cubes.Length; k++) cubes[k] = s.Body($"Cube{k}", new Vector3(0, 30 + k, 0), new Vector3(0.5f, 0.5f, 0.5f), gravity: false);
+
+        // Three cubes land together on one piece after another, touching it and each other.
+        long Visit(BoxCollider[] row)
+        {
+            long bytes = 0;
+            foreach (BoxCollider piece in row)
+            {
+                Vector3 top = piece.Transform.Position + new Vector3(0, 0.7f, 0);
+                for (int k = 0; k < cubes.Length; k++)
+                {
+                    cubes[k].Position = top + new Vector3(k * 0.45f - 0.45f, 0, 0);
+                    cubes[k].Velocity = new Vector3(0, -1, 0);
+                }
+                for (int f = 0; f < 4; f++)
+                {
+                    s.Step();
+                    bytes += s.Host.LastFrameAllocatedBytes;
+                }
+            }
+            return bytes;
+        }
+
+        Visit(warmRow);
+        Visit(warmRow);
+        Assert.True(s.World.TouchingPairCount >= 3, "the cubes should rest on the piece and against each other");
+        Assert.Equal(0, Visit(freshRow));
+    }
+
+    [Fact]
+    public void A_new_peak_of_contacts_in_a_run_allocates_nothing()
+    {
+        // Minutes into a run the vehicle lands in a heap of debris: more contacts at once than ever before.
+        using var s = new PhysicsScene();
+        s.Floor();
+        var cubes = new Rigidbody[12];
+        for (int i = 0; i < cubes.Length; i++) cubes[i] = s.Body($"Cube{i}", new Vector3(i * 3, 0.5f, 40), Vector3.One);
+        s.Step(50); // every cube rests alone on the floor: their first contacts are made
+
+        for (int i = 0; i < cubes.Length; i++)
+        {
+            cubes[i].Position = new Vector3((i % 4) * 0.99f, 0.5f + (i / 4) * 0.99f, 0);
+            cubes[i].Velocity = Vector3.Zero;
+        }
+        long bytes = 0;
+        for (int f = 0; f < 30; f++)
+        {
+            s.Step();
+            bytes += s.Host.LastFrameAllocatedBytes;
+        }
+        Assert.True(s.World.TouchingPairCount >= 20, $"the cubes should touch in a heap, {s.World.TouchingPairCount} pairs do");
+        Assert.Equal(0, bytes);
+    }
 }
