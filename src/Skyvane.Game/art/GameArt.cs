@@ -22,6 +22,8 @@ public static class GameArt
         _ = CounterArt.Flag; _ = CounterArt.Burst; _ = CounterArt.Loop; _ = CounterArt.Gauge; _ = CounterArt.Warning; _ = CounterArt.Marker;
         foreach (E_Stunt kind in Enum.GetValues<E_Stunt>()) CounterArt.Picture(kind);
         _ = VehicleModel.Body(); _ = VehicleModel.Wheel(); _ = VehicleModel.Bumper(); _ = VehicleModel.MissileMount();
+        foreach (E_PlayerParts slot in Enum.GetValues<E_PlayerParts>()) _ = PartsModel.All(slot);
+        _ = PartsIconArt.Atlas;
         _ = EnemyModel.Body(); _ = EnemyModel.Wheel();
         _ = PickupModel.Coin(); _ = PickupModel.Star(); _ = PickupModel.FuelCan();
         _ = RampModel.Ramp(); _ = RampModel.Chevrons();
