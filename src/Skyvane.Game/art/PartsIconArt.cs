@@ -336,7 +336,7 @@ public static class PartsIconArt
                 break;
             case 10: // back on the wheels
                 SpinArrow(g, new Vector2(0f, 0f), 0.62f, Arrow);
-                CarShape(g, new Vector2(0f, 0.02f), 0.68f, 180f);
+                CarShape(g, new Vector2(0f, 0.04f), 0.92f, 180f);
                 break;
             case 11: // spin fin
                 SpinArrow(g, new Vector2(0f, -0.02f), 0.62f, Arrow);
