@@ -27,8 +27,6 @@ public sealed class IconPainter
         _half = texture.Width * 0.5f;
     }
 
-    public Texture2D Texture => _texture;
-
     /// <summary>A shape filled with <paramref name="color"/> over an ink outline <paramref name="outline"/> wide.</summary>
     public void Fill(Func<Vector2, float> shape, Color color, float outline = Outline)
     {

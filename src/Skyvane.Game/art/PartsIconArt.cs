@@ -129,7 +129,7 @@ public static class PartsIconArt
                 TyreShape(g, mid, 0.46f);
                 break;
             case 6: // longer boosters
-                Flame(g, new Vector2(-0.24f, 0.02f), 0.24f, 90f);
+                Flame(g, new Vector2(-0.2f, 0.02f), 0.24f, 90f);
                 TyreShape(g, new Vector2(0.2f, 0f), 0.44f);
                 ClockShape(g, new Vector2(0.46f, 0.46f), 0.24f);
                 break;
@@ -349,7 +349,7 @@ public static class PartsIconArt
                 break;
             case 13: // booster: head power
                 BumperBar(g, Gold);
-                Flame(g, new Vector2(-0.34f, 0.18f), 0.26f, 90f);
+                Flame(g, new Vector2(-0.26f, 0.18f), 0.22f, 90f);
                 Burst(g, new Vector2(0.22f, 0.18f), 0.38f);
                 break;
             case 14: // the plain steel bumper

@@ -26,9 +26,11 @@ public class PartsArtTests
                     Array.Copy(texture.Pixels, (r.Y + y) * texture.Width + r.X, pixels, y * r.Width, r.Width);
                 Assert.True(pictures.Add(Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()))), $"{slot} {num} looks like another part");
                 // A point on the badge's rim, left of the middle, where no picture reaches.
-                Color32 rim = pixels[(r.Height / 2) * r.Width + 5];
+                int rimX = slot == E_PlayerParts.Missile ? 13 : 6;
+                Color32 rim = pixels[(r.Height / 2) * r.Width + rimX];
+                Assert.Equal(255, rim.A);
                 badge ??= rim;
-                Assert.Equal(badge, rim);
+                Assert.True(badge == rim, $"{slot} {num} is not on its slot's badge: {rim} where the others have {badge}");
                 Assert.Equal(0, pixels[0].A);                           // the corner stays clear round every badge
             }
         }
