@@ -22,6 +22,10 @@ public static class GameArt
         _ = CounterArt.Flag; _ = CounterArt.Burst; _ = CounterArt.Loop; _ = CounterArt.Gauge; _ = CounterArt.Warning; _ = CounterArt.Marker;
         foreach (E_Stunt kind in Enum.GetValues<E_Stunt>()) CounterArt.Picture(kind);
         _ = VehicleModel.Body(); _ = VehicleModel.Wheel(); _ = VehicleModel.Bumper(); _ = VehicleModel.MissileMount();
+        // The parts' models, and their catalogues: the home vehicle reads the loadout to dress itself, and reading
+        // the three tables the first time is most of the home screen's load otherwise (50 ms of 75).
+        foreach (E_PlayerParts slot in Enum.GetValues<E_PlayerParts>()) { _ = PartsModel.All(slot); _ = Data_PartsDataContainer.GetData(slot)?.Parts; }
+        _ = PartsIconArt.Atlas;
         _ = EnemyModel.Body(); _ = EnemyModel.Wheel();
         _ = PickupModel.Coin(); _ = PickupModel.Star(); _ = PickupModel.FuelCan();
         _ = RampModel.Ramp(); _ = RampModel.Chevrons();
