@@ -20,6 +20,9 @@ public sealed class VehicleRig
     public required BonusHpJudgment Judge { get; init; }
     public required VehicleParts Parts { get; init; }
 
+    /// <summary>The equipped parts' displays: the wheels' meshes, one prepared bumper and launcher per part.</summary>
+    public required VehicleLoadout Loadout { get; init; }
+
     /// <summary>The solid hull on the body part; the body trigger and the start sensor share its object.</summary>
     public required BoxCollider Hull { get; init; }
 

@@ -102,6 +102,8 @@ public static class GameScene
         body.Velocity = new Vector3(0f, 0f, 34f);
 
         VehicleParts parts = SceneBuild.Vehicle(vehicle.Transform);
+        // Before anything copies a part's mesh (the sprung wheels do), so the copies are of the equipped parts.
+        VehicleLoadout loadout = VehiclePartsBuild.Attach(parts);
         // Contacts are matched by the collider's own object's tag, so every solid part of the vehicle says "Player".
         parts.Body.GameObject.Tag = "Player";
         BoxCollider hull = parts.Body.GameObject.AddComponent<BoxCollider>();
@@ -146,7 +148,7 @@ public static class GameScene
         return new VehicleRig
         {
             Transform = vehicle.Transform, Body = body, Move = move, Input = input, Rotate = rotate, Hp = hp, BonusHp = bonusHp,
-            Judge = judgment, Parts = parts, Hull = hull, BackWheelZone = backZone, FrontWheelZone = frontZone, RoofZone = roofZone,
+            Judge = judgment, Parts = parts, Loadout = loadout, Hull = hull, BackWheelZone = backZone, FrontWheelZone = frontZone, RoofZone = roofZone,
             Dust = dust, EngineSound = engine,
         };
     }

@@ -264,9 +264,10 @@ public static class GameVehicleCrash
         die.cleanMaterial = new Material(normal) { Name = "VehicleBurnt", Color = Color.From255(70, 62, 62) };
         die.missile = rig.Parts.MissileMount.GameObject;
         Material parts = SceneBuild.VehicleMaterial();
-        die.wheelRigidbody = Debris(vehicle, "WheelDebris", new Vector3(0f, DebrisHeight, -1.2f), VehicleModel.Wheel(), parts, new Vector3(1f, 1.2f, 1.2f));
-        die.bumperRigidbody = Debris(vehicle, "BumperDebris", new Vector3(0f, DebrisHeight, 1.4f), VehicleModel.Bumper(), parts, new Vector3(1.9f, 0.5f, 0.5f));
-        die.missileRigidbody = Debris(vehicle, "MissileDebris", new Vector3(0f, DebrisHeight, 0f), VehicleModel.MissileMount(), parts, new Vector3(0.8f, 0.6f, 1.4f));
+        // The wreck throws off the parts the vehicle wore.
+        die.wheelRigidbody = Debris(vehicle, "WheelDebris", new Vector3(0f, DebrisHeight, -1.2f), PartsModel.Wheel(Data_PlayerParts.Wheel), parts, new Vector3(1f, 1.2f, 1.2f));
+        die.bumperRigidbody = Debris(vehicle, "BumperDebris", new Vector3(0f, DebrisHeight, 1.4f), PartsModel.Bumper(Data_PlayerParts.Bump), parts, new Vector3(1.9f, 0.5f, 0.5f));
+        die.missileRigidbody = Debris(vehicle, "MissileDebris", new Vector3(0f, DebrisHeight, 0f), PartsModel.Launcher(Data_PlayerParts.Missile), parts, new Vector3(0.8f, 0.6f, 1.4f));
         // The body panels burst from over the roof too, not from inside the hull.
         flight.Debris.Transform.LocalPosition = new Vector3(0f, DebrisHeight, 0f);
         die.rigidExplosion = flight.Debris;

@@ -203,7 +203,8 @@ public static class GameVehicleFlight
     /// </summary>
     static PlayerWheelMotion Suspend(MeshRenderer axle, VehicleParts parts, PlayerMove move)
     {
-        GameObject spring = SceneBuild.Model(axle.Name + "Spring", axle.Transform, Vector3.Zero, parts.Wheel, parts.Material);
+        // The axle's mesh, not the stock wheel: the loadout has already put the equipped wheel there.
+        GameObject spring = SceneBuild.Model(axle.Name + "Spring", axle.Transform, Vector3.Zero, axle.Mesh ?? parts.Wheel, parts.Material);
         axle.Enabled = false;
         PlayerWheelMotion motion = spring.AddComponent<PlayerWheelMotion>();
         motion.playerMove = move;

@@ -65,9 +65,9 @@ public static class HomeScene
         var vehicle = new GameObject("Vehicle");
         vehicle.Transform.Position = new Vector3(0f, VehicleModel.WheelRadius, 0f);
         vehicle.Transform.Rotation = Quat.Euler(0f, 35f, 0f);
-        SceneBuild.Vehicle(vehicle.Transform);
+        VehicleParts parts = SceneBuild.Vehicle(vehicle.Transform);
         // The equipped parts, swapped with a pop whenever the garage changes the loadout.
-        VehiclePartsBuild.Attach(vehicle.Transform, wheelPopTime: 1f);
+        VehiclePartsBuild.Attach(parts, wheelPopTime: 1f);
         // One slow turn every 14 seconds shows every side of the vehicle while the player decides.
         vehicle.Transform.DOLocalRotate(new Vector3(0f, 360f, 0f), 14f, RotateMode.LocalAxisAdd)
             .SetEase(Ease.Linear)

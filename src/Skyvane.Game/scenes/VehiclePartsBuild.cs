@@ -12,29 +12,22 @@ namespace Skyvane.Game;
 public static class VehiclePartsBuild
 {
     /// <summary>
-    /// Puts the loadout displays on the parts under <paramref name="vehicleRoot"/> ("BackWheel", "FrontWheel",
-    /// "Bumper", "MissileMount"); a part that is missing is skipped. Call it right after the vehicle's parts are
-    /// made: the equipped meshes are in place at once, so anything that copies a part's mesh afterwards copies the
+    /// Puts the loadout displays on the vehicle's <paramref name="parts"/>. Call it right after the parts are made: the equipped meshes are in place at once, so anything that copies a part's mesh afterwards copies the
     /// equipped one. <paramref name="wheelPopTime"/> is the wheels' pop when they appear and change; the run leaves
     /// it at 0, because its wheel objects carry the wheel colliders, which must not shrink.
     /// </summary>
-    public static VehicleLoadout Attach(Transform vehicleRoot, float wheelPopTime = 0f)
-    {
-        PartsMeshControl? back = Wheel(vehicleRoot.Find("BackWheel"), wheelPopTime);
-        PartsMeshControl? front = Wheel(vehicleRoot.Find("FrontWheel"), wheelPopTime);
-        PartsControl? bumper = Prepared(vehicleRoot.Find("Bumper"), E_PlayerParts.Bumper);
-        PartsControl? launcher = Prepared(vehicleRoot.Find("MissileMount"), E_PlayerParts.Missile);
-        return new VehicleLoadout(back, front, bumper, launcher);
-    }
+    public static VehicleLoadout Attach(VehicleParts parts, float wheelPopTime = 0f) => new(
+        Wheel(parts.BackWheel, wheelPopTime),
+        Wheel(parts.FrontWheel, wheelPopTime),
+        Prepared(parts.Bumper, E_PlayerParts.Bumper),
+        Prepared(parts.MissileMount, E_PlayerParts.Missile));
 
-    static PartsMeshControl? Wheel(Transform? wheel, float popTime)
+    static PartsMeshControl Wheel(MeshRenderer renderer, float popTime)
     {
-        MeshRenderer? renderer = wheel?.GameObject.GetComponent<MeshRenderer>();
-        if (wheel == null || renderer == null) return null;
         Mesh[] meshes = PartsModel.All(E_PlayerParts.Wheel);
         int k = Data_PlayerParts.Wheel - 1;
         if (k >= 0 && k < meshes.Length) renderer.Mesh = meshes[k];
-        PartsMeshControl control = wheel.GameObject.AddComponent<PartsMeshControl>();
+        PartsMeshControl control = renderer.GameObject.AddComponent<PartsMeshControl>();
         control.meshFilter = renderer;
         control.partsMeshs = meshes;
         control.e_PlayerParts = E_PlayerParts.Wheel;
@@ -46,10 +39,9 @@ public static class VehiclePartsBuild
     /// One child per part with that part's mesh, in the part's own renderer and material; the holder's own mesh
     /// goes, since the equipped child now draws it.
     /// </summary>
-    static PartsControl? Prepared(Transform? holder, E_PlayerParts slot)
+    static PartsControl Prepared(MeshRenderer renderer, E_PlayerParts slot)
     {
-        MeshRenderer? renderer = holder?.GameObject.GetComponent<MeshRenderer>();
-        if (holder == null || renderer == null) return null;
+        Transform holder = renderer.Transform;
         Mesh[] meshes = PartsModel.All(slot);
         var objects = new GameObject?[meshes.Length];
         for (int k = 0; k < meshes.Length; k++)
@@ -63,5 +55,5 @@ public static class VehiclePartsBuild
     }
 }
 
-/// <summary>The loadout displays <see cref="VehiclePartsBuild.Attach"/> put on a vehicle; null where the vehicle had no such part.</summary>
-public readonly record struct VehicleLoadout(PartsMeshControl? BackWheel, PartsMeshControl? FrontWheel, PartsControl? Bumper, PartsControl? Launcher);
+/// <summary>The loadout displays <see cref="VehiclePartsBuild.Attach"/> put on a vehicle.</summary>
+public readonly record struct VehicleLoadout(PartsMeshControl BackWheel, PartsMeshControl FrontWheel, PartsControl Bumper, PartsControl Launcher);

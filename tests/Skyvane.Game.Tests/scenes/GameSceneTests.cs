@@ -28,4 +28,25 @@ public class GameSceneTests
         Assert.True(line.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.True(line.Transform.Position.Z > vehicle.Position.Z, "the start line lies ahead of the vehicle");
     }
+
+    [Fact]
+    public void The_run_vehicle_wears_the_equipped_parts_on_its_sprung_wheels_and_in_its_wreck()
+    {
+        using var s = new Scenario();
+        Data_PlayerParts.Wheel = 7;
+        Data_PlayerParts.Bump = 3;
+        Data_PlayerParts.Missile = 12;
+        s.Start("Game");
+        GameRig rig = s.Game;
+        // The wheels seen are the sprung copies; the axles' own renderers are off.
+        foreach (PlayerWheelMotion spring in new[] { rig.Flight.BackSpring, rig.Flight.FrontSpring })
+            Assert.Same(PartsModel.Wheel(7), spring.GameObject.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.True(rig.Vehicle.Loadout.Bumper.partsObjects[2]!.ActiveSelf, "bumper 3 is the third prepared bumper");
+        Assert.True(rig.Vehicle.Loadout.Launcher.partsObjects[11]!.ActiveSelf, "missile 12 is the twelfth prepared launcher");
+        PlayerDie die = rig.Crash.Die;
+        Assert.Same(PartsModel.Wheel(7), die.wheelRigidbody!.GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Mesh);
+        Assert.Same(PartsModel.Bumper(3), die.bumperRigidbody!.GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Mesh);
+        Assert.Same(PartsModel.Launcher(12), die.missileRigidbody!.GameObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Mesh);
+        Assert.Empty(s.Errors);
+    }
 }
