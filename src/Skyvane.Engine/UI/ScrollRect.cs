@@ -13,6 +13,11 @@ namespace Skyvane.Engine;
 /// </para>
 /// Assigning a viewport gives it a <see cref="RectMask2D"/> if it has none, so items outside it neither show nor
 /// take clicks. The content's parent is expected to be the viewport.
+/// <para>
+/// Keyboard: when the focus moves to a widget inside the content (Tab or the arrows walk a list past its visible
+/// part), the content moves just far enough to show it whole. Only a change of focus scrolls, so the wheel and drags
+/// stay free to move the list away from a focused item.
+/// </para>
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -25,6 +30,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     Rect _viewBounds, _contentBounds;
     bool _hasPrev;
     Vector2 _lastReported = new(float.NaN, float.NaN);
+    Selectable? _revealed;
 
     public ScrollRect()
     {
@@ -56,6 +62,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     /// <summary>Fraction of its speed the content keeps after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Whether a widget of the content that takes the keyboard focus is scrolled into view.</summary>
+    public bool KeepFocusInView { get; set; } = true;
 
     /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
@@ -245,6 +254,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     internal void Tick(float dt)
     {
         if (_content == null || _content.IsDestroyed || !UpdateBounds()) return;
+        if (KeepFocusInView) RevealFocus();
         Vector2 offset = CalculateOffset(Vector2.Zero);
         Vector2 velocity = Velocity;
         if (!_dragging && dt > 0f && (offset != Vector2.Zero || velocity != Vector2.Zero))
@@ -301,6 +311,43 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
         _prevPosition = now;
         _hasPrev = true;
+    }
+
+    /// <summary>Once per change of focus: moves the content so the newly focused widget inside it is wholly in view.</summary>
+    void RevealFocus()
+    {
+        UiSystem ui = GameObject.Runtime.UI;
+        Selectable? focused = ui.IsFocusActive ? ui.Focused : null;
+        if (focused == _revealed) return;
+        _revealed = focused;
+        if (focused == null || focused.IsDestroyed || _content == null || !focused.Transform.IsChildOf(_content.Transform)) return;
+
+        RectTransform view = ViewRect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        focused.RectTransform.GetWorldCorners(corners);
+        view.SyncChain();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        Vector2 shift = Vector2.Zero;
+        // A widget taller (or wider) than the view shows its top (or left) end.
+        if (Vertical)
+        {
+            if (y1 > _viewBounds.YMax || y1 - y0 > _viewBounds.Height) shift.Y = _viewBounds.YMax - y1;
+            else if (y0 < _viewBounds.YMin) shift.Y = _viewBounds.YMin - y0;
+        }
+        if (Horizontal)
+        {
+            if (x0 < _viewBounds.XMin || x1 - x0 > _viewBounds.Width) shift.X = _viewBounds.XMin - x0;
+            else if (x1 > _viewBounds.XMax) shift.X = _viewBounds.XMax - x1;
+        }
+        if (shift == Vector2.Zero) return;
+        StopMovement();
+        SetContentAnchoredPosition(_content.AnchoredPosition + shift);
     }
 
     void UpdateScrollbars()
