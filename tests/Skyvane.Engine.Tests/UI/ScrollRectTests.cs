@@ -274,4 +274,25 @@ public class ScrollRectTests
         kit.Host.Step();
         Assert.Equal(555f, v.Content.AnchoredPosition.Y, 2);
     }
+
+    // 200-tall rows every 250 down a 500-tall view: rows wholly out of the view are skipped when drawing, rows
+    // partly in it are drawn (and clipped).
+    [Theory]
+    [InlineData(0f, "Row0 Row1")]
+    [InlineData(600f, "Row2 Row3 Row4")]
+    public void Rows_scrolled_out_of_the_view_are_outside_its_clip(float scrolled, string drawn)
+    {
+        using var kit = new UiKit();
+        ScrollView v = Build(kit, horizontal: false);
+        for (int i = 0; i < 8; i++)
+        {
+            Image row = kit.Image($"Row{i}", v.Content.Transform, Vector2.Zero, new Vector2(600, 200));
+            row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            row.RectTransform.AnchoredPosition = new Vector2(0, -125 - 250 * i);
+        }
+        v.Content.AnchoredPosition = new Vector2(0, scrolled);
+        kit.Host.Step();
+        var shown = kit.UI.BuildDrawList().Where(d => d.Graphic.Name.StartsWith("Row") && !d.IsOutsideClip).Select(d => d.Graphic.Name);
+        Assert.Equal(drawn, string.Join(" ", shown));
+    }
 }
