@@ -23,6 +23,9 @@ public sealed class StatusGage : Behaviour
     public bool isOpenScript;
     public bool isRouting;
 
+    /// <summary>The description's text, shown only once its strip is open past half its height (no slivers of letters in the thin line).</summary>
+    public Graphic? descriptText;
+
     const float Slide = 80f;
     float restX;
     bool started;
@@ -52,6 +55,14 @@ public sealed class StatusGage : Behaviour
         rectTween?.StopTween();
         if (rectTween != null) rectTween.rectTransform.SizeDelta = rectTween.rectPresets[0];
         if (rectTween != null) rectTween.nowIndex = 0;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (descriptText == null || rectTween == null) return;
+        float open = rectTween.rectPresets[^1].Y;
+        bool show = rectTween.rectTransform.SizeDelta.Y > open * 0.5f;
+        if (descriptText.Enabled != show) descriptText.Enabled = show;
     }
 
     public void Init() => SetDefault();

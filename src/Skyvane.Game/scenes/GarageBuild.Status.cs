@@ -112,6 +112,7 @@ public static partial class GarageBuild
         gage.numTextTween = value;
         gage.addTextTween = difference;
         gage.rectTween = open;
+        gage.descriptText = aboutText;
         return gage;
 
         SetImageFill Fill(Transform parent, string name, Color color)
