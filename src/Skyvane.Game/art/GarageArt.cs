@@ -13,6 +13,15 @@ public static class GarageArt
     static readonly Lock Gate = new();
     static readonly Dictionary<string, Sprite> made = new();
 
+    /// <summary>Draws every garage picture now (and the parts' icons), so the first home screen does not.</summary>
+    public static void Prepare()
+    {
+        foreach (E_PlayerStatus status in Enum.GetValues<E_PlayerStatus>()) _ = StatusIcon(status);
+        _ = Bars; _ = Wheel; _ = Bumper; _ = Rocket; _ = Padlock; _ = Tick; _ = Cross;
+        _ = GaragePanelLook.Frame; _ = GaragePanelLook.PillFrame(100f);
+        _ = PartsIconArt.Atlas;
+    }
+
     /// <summary>The symbol of a status on its selector.</summary>
     public static Sprite StatusIcon(E_PlayerStatus status) => status switch
     {
