@@ -150,16 +150,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (_content == null || _content.IsDestroyed) return false;
         RectTransform view = ViewRect;
         _viewBounds = view.Rect;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        _content.GetWorldCorners(corners);
-        view.SyncChain();
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
+        Rect measured = InView(view, _content);
+        float x0 = measured.XMin, y0 = measured.YMin, x1 = measured.XMax, y1 = measured.YMax;
         // Content smaller than the view is treated as view-sized, placed by the content's pivot, so it neither
         // scrolls nor drifts to the far end.
         Vector2 pivot = _content.Pivot;
@@ -169,6 +161,22 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (excessY > 0f) { y0 -= excessY * pivot.Y; y1 = y0 + _viewBounds.Height; }
         _contentBounds = Rect.MinMax(x0, y0, x1, y1);
         return true;
+    }
+
+    /// <summary>The bounds of <paramref name="rt"/>'s corners in <paramref name="view"/>'s local space.</summary>
+    static Rect InView(RectTransform view, RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        view.SyncChain();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
     }
 
     /// <summary>How far the content must move so that, shifted by <paramref name="delta"/>, it covers the view.</summary>
@@ -322,17 +330,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _revealed = focused;
         if (focused == null || focused.IsDestroyed || _content == null || !focused.Transform.IsChildOf(_content.Transform)) return;
 
-        RectTransform view = ViewRect;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        focused.RectTransform.GetWorldCorners(corners);
-        view.SyncChain();
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
+        Rect r = InView(ViewRect, focused.RectTransform);
+        float x0 = r.XMin, y0 = r.YMin, x1 = r.XMax, y1 = r.YMax;
         Vector2 shift = Vector2.Zero;
         // A widget taller (or wider) than the view shows its top (or left) end.
         if (Vertical)

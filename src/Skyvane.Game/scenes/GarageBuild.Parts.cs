@@ -47,6 +47,21 @@ public static partial class GarageBuild
         return page.GameObject;
     }
 
+    /// <summary>
+    /// The price line of an upgrade control: the coin at <paramref name="coinX"/> from the control's middle and the
+    /// price just right of it, on a line <paramref name="lineY"/> above the control's bottom.
+    /// </summary>
+    static Text CoinPrice(Transform control, float lineY, float coinX, float coinSize, float fontSize, Color color, out GameObject coin)
+    {
+        var low = new Vector2(0.5f, 0f);
+        RectTransform coinRect = UiBuild.Rect("Coin", control, low, new Vector2(coinX, lineY), new Vector2(coinSize));
+        UiBuild.Image(coinRect, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
+        coin = coinRect.GameObject;
+        RectTransform priceRect = UiBuild.Rect("Price", control, low, new Vector2(coinX + coinSize * 0.5f + 12f + fontSize * 2f, lineY),
+            new Vector2(fontSize * 4f, fontSize * 1.2f));
+        return UiBuild.Text(priceRect, "0", fontSize, color, TextAlignment.MiddleLeft);
+    }
+
     /// <summary>The slot's part numbers, 1 up to the last in its lineup.</summary>
     static int[] PartNumbers(E_PlayerParts slot)
     {
@@ -100,11 +115,7 @@ public static partial class GarageBuild
         var upper = new Vector2(0.5f, 1f);
         RectTransform caption = UiBuild.Rect("Caption", upgradeRect.Transform, upper, new Vector2(0f, -32f), new Vector2(220f, 40f));
         Text captionText = UiBuild.Text(caption, "UPGRADE", 30f, selectIconColor);
-        var low = new Vector2(0.5f, 0f);
-        RectTransform coin = UiBuild.Rect("Coin", upgradeRect.Transform, low, new Vector2(-62f, 38f), new Vector2(46f, 46f));
-        UiBuild.Image(coin, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
-        RectTransform costRect = UiBuild.Rect("Cost", upgradeRect.Transform, low, new Vector2(28f, 38f), new Vector2(140f, 50f));
-        Text cost = UiBuild.Text(costRect, "0", 42f, selectIconColor, TextAlignment.MiddleLeft);
+        Text cost = CoinPrice(upgradeRect.Transform, 38f, -62f, 46f, 42f, selectIconColor, out GameObject coin);
         RectTransform maxRect = UiBuild.Rect("Max", card.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-24f, 22f), new Vector2(236f, 124f));
         UiBuild.Image(maxRect, GaragePanelLook.PanelColor.WithAlpha(1f), UiBuild.PillSprite(124f));
         UiBuild.Image(UiBuild.Fill("Outline", maxRect.Transform), upgradeColor.WithAlpha(0.6f), GaragePanelLook.PillFrame(124f));
@@ -139,7 +150,7 @@ public static partial class GarageBuild
         button.scoreText = score;
         button.upgradeButton = upgrade;
         button.upgradeText = captionText;
-        button.coinIcon = coin.GameObject;
+        button.coinIcon = coin;
         button.maxText = maxRect.GameObject;
         button.selectImage = mark.GameObject;
         button.upgradeFace = upgradeFace;

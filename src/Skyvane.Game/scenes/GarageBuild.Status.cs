@@ -165,11 +165,7 @@ public static partial class GarageBuild
         var top = new Vector2(0.5f, 1f);
         RectTransform caption = UiBuild.Rect("Caption", buttonRect.Transform, top, new Vector2(0f, -40f), new Vector2(400f, 56f));
         Text captionText = UiBuild.Text(caption, "UPGRADE", 44f, normalColor);
-        var low = new Vector2(0.5f, 0f);
-        RectTransform coin = UiBuild.Rect("Coin", buttonRect.Transform, low, new Vector2(-90f, 46f), new Vector2(58f, 58f));
-        UiBuild.Image(coin, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
-        RectTransform price = UiBuild.Rect("Price", buttonRect.Transform, low, new Vector2(40f, 46f), new Vector2(200f, 64f));
-        Text priceText = UiBuild.Text(price, "0", 54f, normalColor, TextAlignment.MiddleLeft);
+        Text priceText = CoinPrice(buttonRect.Transform, 46f, -90f, 58f, 54f, normalColor, out _);
 
         control.upgradeButton = button;
         control.upgradeOutlineImage = outline;
