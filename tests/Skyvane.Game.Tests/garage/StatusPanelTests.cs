@@ -158,4 +158,31 @@ public class StatusPanelTests
          .Step("a press reaches it anyway, well after the guard", () => { g.Clock.Advance(5); Garage.Control.Upgrade(); })
          .Assert("nothing changed", () => Data_Coin.Coin == 400 && Data_PlayerStatus.MaxHpLevel == 2 && Prefs.GetInt(PrefKeys.SpinLevel, 1) == 2);
     }
+
+    // The loss preview a scene plays over a gauge: "-10" in the loss colour, the value and the bar down by 10, then
+    // the loss stretch gone and the value text back in place.
+    [Fact]
+    public void The_loss_preview_counts_down_by_10_and_clears_itself()
+    {
+        using Garage g = Status(0, () => StatusLevels.Set(E_PlayerStatus.MaxHp, 5)); // 70
+        StatusGage gauge = null!;
+        float restX = 0f;
+        g.S.Wait("the gauge settles", 1)
+         .Step("preview a loss", () =>
+         {
+             gauge = Garage.Gauge(E_PlayerStatus.MaxHp);
+             restX = gauge.numTextTween.Text.Transform.LocalPosition.X;
+             gauge.MinusGage();
+         })
+         .Wait("the count", 1)
+         .Assert("-10 in the loss colour", () => gauge.addTextTween.Text.Content == "-10" && gauge.addTextTween.Text.Color == lossColor)
+         .AssertEqual("the value", "60", () => gauge.numTextTween.Text.Content)
+         .AssertNear("the bar's goal", 60 / 200.0, 1e-6, () => gauge.defaultFillTween.goalFill)
+         .Assert("the value text is pushed aside", () => gauge.numTextTween.Text.Transform.LocalPosition.X < restX - 70f)
+         .Wait("the end", 1.5)
+         .Assert("the loss stretch is gone, the text cleared and back", () =>
+             gauge.minusFillTween.goalFill == 0f && gauge.addTextTween.Text.Content == "" &&
+             Math.Abs(gauge.numTextTween.Text.Transform.LocalPosition.X - restX) < 0.01f)
+         .AssertEqual("nothing was saved", 5, () => Data_PlayerStatus.MaxHpLevel);
+    }
 }
