@@ -7,7 +7,7 @@ namespace Skyvane.Engine.Raylib;
 
 /// <summary>
 /// Draws the engine's UI draw list over the 3D scene: canvases by sorting order, graphics in sibling order, each
-/// clipped to its enclosing masks with the scissor test. Images are solid colours or sprites (stretched,
+/// clipped to its enclosing masks with the scissor test; graphics wholly outside their masks are skipped. Images are solid colours or sprites (stretched,
 /// nine-sliced, filled along an axis or radially); text is drawn glyph by glyph from a font atlas rasterised at
 /// least at the on-screen pixel size, so it stays crisp at any canvas scale. Nothing here allocates per frame once
 /// textures and font atlases are loaded.
@@ -43,6 +43,7 @@ public sealed class UiRenderer : IDisposable
         {
             UiDrawItem item = items[i];
             if (item.Color.A <= 0f) continue; // text effects take the text's alpha too, so nothing would show
+            if (item.IsOutsideClip) continue; // a list's rows out of view would still cost their texture switches
             if (!ApplyClip(item)) continue;
             switch (item.Graphic)
             {

@@ -22,6 +22,12 @@ public sealed class Options
     public string? ReportPath { get; private set; }
     public string? DataDir { get; private set; }
     public string? Scene { get; private set; }
+
+    /// <summary>The garage page the first home screen opens on: one of <see cref="GaragePages"/>, or null for none.</summary>
+    public string? Garage { get; private set; }
+
+    /// <summary>The values --garage takes, in the order of the home screen's tabs.</summary>
+    public static readonly string[] GaragePages = ["status", "wheel", "bumper", "missile"];
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAt { get; private set; } = 1.0;
 
@@ -64,6 +70,13 @@ public sealed class Options
                 case "--report": o.ReportPath = Value(args, ref i, a, "a file name", out error); break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a, "a folder", out error); break;
                 case "--scene": o.Scene = Value(args, ref i, a, "a scene name", out error); break;
+                case "--garage":
+                    if (Value(args, ref i, a, "a page: status, wheel, bumper or missile", out error) is { } page)
+                    {
+                        if (Array.IndexOf(GaragePages, page) >= 0) o.Garage = page;
+                        else error = $"--garage needs a page: status, wheel, bumper or missile, not '{page}'";
+                    }
+                    break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a, "a .png file name", out error); break;
                 case "--at":
                     atGiven = true;
@@ -90,7 +103,7 @@ public sealed class Options
     }
 
     static bool TakesValue(string option) => option is "--seconds" or "--seed" or "--report" or "--data-dir" or "--scene"
-        or "--screenshot" or "--at" or "--set-pref";
+        or "--screenshot" or "--at" or "--set-pref" or "--garage";
 
     // The value after an option. A next argument that is itself an option means the value was left out: taking it
     // would turn "--report --headless" into a report named "--headless" and a windowed run.
@@ -153,5 +166,5 @@ public sealed class Options
 
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--dev] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
-        "               [--scene NAME] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]";
+        "               [--scene NAME] [--garage PAGE] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]";
 }

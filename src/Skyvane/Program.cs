@@ -78,6 +78,7 @@ static string? OpenDataFolder(Options options)
     Log.OpenFile(DataPaths.LogFile);
     if (options.Seed is { } seed) Rng.InitState(seed);
     DevMode.Enabled = options.Dev;
+    if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 
     Prefs.Store = new Preferences(DataPaths.PreferencesFile);
     SaveDataCheck.Run();

@@ -57,6 +57,10 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
     [InlineData(new[] { "--headless", "60" }, "unexpected argument '60'")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
+    [InlineData(new[] { "--headless", "--garage", "wheels" }, "--garage needs a page: status, wheel, bumper or missile, not 'wheels'")]
+    [InlineData(new[] { "--headless", "--garage", "" }, "--garage needs a page")]
+    [InlineData(new[] { "--headless", "--garage", "--scene", "Home" }, "--garage needs a page")]
+    [InlineData(new[] { "--headless", "--garage", "status", "--garage", "wheel" }, "--garage is given twice")]
     [InlineData(new string[0], "there is no display (DISPLAY is not set); run with --headless, or in a virtual display: xvfb-run")]
     [InlineData(new[] { "--autoplay" }, "does not answer; run with --headless", ":8137")]
     public void A_bad_command_line_is_refused_before_anything_starts(string[] rowArgs, string message, string? display = null)

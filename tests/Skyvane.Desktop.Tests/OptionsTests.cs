@@ -16,6 +16,8 @@ public class OptionsTests
     [InlineData("--screenshot a.png --at score", "shot=a.png at=0 after=Score")]
     [InlineData("--report -r.json", "report=-r.json")]
     [InlineData("--set-pref A=1 --set-pref B= --set-pref C=x=y", "prefs=A:1,B:,C:x=y")]
+    [InlineData("--garage status --scene Home", "garage=status")]
+    [InlineData("--garage missile", "garage=missile")]
     public void A_good_command_line_is_read_as_meant(string line, string expected)
     {
         Options? o = Options.Parse(line.Split(' '), out string? error);
@@ -26,6 +28,7 @@ public class OptionsTests
         if (o.Headless) got.Add("headless");
         if (o.ScreenshotPath != null) got.Add($"shot={o.ScreenshotPath} at={o.ScreenshotAt} after={o.ScreenshotAfter}");
         if (o.ReportPath != null) got.Add($"report={o.ReportPath}");
+        if (o.Garage != null) got.Add($"garage={o.Garage}");
         if (o.Prefs.Count > 0) got.Add("prefs=" + string.Join(",", o.Prefs.Select(p => $"{p.key}:{p.value}")));
         Assert.Equal(expected, string.Join(" ", got));
     }

@@ -13,6 +13,11 @@ namespace Skyvane.Engine;
 /// </para>
 /// Assigning a viewport gives it a <see cref="RectMask2D"/> if it has none, so items outside it neither show nor
 /// take clicks. The content's parent is expected to be the viewport.
+/// <para>
+/// Keyboard: when the focus moves to a widget inside the content (Tab or the arrows walk a list past its visible
+/// part), the content moves just far enough to show it whole. Only a change of focus scrolls, so the wheel and drags
+/// stay free to move the list away from a focused item.
+/// </para>
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -25,6 +30,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     Rect _viewBounds, _contentBounds;
     bool _hasPrev;
     Vector2 _lastReported = new(float.NaN, float.NaN);
+    Selectable? _revealed;
 
     public ScrollRect()
     {
@@ -56,6 +62,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     /// <summary>Fraction of its speed the content keeps after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Whether a widget of the content that takes the keyboard focus is scrolled into view.</summary>
+    public bool KeepFocusInView { get; set; } = true;
 
     /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
@@ -141,16 +150,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (_content == null || _content.IsDestroyed) return false;
         RectTransform view = ViewRect;
         _viewBounds = view.Rect;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        _content.GetWorldCorners(corners);
-        view.SyncChain();
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
-            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
-            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-        }
+        Rect measured = InView(view, _content);
+        float x0 = measured.XMin, y0 = measured.YMin, x1 = measured.XMax, y1 = measured.YMax;
         // Content smaller than the view is treated as view-sized, placed by the content's pivot, so it neither
         // scrolls nor drifts to the far end.
         Vector2 pivot = _content.Pivot;
@@ -160,6 +161,22 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (excessY > 0f) { y0 -= excessY * pivot.Y; y1 = y0 + _viewBounds.Height; }
         _contentBounds = Rect.MinMax(x0, y0, x1, y1);
         return true;
+    }
+
+    /// <summary>The bounds of <paramref name="rt"/>'s corners in <paramref name="view"/>'s local space.</summary>
+    static Rect InView(RectTransform view, RectTransform rt)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        view.SyncChain();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 p = view.Transform.InverseTransformPoint(corners[i]);
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
     }
 
     /// <summary>How far the content must move so that, shifted by <paramref name="delta"/>, it covers the view.</summary>
@@ -245,6 +262,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     internal void Tick(float dt)
     {
         if (_content == null || _content.IsDestroyed || !UpdateBounds()) return;
+        if (KeepFocusInView) RevealFocus();
         Vector2 offset = CalculateOffset(Vector2.Zero);
         Vector2 velocity = Velocity;
         if (!_dragging && dt > 0f && (offset != Vector2.Zero || velocity != Vector2.Zero))
@@ -301,6 +319,34 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
         _prevPosition = now;
         _hasPrev = true;
+    }
+
+    /// <summary>Once per change of focus: moves the content so the newly focused widget inside it is wholly in view.</summary>
+    void RevealFocus()
+    {
+        UiSystem ui = GameObject.Runtime.UI;
+        Selectable? focused = ui.IsFocusActive ? ui.Focused : null;
+        if (focused == _revealed) return;
+        _revealed = focused;
+        if (focused == null || focused.IsDestroyed || _content == null || !focused.Transform.IsChildOf(_content.Transform)) return;
+
+        Rect r = InView(ViewRect, focused.RectTransform);
+        float x0 = r.XMin, y0 = r.YMin, x1 = r.XMax, y1 = r.YMax;
+        Vector2 shift = Vector2.Zero;
+        // A widget taller (or wider) than the view shows its top (or left) end.
+        if (Vertical)
+        {
+            if (y1 > _viewBounds.YMax || y1 - y0 > _viewBounds.Height) shift.Y = _viewBounds.YMax - y1;
+            else if (y0 < _viewBounds.YMin) shift.Y = _viewBounds.YMin - y0;
+        }
+        if (Horizontal)
+        {
+            if (x0 < _viewBounds.XMin || x1 - x0 > _viewBounds.Width) shift.X = _viewBounds.XMin - x0;
+            else if (x1 > _viewBounds.XMax) shift.X = _viewBounds.XMax - x1;
+        }
+        if (shift == Vector2.Zero) return;
+        StopMovement();
+        SetContentAnchoredPosition(_content.AnchoredPosition + shift);
     }
 
     void UpdateScrollbars()

@@ -83,6 +83,26 @@ public readonly struct UiDrawItem
     }
 
     /// <summary>Whether a screen point is inside the graphic's rectangle and its clip.</summary>
+    /// <summary>
+    /// Whether nothing of the item can show inside its clip: the rows of a long list scrolled out of its view. A
+    /// label's lines may run past its rectangle, so a text counts its rectangle grown by its own size every way.
+    /// </summary>
+    public bool IsOutsideClip
+    {
+        get
+        {
+            if (!IsClipped) return false;
+            Rect r = Rect;
+            if (Graphic is Text) r = Rect.MinMax(r.XMin - r.Width, r.YMin - r.Height, r.XMax + r.Width, r.YMax + r.Height);
+            Vector2 a = LocalToScreen(r.XMin, r.YMin), b = LocalToScreen(r.XMax, r.YMin);
+            Vector2 c = LocalToScreen(r.XMin, r.YMax), d = LocalToScreen(r.XMax, r.YMax);
+            Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            Rect clip = Clip;
+            return max.X < clip.XMin || min.X > clip.XMax || max.Y < clip.YMin || min.Y > clip.YMax;
+        }
+    }
+
     public bool Contains(Vector2 screen)
     {
         if (IsClipped && !Clip.Contains(screen)) return false;

@@ -38,6 +38,7 @@ public static class GameArt
         }
         // The textures the scenes ask for most; one missing here is simply painted on its first use.
         _ = UiBuild.PanelSprite; _ = UiBuild.PillSprite(100f); _ = EnemyModel.BarSprite();
+        GarageArt.Prepare();
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
         _ = TextureFactory.Icon(IconKind.Star, 64, Color.White); _ = TextureFactory.Icon(IconKind.Star, 256, Color.White);
         _ = TextureFactory.Icon(IconKind.ArrowLeft, 160, Color.White); _ = TextureFactory.Icon(IconKind.ArrowRight, 160, Color.White);

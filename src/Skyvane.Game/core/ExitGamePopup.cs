@@ -3,12 +3,16 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The back key (Escape on the desktop) asks before the game closes, and asks no more when pressed again. It opens
-/// nothing while an ad's panel covers the screen or while the start control is already taking the player to a run.
+/// The back key (Escape on the desktop) asks before the game closes, and asks no more when pressed again. With a
+/// garage page open it first goes back to the plain home screen. It opens nothing while an ad's panel covers the
+/// screen or while the start control is already taking the player to a run.
 /// </summary>
 public sealed class ExitGamePopup : Behaviour
 {
     public Popup? popup;
+
+    /// <summary>The home screen's garage tabs, whose open page the back key closes before it asks about quitting.</summary>
+    public HomeTags? homeTags;
 
     protected override void Update()
     {
@@ -19,6 +23,11 @@ public sealed class ExitGamePopup : Behaviour
             return;
         }
         if (AdService.IsShowingRewardedVideo || AdService.IsShowingInterstitial || SceneManager.IsLoadPending) return;
+        if (homeTags != null && homeTags.IsPageOpen)
+        {
+            homeTags.Back(fromKeyboard: true);
+            return;
+        }
         popup.Open();
     }
 

@@ -6,8 +6,9 @@ namespace Skyvane.Game;
 /// <summary>
 /// The home screen: the vehicle turning slowly on a stand under a bright sky, the coin balance and the sound button
 /// along the top, the big start button below (with the keyboard focus, so Enter or Space starts a run), and the exit
-/// question that the back key brings up. The garage pages
-/// will fill the space beside the vehicle.
+/// question that the back key brings up. The garage's tabs hang on the right edge; a page (status upgrades, the
+/// wheel, bumper and missile lists) opens in a panel beside the vehicle, and the back key closes it again before it
+/// asks about quitting.
 /// </summary>
 public static class HomeScene
 {
@@ -18,12 +19,15 @@ public static class HomeScene
 
         BuildStage();
         Canvas canvas = UiBuild.Canvas("HomeCanvas");
-        BuildTitle(canvas.Transform);
+        RectTransform title = BuildTitle(canvas.Transform);
         BuildCoinBalance(canvas.Transform);
         BuildSoundButton(canvas.Transform);
         GameObject fade = BuildStartFade(canvas.Transform);
-        BuildStartButton(canvas.Transform, fade);
-        BuildExitPopup();
+        Button start = BuildStartButton(canvas.Transform, fade);
+        HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
+            canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
+        fade.Transform.SetAsLastSibling();
+        BuildExitPopup(garage);
     }
 
     /// <summary>Sun, sky, camera and the vehicle on its turntable.</summary>
@@ -74,10 +78,11 @@ public static class HomeScene
             .SetLoops(-1, LoopType.Incremental);
     }
 
-    static void BuildTitle(Transform canvas)
+    static RectTransform BuildTitle(Transform canvas)
     {
         RectTransform title = UiBuild.Rect("Title", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1400f, 220f));
         UiBuild.Title(title, "SKYVANE", 170f);
+        return title;
     }
 
     /// <summary>A white pill at the top left: the coin and the balance, which follows every change of the saved coins.</summary>
@@ -116,7 +121,7 @@ public static class HomeScene
         return fade.GameObject;
     }
 
-    static void BuildStartButton(Transform canvas, GameObject fade)
+    static Button BuildStartButton(Transform canvas, GameObject fade)
     {
         Button start = UiBuild.Button("StartButton", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(640f, 190f),
             "START", 110f, Palette.Accent, Palette.AccentDark, Color.White);
@@ -124,14 +129,15 @@ public static class HomeScene
         gameStart.fade = fade;
         start.OnClick.AddListener(gameStart.StartGame);
         fade.Transform.SetAsLastSibling();
+        return start;
     }
 
     /// <summary>
     /// The exit question, on its own canvas above the home screen: a dark veil that blocks touches while open and a
-    /// card that pops in. The back key opens it and closes it again; Yes quits, No closes it and the game goes on.
-    /// From the keyboard No has the focus, so Enter right away is the harmless answer.
+    /// card that pops in. The back key opens it and closes it again (after closing an open garage page); Yes quits,
+    /// No closes it and the game goes on. From the keyboard No has the focus, so Enter right away is the harmless answer.
     /// </summary>
-    static void BuildExitPopup()
+    static void BuildExitPopup(HomeTags garage)
     {
         Canvas canvas = UiBuild.Canvas("ExitCanvas", sortingOrder: 10);
         RectTransform root = UiBuild.Fill("ExitPopup", canvas.Transform);
@@ -159,6 +165,7 @@ public static class HomeScene
         popup.defaultFocus = no;
         ExitGamePopup exit = root.GameObject.AddComponent<ExitGamePopup>();
         exit.popup = popup;
+        exit.homeTags = garage;
 
         yes.OnClick.AddListener(exit.Exit);
         no.OnClick.AddListener(popup.Close);

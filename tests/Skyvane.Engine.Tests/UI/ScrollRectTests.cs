@@ -228,4 +228,71 @@ public class ScrollRectTests
         kit.Click(kit.Screen(-500 + 1200, 0));
         Assert.Equal(new[] { "Near:click" }, kit.Journal);
     }
+
+    // Ten 250-tall rows down a 500-tall view: the arrow keys walk the list, and the list follows the focus.
+    [Fact]
+    public void The_focus_walking_down_a_list_scrolls_each_row_into_view_and_the_wheel_stays_free()
+    {
+        using var kit = new UiKit();
+        ScrollView v = Build(kit, horizontal: false);
+        v.Content.SizeDelta = new Vector2(0, 2500);
+        var rows = new Button[10];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = kit.Button($"Row{i}", v.Content.Transform, Vector2.Zero, new Vector2(600, 240));
+            rows[i].RectTransform.AnchorMin = rows[i].RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            rows[i].RectTransform.AnchoredPosition = new Vector2(0, -125 - 250 * i);
+        }
+        kit.Host.Step();
+        rows[0].Select();
+        kit.Host.Step();
+        Assert.Equal(0f, v.Content.AnchoredPosition.Y, 2); // the first row is in view already
+
+        for (int i = 1; i <= 3; i++)
+        {
+            kit.Host.Script.Tap(Key.DownArrow);
+            kit.Host.Step();
+            kit.Host.Step();
+            Assert.Same(rows[i], kit.UI.Focused);
+        }
+        // Row 3's bottom edge (at 1000 - 5 from the top) rests on the view's bottom edge.
+        Assert.Equal(495f, v.Content.AnchoredPosition.Y, 2);
+
+        kit.Host.Script.Tap(Key.UpArrow);
+        kit.Host.Step();
+        kit.Host.Step();
+        kit.Host.Script.Tap(Key.UpArrow);
+        kit.Host.Step();
+        kit.Host.Step();
+        Assert.Same(rows[1], kit.UI.Focused);
+        Assert.Equal(255f, v.Content.AnchoredPosition.Y, 2); // row 1's top edge on the view's top edge
+
+        // The focus has not moved since: the wheel takes the list away from it and it stays away.
+        kit.Move(new Vector2(800, 400));
+        kit.Host.Script.Scroll(-5f);
+        kit.Host.Step();
+        kit.Host.Step();
+        Assert.Equal(555f, v.Content.AnchoredPosition.Y, 2);
+    }
+
+    // 200-tall rows every 250 down a 500-tall view: rows wholly out of the view are skipped when drawing, rows
+    // partly in it are drawn (and clipped).
+    [Theory]
+    [InlineData(0f, "Row0 Row1")]
+    [InlineData(600f, "Row2 Row3 Row4")]
+    public void Rows_scrolled_out_of_the_view_are_outside_its_clip(float scrolled, string drawn)
+    {
+        using var kit = new UiKit();
+        ScrollView v = Build(kit, horizontal: false);
+        for (int i = 0; i < 8; i++)
+        {
+            Image row = kit.Image($"Row{i}", v.Content.Transform, Vector2.Zero, new Vector2(600, 200));
+            row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+            row.RectTransform.AnchoredPosition = new Vector2(0, -125 - 250 * i);
+        }
+        v.Content.AnchoredPosition = new Vector2(0, scrolled);
+        kit.Host.Step();
+        var shown = kit.UI.BuildDrawList().Where(d => d.Graphic.Name.StartsWith("Row") && !d.IsOutsideClip).Select(d => d.Graphic.Name);
+        Assert.Equal(drawn, string.Join(" ", shown));
+    }
 }

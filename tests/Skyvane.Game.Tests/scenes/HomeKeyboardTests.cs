@@ -33,19 +33,17 @@ public class HomeKeyboardTests
          .Assert("and it runs", () => Time.TimeScale == 1f);
     }
 
+    // Draw order: the sound button, START, then the garage's four tabs; the closed panel and question add nothing.
     [Fact]
-    public void Tab_moves_the_focus_between_the_home_controls_and_never_to_the_hidden_question()
+    public void Tab_moves_the_focus_round_the_home_controls_and_never_to_the_hidden_panel_or_question()
     {
         using Scenario s = Home();
-        Selectable start = null!, sound = null!;
-        s.Step("find the controls", () => { start = Control("StartButton"); sound = Control("SoundButton"); })
-         .Step("Tab", () => s.Host.Script.Tap(Key.Tab))
-         .Frames("one frame", 1)
-         .Assert("the sound button has it", () => UI.Focused == sound)
-         .Step("Tab", () => s.Host.Script.Tap(Key.Tab))
-         .Frames("one frame", 1)
-         .Assert("back to START: the closed question's YES and NO are not in the way", () => UI.Focused == start)
-         .Step("Shift+Tab, then Enter", () =>
+        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "SoundButton", "StartButton"];
+        foreach (string next in round)
+            s.Step("Tab", () => s.Host.Script.Tap(Key.Tab))
+             .Frames("one frame", 1)
+             .Assert($"{next} has it", () => UI.Focused == Control(next));
+        s.Step("Shift+Tab, then Enter", () =>
          {
              s.Host.Script.Press(Key.LeftShift);
              s.Host.Script.Tap(Key.Tab);
@@ -55,6 +53,43 @@ public class HomeKeyboardTests
          })
          .Frames("one frame", 1)
          .Assert("Enter pressed the focused sound button, not START", () => SoundControl.IsMute() && s.Host.Scenes.Active.Name == "Home");
+    }
+
+    [Fact]
+    public void The_garage_from_the_keyboard_a_tab_a_status_an_upgrade_and_escape_back_then_the_question()
+    {
+        using var clock = new PartsClock();
+        using var s = new Scenario();
+        s.Step("5000 coins", () => Data_Coin.Coin = 5000)
+         .Start("Home")
+         .Wait("the tab bar takes presses", 0.5)
+         .Step("Tab to STATUS and Enter", () => { s.Host.Script.Tap(Key.Tab); s.Host.Step(); s.Host.Script.Tap(Key.Enter); })
+         .Frames("one frame", 1)
+         .Assert("the status page is open, the tab keeps the focus", () =>
+             GameObject.FindObjectOfType<HomeTags>()!.nowIndex == GarageBuild.StatusPage && UI.Focused == Control("STATUSTab"))
+         .Wait("the panel slides in", 0.5)
+         .Step("left arrow into the panel", () => s.Host.Script.Tap(Key.LeftArrow))
+         .Frames("one frame", 1)
+         .Assert("its close control has it", () => UI.Focused == Control("Close"));
+        for (int i = 0; i < 3 && UI.Focused != Control("SPEEDSelector"); i++)
+            s.Step("Tab", () => s.Host.Script.Tap(Key.Tab)).Frames("one frame", 1);
+        s.Assert("Speed's selector has it", () => UI.Focused == Control("SPEEDSelector"))
+         .Step("Enter", () => s.Host.Script.Tap(Key.Enter))
+         .Frames("one frame", 1)
+         .Assert("Speed is chosen", () => Control("SPEEDSelector").GetComponent<UpgradeButton>()!.isSelected);
+        for (int i = 0; i < 6 && UI.Focused != Control("UpgradeButton"); i++)
+            s.Step("down", () => s.Host.Script.Tap(Key.DownArrow)).Frames("one frame", 1);
+        s.Assert("the upgrade button has it", () => UI.Focused == Control("UpgradeButton"))
+         .Step("Enter", () => s.Host.Script.Tap(Key.Enter))
+         .Frames("one frame", 1)
+         .Assert("bought", () => Data_PlayerStatus.SpeedLevel == 2 && Data_Coin.Coin == 4200)
+         .Step("Escape", () => s.Host.Script.Tap(Key.Escape))
+         .Frames("one frame", 1)
+         .Assert("back on the home screen, no question, the STATUS tab focused", () =>
+             !GameObject.FindObjectOfType<HomeTags>()!.IsPageOpen && !ExitQuestion.IsOpen && UI.Focused == Control("STATUSTab"))
+         .Step("Escape again", () => s.Host.Script.Tap(Key.Escape))
+         .Wait("let it pop in", 0.5)
+         .Assert("now the question", () => ExitQuestion.IsOpen);
     }
 
     [Fact]
