@@ -47,4 +47,33 @@ public class TweenAllocationTests
         Assert.Equal(10, completed);
         Assert.Equal(120, runner.ActiveCount);
     }
+
+    [Fact]
+    public void Replaying_reusable_tweens_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var holder = new Holder();
+        var t = new GameObject("o").Transform;
+        int completed = 0;
+        Tween flash = Tween.To(() => holder.C, v => holder.C = v, Color.Red, 0.1f).OnComplete(() => completed++).SetReusable();
+        Tween slide = t.DOLocalMoveY(0f, 0.1f).SetReusable();
+        Tween spin = t.DORotate(new Vector3(360f, 0f, 0f), 1f, RotateMode.FastBeyond360).SetLoops(-1, LoopType.Incremental).SetReusable();
+        TweenRunner runner = host.Runtime.Tweens;
+        const float dt = 1f / 60f;
+        void Round(int i)
+        {
+            flash.Replay();
+            slide.Replay(i % 2 == 0 ? 5f : 0f);
+            spin.Replay(new Vector3(360f * i, 0f, 0f));
+            for (int f = 0; f < 8; f++) runner.Update(dt, dt);
+        }
+        for (int i = 0; i < 3; i++) Round(i); // warm-up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(53, completed);
+    }
 }
