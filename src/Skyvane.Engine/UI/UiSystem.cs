@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyvane.Engine;
 
@@ -101,6 +102,17 @@ public sealed class UiSystem
     /// </summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
+        LayoutPass = ++_passes == 0 ? ++_passes : _passes;
+        try { return LayOut(); }
+        finally { LayoutPass = 0; }
+    }
+
+    /// <summary>Non-zero while <see cref="BuildDrawList"/> runs: rectangle sizes are kept for the pass.</summary>
+    internal int LayoutPass { get; private set; }
+    int _passes;
+
+    IReadOnlyList<UiDrawItem> LayOut()
+    {
         _drawnList = false;
         _drawList.Clear();
         _navOrder.Clear();
@@ -177,17 +189,21 @@ public sealed class UiSystem
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
+            // The role stands for the type (set by the UI types' constructors), so the casts below cannot fail.
+            UiRole role = c.UiRole;
+            if (role == UiRole.None || c.IsDestroyed) continue;
+            switch (role)
             {
-                case RectTransform r: rt = r; break;
-                case Graphic g when graphic == null && g.IsActiveAndEnabled: graphic = g; break;
-                case CanvasGroup cg when cg.IsActiveAndEnabled:
+                case UiRole.RectTransform: rt = Unsafe.As<RectTransform>(c); break;
+                case UiRole.Graphic when graphic == null && Unsafe.As<Graphic>(c).IsActiveAndEnabled: graphic = Unsafe.As<Graphic>(c); break;
+                case UiRole.CanvasGroup:
+                    var cg = Unsafe.As<CanvasGroup>(c);
+                    if (!cg.IsActiveAndEnabled) break;
                     if (cg.IgnoreParentGroups) { alpha = cg.Alpha; blocks = cg.BlocksRaycasts; }
                     else { alpha *= cg.Alpha; blocks &= cg.BlocksRaycasts; }
                     break;
-                case RectMask2D m when m.IsActiveAndEnabled: mask = true; break;
-                case Selectable s when selectable == null: selectable = s; break;
+                case UiRole.RectMask2D when Unsafe.As<RectMask2D>(c).IsActiveAndEnabled: mask = true; break;
+                case UiRole.Selectable when selectable == null: selectable = Unsafe.As<Selectable>(c); break;
             }
         }
 
