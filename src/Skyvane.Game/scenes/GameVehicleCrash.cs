@@ -103,9 +103,9 @@ public static class GameVehicleCrash
         var iconAt = new Vector2(120f, -250f);
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
+        UiBuild.Image(UiBuild.Fill("Coin", icon.Transform, 18f), Palette.Accent, PickupIcons.CoinSprite());
         return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
-            UiBuild.IconSprite(IconKind.Coin), Palette.Accent, count: 8, size: 80f);
+            PickupIcons.CoinSprite(), Palette.Accent, count: 8, size: 80f);
     }
 
     /// <summary>A big red star that floats up and fades over a second where an instant kill happened.</summary>

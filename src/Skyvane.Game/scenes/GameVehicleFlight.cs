@@ -255,7 +255,7 @@ public static class GameVehicleFlight
 
         RectTransform icon = UiBuild.Rect("FuelIcon", runScreen, topLeft, new Vector2(120f, -100f), new Vector2(150f, 150f));
         UiBuild.Image(icon, Palette.Panel, TextureFactory.ToSprite(TextureFactory.Disc(128, Color.White, Palette.Ink, 6f)));
-        UiBuild.Image(UiBuild.Fill("Can", icon.Transform, 30f), Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
+        UiBuild.Image(UiBuild.Fill("Can", icon.Transform, 30f), Palette.Negative, PickupIcons.FuelCanSprite());
         fuelIcon = PopIcon(icon);
         return slider;
     }
@@ -301,7 +301,7 @@ public static class GameVehicleFlight
     /// gone 0.7 s after it set off, when it has arrived.
     /// </summary>
     static void BuildFuelFlight(Canvas runScreen, Transform vehicle, PopMotion fuelIcon) =>
-        BuildPickupFlight(runScreen, vehicle, fuelIcon, new Vector2(120f, -100f), "Fuel", UiBuild.IconSprite(IconKind.FuelCan),
+        BuildPickupFlight(runScreen, vehicle, fuelIcon, new Vector2(120f, -100f), "Fuel", PickupIcons.FuelCanSprite(),
             Palette.Negative, count: 6, size: 90f);
 
     /// <summary>
