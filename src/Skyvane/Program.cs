@@ -75,6 +75,8 @@ static string? OpenDataFolder(Options options)
 {
     if (options.DataDir != null) DataPaths.Override(options.DataDir);
     if (!DataFolderLock.TryAcquire(out string? dataFolderBusy)) return dataFolderBusy;
+    // Debug lines (every ad event, every death check) are for development; a player's log keeps info and above.
+    if (!options.Dev) Log.MinimumLevel = LogLevel.Info;
     Log.OpenFile(DataPaths.LogFile);
     if (options.Seed is { } seed) Rng.InitState(seed);
     DevMode.Enabled = options.Dev;

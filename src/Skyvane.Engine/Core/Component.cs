@@ -10,6 +10,9 @@ public abstract class Component : EngineObject
     GameObject? _gameObject;
     bool _enabled = true;
 
+    /// <summary>What the UI layout makes of this component; read once per node and frame instead of five type tests.</summary>
+    internal UiRole UiRole { get; private protected init; }
+
     /// <summary>Creation order across the process; update phases run in this order.</summary>
     internal long Serial { get; private set; }
 
@@ -54,3 +57,6 @@ public abstract class Component : EngineObject
 
     public override string ToString() => $"{(_gameObject?.Name ?? "?")} ({GetType().Name})";
 }
+
+/// <summary>The part a component plays in the UI layout (<see cref="UiSystem"/>); most components play none.</summary>
+internal enum UiRole : byte { None, RectTransform, Graphic, CanvasGroup, RectMask2D, Selectable }

@@ -9,7 +9,7 @@ namespace Skyvane.Engine;
 /// </summary>
 public sealed class Coroutine
 {
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal RoutineStack Stack;
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal int WaitFrame;
@@ -46,3 +46,32 @@ internal enum WaitKind
     Async,
     Routine,
 }
+
+/// <summary>
+/// The enumerators of one routine, innermost on top. Almost every routine is one enumerator deep, so the top is a
+/// field and only nesting makes a stack: a routine start allocates its handle and nothing else of ours.
+/// </summary>
+internal struct RoutineStack
+{
+    IEnumerator? _top;
+    Stack<IEnumerator>? _under;
+
+    public readonly int Count => _top == null ? 0 : 1 + (_under?.Count ?? 0);
+
+    public readonly IEnumerator Peek() => _top ?? throw new InvalidOperationException("The routine has nothing to run.");
+
+    public void Push(IEnumerator e)
+    {
+        if (_top != null) (_under ??= new Stack<IEnumerator>(2)).Push(_top);
+        _top = e;
+    }
+
+    public void Pop() => _top = _under is { Count: > 0 } u ? u.Pop() : null;
+
+    public void Clear()
+    {
+        _top = null;
+        _under?.Clear();
+    }
+}
+

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyvane.Engine;
 
 /// <summary>Severity of a log line; <see cref="Error"/> and <see cref="Exception"/> count as errors in run reports.</summary>
@@ -28,6 +30,15 @@ public static class Log
     public static void ResetErrorCount() => Interlocked.Exchange(ref _errorCount, 0);
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>
+    /// A debug line built from an interpolated string only when debug lines are kept: the executable drops them
+    /// outside --dev, and a line made and thrown away at every ad event was garbage in the middle of a run.
+    /// </summary>
+    public static void Debug([InterpolatedStringHandlerArgument] ref DebugLine line)
+    {
+        if (line.Enabled) Write(LogLevel.Debug, line.ToStringAndClear());
+    }
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -127,4 +138,26 @@ public static class Log
         LogLevel.Error => "error",
         _ => "exception",
     };
+}
+
+/// <summary>Builds a <see cref="Log.Debug(ref DebugLine)"/> line, or nothing at all when debug lines are dropped.</summary>
+[InterpolatedStringHandler]
+public ref struct DebugLine
+{
+    DefaultInterpolatedStringHandler _text;
+
+    public DebugLine(int literalLength, int formattedCount, out bool enabled)
+    {
+        Enabled = enabled = Log.MinimumLevel <= LogLevel.Debug;
+        _text = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
+    }
+
+    internal bool Enabled { get; }
+
+    public void AppendLiteral(string s) => _text.AppendLiteral(s);
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+    public void AppendFormatted(string? value) => _text.AppendFormatted(value);
+
+    internal string ToStringAndClear() => _text.ToStringAndClear();
 }

@@ -1,14 +1,12 @@
 namespace Skyvane.Engine;
 
-/// <summary>The icons <see cref="TextureFactory.Icon"/> can draw.</summary>
+/// <summary>The generic icons <see cref="TextureFactory.Icon"/> can draw; a game paints its own pictures itself.</summary>
 public enum IconKind
 {
     ArrowLeft,
     ArrowRight,
     SpeakerOn,
     SpeakerOff,
-    Coin,
-    FuelCan,
     Star,
     Heart,
     Gear,

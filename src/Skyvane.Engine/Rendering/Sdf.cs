@@ -51,6 +51,37 @@ public static class Sdf
         return MathF.Sqrt(MathF.Min(a, b)) * MathF.Sign(p.X - p.Y);
     }
 
+    /// <summary>
+    /// A band of a circle, <paramref name="halfAngle"/> degrees either side of <paramref name="facing"/> degrees
+    /// (0 = +x, counter-clockwise), with round ends.
+    /// </summary>
+    public static float Arc(Vector2 p, Vector2 c, float radius, float halfWidth, float halfAngle, float facing = 0f)
+    {
+        Vector2 q = p - c;
+        float rad = facing * Mathf.Deg2Rad;
+        q = new Vector2(q.X * MathF.Cos(rad) + q.Y * MathF.Sin(rad), -q.X * MathF.Sin(rad) + q.Y * MathF.Cos(rad));
+        float ring = MathF.Abs(q.Length() - radius) - halfWidth;
+        float a = halfAngle * Mathf.Deg2Rad;
+        // Round ends: outside the wedge, measure to the nearer end point instead.
+        float ang = MathF.Atan2(q.Y, q.X);
+        if (MathF.Abs(ang) <= a) return ring;
+        Vector2 end = new Vector2(MathF.Cos(a), MathF.Sin(a) * MathF.Sign(ang)) * radius;
+        return Vector2.Distance(q, end) - halfWidth;
+    }
+
+    /// <summary>The corners of a star for <see cref="Polygon"/>: <paramref name="points"/> tips, the first straight up.</summary>
+    public static Vector2[] StarPoints(int points, float outer, float inner, Vector2 center)
+    {
+        var v = new Vector2[points * 2];
+        for (int i = 0; i < v.Length; i++)
+        {
+            float a = MathF.PI * 0.5f + i * MathF.PI / points;
+            float r = i % 2 == 0 ? outer : inner;
+            v[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return v;
+    }
+
     public static float Union(float a, float b) => MathF.Min(a, b);
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
     public static float Intersect(float a, float b) => MathF.Max(a, b);

@@ -198,7 +198,7 @@ public static class TextureFactory
 
     /// <summary>
     /// An icon on a transparent square of <paramref name="size"/> pixels, in <paramref name="color"/> (white icons
-    /// can be tinted by the UI). The coin and the fuel can carry their own shading around the given colour.
+    /// can be tinted by the UI).
     /// </summary>
     public static Texture2D Icon(IconKind kind, int size, Color color) =>
         Shared(new Recipe("Icon", size, (int)kind, 0f, color), () => MakeIcon(kind, size, color));
@@ -228,8 +228,8 @@ public static class TextureFactory
                 Paint(t, In(p => Sdf.Polygon(p, cone) - 0.06f), color);
                 if (kind == IconKind.SpeakerOn)
                 {
-                    Paint(t, In(p => Arc(p, new Vector2(0.05f, 0f), 0.36f, 0.085f, 48f)), color);
-                    Paint(t, In(p => Arc(p, new Vector2(0.05f, 0f), 0.68f, 0.085f, 48f)), color);
+                    Paint(t, In(p => Sdf.Arc(p, new Vector2(0.05f, 0f), 0.36f, 0.085f, 48f)), color);
+                    Paint(t, In(p => Sdf.Arc(p, new Vector2(0.05f, 0f), 0.68f, 0.085f, 48f)), color);
                 }
                 else
                 {
@@ -238,32 +238,9 @@ public static class TextureFactory
                 }
                 break;
             }
-            case IconKind.Coin:
-            {
-                Color rim = Shade(color, 0.72f), face = color, shine = Color.Lerp(color, Color.White, 0.55f);
-                Paint(t, In(p => Sdf.Circle(p, Vector2.Zero, 0.92f)), rim);
-                Paint(t, In(p => Sdf.Circle(p, new Vector2(0f, 0.04f), 0.8f)), face);
-                Paint(t, In(p => MathF.Abs(Sdf.Circle(p, new Vector2(0f, 0.04f), 0.62f)) - 0.045f), rim);
-                Vector2[] star = StarPoints(5, 0.38f, 0.17f, new Vector2(0f, 0.03f));
-                Paint(t, In(p => Sdf.Polygon(p, star) - 0.02f), rim);
-                Paint(t, In(p => Arc(p, new Vector2(0f, 0.04f), 0.7f, 0.05f, 40f, 125f)), shine.WithAlpha(0.8f));
-                break;
-            }
-            case IconKind.FuelCan:
-            {
-                Color dark = Shade(color, 0.65f);
-                Vector2[] body = { new(-0.62f, -0.82f), new(0.62f, -0.82f), new(0.62f, 0.5f), new(0.3f, 0.8f), new(-0.62f, 0.8f) };
-                Paint(t, In(p => Sdf.Segment(p, new Vector2(-0.36f, 0.64f), new Vector2(-0.76f, 0.9f), 0.085f)), dark); // spout
-                Paint(t, In(p => Sdf.Subtract(Sdf.Polygon(p, body) - 0.08f,
-                    Sdf.RoundedBox(p, new Vector2(-0.12f, 0.58f), new Vector2(0.26f, 0.09f), 0.08f))), color);
-                // The pressed X of a jerry can, drawn lighter than the can: a dark X reads as "no fuel".
-                Paint(t, In(p => Sdf.Union(Sdf.Segment(p, new Vector2(-0.36f, -0.5f), new Vector2(0.36f, 0.22f), 0.06f),
-                    Sdf.Segment(p, new Vector2(-0.36f, 0.22f), new Vector2(0.36f, -0.5f), 0.06f))), Color.Lerp(color, Color.White, 0.4f));
-                break;
-            }
             case IconKind.Star:
             {
-                Vector2[] star = StarPoints(5, 0.9f, 0.4f, new Vector2(0f, -0.06f));
+                Vector2[] star = Sdf.StarPoints(5, 0.9f, 0.4f, new Vector2(0f, -0.06f));
                 Paint(t, In(p => Sdf.Polygon(p, star) - 0.05f), color);
                 break;
             }
@@ -276,35 +253,6 @@ public static class TextureFactory
         }
         t.Apply();
         return t;
-    }
-
-    static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
-
-    /// <summary>A band of a circle, <paramref name="halfAngle"/> degrees either side of <paramref name="facing"/> degrees.</summary>
-    static float Arc(Vector2 p, Vector2 c, float radius, float halfWidth, float halfAngle, float facing = 0f)
-    {
-        Vector2 q = p - c;
-        float rad = facing * Mathf.Deg2Rad;
-        q = new Vector2(q.X * MathF.Cos(rad) + q.Y * MathF.Sin(rad), -q.X * MathF.Sin(rad) + q.Y * MathF.Cos(rad));
-        float ring = MathF.Abs(q.Length() - radius) - halfWidth;
-        float a = halfAngle * Mathf.Deg2Rad;
-        // Round ends: outside the wedge, measure to the nearer end point instead.
-        float ang = MathF.Atan2(q.Y, q.X);
-        if (MathF.Abs(ang) <= a) return ring;
-        Vector2 end = new Vector2(MathF.Cos(a), MathF.Sin(a) * MathF.Sign(ang)) * radius;
-        return Vector2.Distance(q, end) - halfWidth;
-    }
-
-    static Vector2[] StarPoints(int points, float outer, float inner, Vector2 center)
-    {
-        var v = new Vector2[points * 2];
-        for (int i = 0; i < v.Length; i++)
-        {
-            float a = MathF.PI * 0.5f + i * MathF.PI / points;
-            float r = i % 2 == 0 ? outer : inner;
-            v[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return v;
     }
 
     static float Gear(Vector2 p, int teeth, float body, float tip, float hole)

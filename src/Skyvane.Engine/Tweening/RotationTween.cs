@@ -16,7 +16,8 @@ internal sealed class RotationTween : Tween
     readonly bool _local;
     readonly RotateMode _mode;
     readonly bool _toQuaternion;
-    readonly Vector3 _endEuler;
+    Vector3 _endEuler;
+    Quaternion _toRotation; // the end as given (a turn about the object's own axes when relative)
     Quaternion _endRotation;
 
     Quaternion _startRotation;
@@ -38,12 +39,19 @@ internal sealed class RotationTween : Tween
     {
         _transform = transform;
         _local = local;
-        _endRotation = Quaternion.Normalize(endRotation);
+        _toRotation = Quaternion.Normalize(endRotation);
         _toQuaternion = true;
         SetTarget(transform);
     }
 
     internal override bool TargetAlive() => !_transform.IsDestroyed && base.TargetAlive();
+
+    /// <summary>New end angles of a tween towards Euler angles.</summary>
+    private protected override void SetEnd(Vector3 endEuler)
+    {
+        if (_toQuaternion) throw new InvalidOperationException("This tween turns towards a quaternion.");
+        _endEuler = endEuler;
+    }
 
     private protected override void Startup(bool relative)
     {
@@ -51,7 +59,7 @@ internal sealed class RotationTween : Tween
         if (_toQuaternion)
         {
             // Relative: the end is a turn about the object's own axes.
-            if (relative) _endRotation = Quaternion.Concatenate(_endRotation, _startRotation);
+            _endRotation = relative ? Quaternion.Concatenate(_toRotation, _startRotation) : _toRotation;
             // Incremental loops repeat the start→end turn as a world-frame delta, kept as axis and angle so that
             // the n-th loop's offset is one rotation, not n multiplications.
             Quaternion delta = Quaternion.Normalize(Quaternion.Concatenate(Quaternion.Inverse(_startRotation), _endRotation));

@@ -16,6 +16,7 @@ internal sealed class TransformTween : Tween
     readonly Transform _transform;
     readonly Channel _channel;
     readonly int _axis;
+    Vector3 _to; // the end as given (an offset when relative)
     Vector3 _start;
     Vector3 _end;
     Vector3 _change;
@@ -25,7 +26,7 @@ internal sealed class TransformTween : Tween
         _transform = transform;
         _channel = channel;
         _axis = axis;
-        _end = endValue;
+        _to = endValue;
         SetTarget(transform);
     }
 
@@ -34,8 +35,17 @@ internal sealed class TransformTween : Tween
     private protected override void Startup(bool relative)
     {
         _start = Read();
-        if (relative) _end += _start;
+        _end = relative ? _to + _start : _to;
         _change = _end - _start;
+    }
+
+    private protected override void SetEnd(Vector3 endValue) => _to = endValue;
+
+    /// <summary>The new end of a one-axis tween (its axis only), or a uniform scale.</summary>
+    private protected override void SetEnd(float endValue)
+    {
+        if (_axis == AllAxes && _channel != Channel.LocalScale) throw new InvalidOperationException("This tween moves all three axes; give it a 3D end.");
+        _to = _axis == AllAxes ? new Vector3(endValue) : WithAxis(Vector3.Zero, _axis, new Vector3(endValue));
     }
 
     private protected override void Apply(int incrementalLoops, float eased)

@@ -13,6 +13,12 @@ namespace Skyvane.Engine;
 /// a handle kept by game code (for example "is my death tween still playing?") keeps meaning that one tween
 /// forever, and answers false once it has ended.
 /// </para>
+/// <para>
+/// An effect that plays over and over (a hit flash, a pickup flying to its counter, a banner sliding in) builds its
+/// tweens once with <see cref="SetReusable"/> and plays them with <see cref="Replay()"/>: each play is what a new
+/// tween made at that moment would be — start read anew, delay again, last word over older tweens of the same value —
+/// without the garbage of a new tween and its closures per play.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
@@ -43,6 +49,7 @@ public abstract class Tween
     bool _paused;
     bool _active = true;
     bool _complete;
+    bool _reusable;
 
     private protected Tween(float duration)
     {
@@ -62,6 +69,15 @@ public abstract class Tween
 
     /// <summary>Total loops (-1 = endless).</summary>
     public int Loops => _loops;
+
+    /// <summary>How many times <see cref="Replay()"/> played it; the runner tells a tween's current play by it.</summary>
+    internal int PlayCount { get; private set; }
+
+    /// <summary>The runner the tween was made in; a replay joins it again.</summary>
+    internal TweenRunner? Runner { get; set; }
+
+    /// <summary>Whether the tween was built for <see cref="Replay()"/>.</summary>
+    public bool IsReusable => _reusable;
 
     /// <summary>What this tween animates, for kill/pause by target; Transform tweens use their Transform.</summary>
     public object? Target => _target;
@@ -145,6 +161,60 @@ public abstract class Tween
         _engineTarget = target as EngineObject;
         return this;
     }
+
+    /// <summary>
+    /// Makes the tween one to play over and over with <see cref="Replay()"/>. It does not play by itself: it waits,
+    /// idle (not active), for its first replay, and after each play ends — completed or killed — it waits again, its
+    /// configuration (ease, loops, delay, callback, target) kept. Set it right after making the tween.
+    /// </summary>
+    public Tween SetReusable()
+    {
+        if (_started) throw new InvalidOperationException("A tween becomes reusable before it begins.");
+        _reusable = true;
+        _active = false;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays a reusable tween again from the start, as a tween made now would play: it waits its delay, reads its
+    /// start value anew when it begins (a relative end is added to that new start), fires OnComplete at its end, and
+    /// has the last word over every older tween of the same value. A play still going is cut off without its
+    /// callback. Allocates nothing.
+    /// </summary>
+    public Tween Replay()
+    {
+        if (!_reusable) throw new InvalidOperationException("Only a tween made with SetReusable can be replayed.");
+        if (Runner == null) throw new InvalidOperationException("The tween belongs to no runner.");
+        _active = true;
+        _paused = false;
+        _complete = false;
+        _started = false;
+        _completedLoops = 0;
+        _position = 0f;
+        _delayLeft = _delay;
+        PlayCount++;
+        Runner.Add(this);
+        return this;
+    }
+
+    /// <summary>Replays a reusable tween of a float (or of one axis of a transform) towards a new end value.</summary>
+    public Tween Replay(float endValue) { SetEnd(endValue); return Replay(); }
+
+    /// <summary>Replays a reusable tween of a 2D value towards a new end value.</summary>
+    public Tween Replay(Vector2 endValue) { SetEnd(endValue); return Replay(); }
+
+    /// <summary>Replays a reusable tween of a 3D value (a position, a scale, Euler angles) towards a new end value.</summary>
+    public Tween Replay(Vector3 endValue) { SetEnd(endValue); return Replay(); }
+
+    /// <summary>Replays a reusable tween of a colour towards a new end value.</summary>
+    public Tween Replay(Color endValue) { SetEnd(endValue); return Replay(); }
+
+    private protected virtual void SetEnd(float endValue) => throw WrongKind("a float");
+    private protected virtual void SetEnd(Vector2 endValue) => throw WrongKind("a 2D value");
+    private protected virtual void SetEnd(Vector3 endValue) => throw WrongKind("a 3D value");
+    private protected virtual void SetEnd(Color endValue) => throw WrongKind("a colour");
+
+    static InvalidOperationException WrongKind(string kind) => new($"This tween does not animate {kind}.");
 
     // ---- Control --------------------------------------------------------------------------------------------------
 

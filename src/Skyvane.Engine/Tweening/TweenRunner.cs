@@ -9,10 +9,22 @@ namespace Skyvane.Engine;
 /// OnComplete); so do tweens whose setter or OnComplete throws, after the exception is logged. Inactive
 /// (deactivated) targets are not special: their tweens keep running, and stack.
 /// </para>
+/// <para>
+/// The list holds plays, not just tweens: a reusable tween played again (<see cref="Tween.Replay()"/>) joins at the
+/// end as a new play, exactly where a tween made at that moment would, and the entry of its earlier play goes stale
+/// (skipped by everything here, dropped between passes).
+/// </para>
 /// </summary>
 public sealed class TweenRunner
 {
-    readonly List<Tween> _tweens = new(128);
+    readonly struct Entry(Tween tween)
+    {
+        public readonly Tween Tween = tween;
+        public readonly int Play = tween.PlayCount;
+        public bool IsCurrent => Tween.PlayCount == Play;
+    }
+
+    readonly List<Entry> _tweens = new(128);
     bool _updating;
 
     internal TweenRunner(Runtime runtime) { Runtime = runtime; }
@@ -26,15 +38,23 @@ public sealed class TweenRunner
         {
             int n = 0;
             for (int i = 0; i < _tweens.Count; i++)
-                if (_tweens[i].IsActive()) n++;
+                if (Live(i) != null) n++;
             return n;
         }
     }
 
     internal Tween Add(Tween tween)
     {
-        _tweens.Add(tween);
+        tween.Runner = this;
+        _tweens.Add(new Entry(tween));
         return tween;
+    }
+
+    /// <summary>The tween of entry <paramref name="i"/> if that entry is its current play and it has not ended.</summary>
+    Tween? Live(int i)
+    {
+        Entry e = _tweens[i];
+        return e.IsCurrent && e.Tween.IsActive() ? e.Tween : null;
     }
 
     /// <summary>Kills every live tween whose target is (by reference) or whose id equals <paramref name="targetOrId"/>; returns how many.</summary>
@@ -45,8 +65,8 @@ public sealed class TweenRunner
         int n = 0, count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
-            Tween t = _tweens[i];
-            if (!t.IsActive() || !t.Matches(targetOrId)) continue;
+            Tween? t = Live(i);
+            if (t == null || !t.Matches(targetOrId)) continue;
             t.Kill(complete);
             n++;
         }
@@ -60,8 +80,8 @@ public sealed class TweenRunner
         int n = 0;
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween t = _tweens[i];
-            if (!t.IsActive() || !t.Matches(targetOrId)) continue;
+            Tween? t = Live(i);
+            if (t == null || !t.Matches(targetOrId)) continue;
             t.Pause();
             n++;
         }
@@ -75,8 +95,8 @@ public sealed class TweenRunner
         int n = 0;
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween t = _tweens[i];
-            if (!t.IsActive() || !t.Matches(targetOrId)) continue;
+            Tween? t = Live(i);
+            if (t == null || !t.Matches(targetOrId)) continue;
             t.Play();
             n++;
         }
@@ -89,9 +109,9 @@ public sealed class TweenRunner
         if (targetOrId is null) return false;
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween t = _tweens[i];
+            Tween? t = Live(i);
             // A destroyed target's tweens linger until the next update drops them; they no longer count.
-            if (t.IsActive() && (!onlyPlaying || t.IsPlaying()) && t.Matches(targetOrId) && t.TargetAlive()) return true;
+            if (t != null && (!onlyPlaying || t.IsPlaying()) && t.Matches(targetOrId) && t.TargetAlive()) return true;
         }
         return false;
     }
@@ -102,8 +122,8 @@ public sealed class TweenRunner
         int n = 0, count = _tweens.Count;
         for (int i = 0; i < count; i++)
         {
-            Tween t = _tweens[i];
-            if (!t.IsActive()) continue;
+            Tween? t = Live(i);
+            if (t == null) continue;
             t.Kill(complete);
             n++;
         }
@@ -118,8 +138,8 @@ public sealed class TweenRunner
             int count = _tweens.Count;
             for (int i = 0; i < count; i++)
             {
-                Tween t = _tweens[i];
-                if (!t.IsActive()) continue;
+                Tween? t = Live(i);
+                if (t == null) continue;
                 try { t.Advance(scaledDelta, unscaledDelta); }
                 catch (Exception e)
                 {
@@ -137,8 +157,8 @@ public sealed class TweenRunner
     {
         for (int i = 0; i < _tweens.Count; i++)
         {
-            Tween t = _tweens[i];
-            if (t.IsActive() && !t.TargetAlive()) t.Abort();
+            Tween? t = Live(i);
+            if (t != null && !t.TargetAlive()) t.Abort();
         }
         if (!_updating) RemoveEnded();
     }
@@ -150,8 +170,7 @@ public sealed class TweenRunner
         int w = 0;
         for (int r = 0; r < _tweens.Count; r++)
         {
-            Tween t = _tweens[r];
-            if (t.IsActive()) _tweens[w++] = t;
+            if (Live(r) != null) _tweens[w++] = _tweens[r];
         }
         _tweens.RemoveRange(w, _tweens.Count - w);
     }

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Skyvane.Engine;
 
 /// <summary>A tween of any property reached through a getter and a setter (captured once, at creation).</summary>
@@ -7,6 +10,7 @@ internal sealed class ValueTween<T, TMath> : Tween
 {
     readonly Func<T> _getter;
     readonly Action<T> _setter;
+    T _to; // the end as given (an offset when relative)
     T _start;
     T _end;
     T _change;
@@ -17,14 +21,25 @@ internal sealed class ValueTween<T, TMath> : Tween
         ArgumentNullException.ThrowIfNull(setter);
         _getter = getter;
         _setter = setter;
-        _end = endValue;
+        _to = endValue;
     }
 
     private protected override void Startup(bool relative)
     {
         _start = _getter();
-        if (relative) _end = TMath.Add(_start, _end);
+        _end = relative ? TMath.Add(_start, _to) : _to;
         _change = TMath.Subtract(_end, _start);
+    }
+
+    private protected override void SetEnd(float endValue) => SetEndOf(endValue);
+    private protected override void SetEnd(Vector2 endValue) => SetEndOf(endValue);
+    private protected override void SetEnd(Vector3 endValue) => SetEndOf(endValue);
+    private protected override void SetEnd(Color endValue) => SetEndOf(endValue);
+
+    void SetEndOf<TValue>(TValue endValue) where TValue : struct
+    {
+        if (typeof(TValue) != typeof(T)) throw new InvalidOperationException($"This tween animates a {typeof(T).Name}, not a {typeof(TValue).Name}.");
+        _to = Unsafe.As<TValue, T>(ref endValue);
     }
 
     private protected override void Apply(int incrementalLoops, float eased)

@@ -7,6 +7,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
+    public CanvasGroup() { UiRole = UiRole.CanvasGroup; }
+
     public float Alpha { get => field; set => field = Mathf.Clamp01(value); } = 1f;
 
     /// <summary>When false, selectables below are shown and treated as disabled.</summary>

@@ -7,6 +7,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
+    protected Graphic() { UiRole = UiRole.Graphic; }
+
     RectTransform? _rect;
 
     /// <summary>The base colour; multiplied by the state tint of a selectable and the alpha of enclosing canvas groups.</summary>

@@ -7,6 +7,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public sealed class RectMask2D : Behaviour
 {
+    public RectMask2D() { UiRole = UiRole.RectMask2D; }
+
     RectTransform? _rect;
 
     public RectTransform RectTransform

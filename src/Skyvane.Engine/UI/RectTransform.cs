@@ -18,6 +18,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    public RectTransform() { UiRole = UiRole.RectTransform; }
+
     Vector2 _anchorMin = new(0.5f, 0.5f);
     Vector2 _anchorMax = new(0.5f, 0.5f);
     Vector2 _pivot = new(0.5f, 0.5f);
@@ -26,6 +28,8 @@ public sealed class RectTransform : Component
     Vector3 _lastLocal; // the local position this rectangle last wrote or adopted; anything else is an outside write
     Transform? _cachedParentTransform;
     RectTransform? _cachedParentRect;
+    int _sizePass;
+    Vector2 _sizeInPass;
 
     /// <summary>Set by the canvas on its own object: a root canvas's rectangle is the window.</summary>
     internal Canvas? OwnerCanvas { get; set; }
@@ -81,8 +85,14 @@ public sealed class RectTransform : Component
         get
         {
             if (IsCanvasRoot) return OwnerCanvas!.Size;
+            // Within one layout pass nothing changes a size, and every node asks for its parent's: kept per pass,
+            // the walk up to the canvas is done once per node instead of once per descendant.
+            int pass = GameObject.Runtime.UI.LayoutPass;
+            if (pass != 0 && _sizePass == pass) return _sizeInPass;
             Vector2 parent = ParentRect?.Size ?? Vector2.Zero;
-            return _sizeDelta + (_anchorMax - _anchorMin) * parent;
+            Vector2 size = _sizeDelta + (_anchorMax - _anchorMin) * parent;
+            if (pass != 0) { _sizePass = pass; _sizeInPass = size; }
+            return size;
         }
     }
 

@@ -10,6 +10,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
+    protected Selectable() { UiRole = UiRole.Selectable; }
+
     Graphic? _target;
     bool _targetSet;
     Color _tintFrom = Color.White, _tintTo = Color.White;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyvane.Engine;
 
@@ -34,6 +35,9 @@ public sealed class UiSystem
     readonly List<Selectable> _selectableTick = new(32);
     readonly List<ScrollRect> _scrollTick = new(4);
     readonly List<UiDrawItem> _drawList = new(128);
+    readonly List<UiDrawItem> _hitList = new(16); // raycast targets only: what headless input lays out
+    List<UiDrawItem> _items; // the list the running layout fills
+    bool _hitsOnly;
     bool _drawnList; // the draw list is the one the backend drew last, nothing having run since
     readonly List<Selectable> _navOrder = new(32);
     readonly List<Vector2> _navCentres = new(32);
@@ -48,7 +52,7 @@ public sealed class UiSystem
     int _focusItem;
     int _navLayerStart; // where the topmost canvas's widgets begin in _navOrder
 
-    internal UiSystem(Runtime runtime) { _runtime = runtime; }
+    internal UiSystem(Runtime runtime) { _runtime = runtime; _items = _drawList; }
 
     /// <summary>Glyph widths for text layout; the desktop backend replaces the approximation with real font metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
@@ -95,14 +99,36 @@ public sealed class UiSystem
     // ---- Layout and draw list ---------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Lays out every enabled canvas and lists its visible graphics in draw order. Input processing calls it before
-    /// hit testing unless the frame's drawing already did (<see cref="BuildDrawListToDraw"/>). Allocates nothing once
-    /// the lists have grown.
+    /// Lays out every enabled canvas and lists its visible graphics in draw order. Input hit-tests the list the
+    /// frame's drawing made (<see cref="BuildDrawListToDraw"/>), or without one lays out the raycast targets alone.
+    /// Allocates nothing once the lists have grown.
     /// </summary>
-    public IReadOnlyList<UiDrawItem> BuildDrawList()
+    public IReadOnlyList<UiDrawItem> BuildDrawList() => LayOut(hitsOnly: false);
+
+    /// <summary>
+    /// The layout as <see cref="BuildDrawList"/> does it (every rectangle synced, the keyboard order), listing only
+    /// the raycast targets: input needs no more, and a headless frame, which draws nothing, would otherwise build
+    /// the whole picture every frame to hit-test two or three buttons.
+    /// </summary>
+    List<UiDrawItem> LayOutHits() => LayOut(hitsOnly: true);
+
+    List<UiDrawItem> LayOut(bool hitsOnly)
+    {
+        LayoutPass = ++_passes == 0 ? ++_passes : _passes;
+        _hitsOnly = hitsOnly;
+        _items = hitsOnly ? _hitList : _drawList;
+        try { return LayOutPass(); }
+        finally { LayoutPass = 0; _items = _drawList; _hitsOnly = false; }
+    }
+
+    /// <summary>Non-zero while <see cref="BuildDrawList"/> runs: rectangle sizes are kept for the pass.</summary>
+    internal int LayoutPass { get; private set; }
+    int _passes;
+
+    List<UiDrawItem> LayOutPass()
     {
         _drawnList = false;
-        _drawList.Clear();
+        _items.Clear();
         _navOrder.Clear();
         _navCentres.Clear();
         _focusTarget = Focused;
@@ -127,9 +153,9 @@ public sealed class UiSystem
         if (_focusItem >= 0)
         {
             int at = _navOrder.IndexOf(_focusTarget!);
-            if (at >= 0 && at < _navLayerStart) _drawList[_focusItem] = _drawList[_focusItem].WithoutFocus();
+            if (at >= 0 && at < _navLayerStart) _items[_focusItem] = _items[_focusItem].WithoutFocus();
         }
-        return _drawList;
+        return _items;
     }
 
     /// <summary>
@@ -177,17 +203,21 @@ public sealed class UiSystem
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
+            // The role stands for the type (set by the UI types' constructors), so the casts below cannot fail.
+            UiRole role = c.UiRole;
+            if (role == UiRole.None || c.IsDestroyed) continue;
+            switch (role)
             {
-                case RectTransform r: rt = r; break;
-                case Graphic g when graphic == null && g.IsActiveAndEnabled: graphic = g; break;
-                case CanvasGroup cg when cg.IsActiveAndEnabled:
+                case UiRole.RectTransform: rt = Unsafe.As<RectTransform>(c); break;
+                case UiRole.Graphic when graphic == null && Unsafe.As<Graphic>(c).IsActiveAndEnabled: graphic = Unsafe.As<Graphic>(c); break;
+                case UiRole.CanvasGroup:
+                    var cg = Unsafe.As<CanvasGroup>(c);
+                    if (!cg.IsActiveAndEnabled) break;
                     if (cg.IgnoreParentGroups) { alpha = cg.Alpha; blocks = cg.BlocksRaycasts; }
                     else { alpha *= cg.Alpha; blocks &= cg.BlocksRaycasts; }
                     break;
-                case RectMask2D m when m.IsActiveAndEnabled: mask = true; break;
-                case Selectable s when selectable == null: selectable = s; break;
+                case UiRole.RectMask2D when Unsafe.As<RectMask2D>(c).IsActiveAndEnabled: mask = true; break;
+                case UiRole.Selectable when selectable == null: selectable = Unsafe.As<Selectable>(c); break;
             }
         }
 
@@ -205,12 +235,12 @@ public sealed class UiSystem
             var origin = new Vector2(world.M31, screenH - world.M32);
             var axisX = new Vector2(world.M11, -world.M12);
             var axisY = new Vector2(world.M21, -world.M22);
-            if (graphic != null)
+            if (graphic != null && !(_hitsOnly && !(graphic.RaycastTarget && blocks)))
             {
                 Color color = graphic.TintedColor;
                 color = color with { A = color.A * alpha };
-                if (graphic == _focusGraphic && _focusTarget != null) _focusItem = _drawList.Count;
-                _drawList.Add(new UiDrawItem(graphic, canvas, rect, origin, axisX, axisY, color, alpha, isClipped, clip,
+                if (graphic == _focusGraphic && _focusTarget != null) _focusItem = _items.Count;
+                _items.Add(new UiDrawItem(graphic, canvas, rect, origin, axisX, axisY, color, alpha, isClipped, clip,
                     graphic.RaycastTarget && blocks, graphic == _focusGraphic && _focusTarget != null));
             }
             if (selectable != null && selectable.IsInteractable())
@@ -260,14 +290,14 @@ public sealed class UiSystem
     public GameObject? Raycast(Vector2 screen)
     {
         BuildDrawList();
-        return HitTest(screen);
+        return HitTest(_drawList, screen);
     }
 
-    GameObject? HitTest(Vector2 screen)
+    static GameObject? HitTest(List<UiDrawItem> items, Vector2 screen)
     {
-        for (int i = _drawList.Count - 1; i >= 0; i--)
+        for (int i = items.Count - 1; i >= 0; i--)
         {
-            UiDrawItem item = _drawList[i];
+            UiDrawItem item = items[i];
             // A list kept from the last drawing may hold a graphic taken away since (by code between frames).
             if (item.Raycastable && !item.Graphic.IsDestroyed && item.Contains(screen)) return item.Graphic.GameObject;
         }
@@ -281,9 +311,9 @@ public sealed class UiSystem
     {
         InputState input = _runtime.Input;
         Vector2 pos = input.PointerPosition;
-        if (!_drawnList) BuildDrawList();
+        List<UiDrawItem> items = _drawnList ? _drawList : LayOutHits();
         _drawnList = false;
-        GameObject? hit = HitTest(pos);
+        GameObject? hit = HitTest(items, pos);
 
         PointerEventData e = _event;
         e.Delta = _hasLastPointer ? pos - _lastPointer : Vector2.Zero;

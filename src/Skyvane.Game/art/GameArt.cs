@@ -42,7 +42,7 @@ public static class GameArt
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
         _ = TextureFactory.Icon(IconKind.Star, 64, Color.White); _ = TextureFactory.Icon(IconKind.Star, 256, Color.White);
         _ = TextureFactory.Icon(IconKind.ArrowLeft, 160, Color.White); _ = TextureFactory.Icon(IconKind.ArrowRight, 160, Color.White);
-        _ = TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent);
+        _ = PickupIcons.Coin(128, Palette.Accent); _ = PickupIcons.CoinSprite(); _ = PickupIcons.FuelCanSprite();
         _ = TextureFactory.SoftBlob(); _ = TextureFactory.SoftBlob(32, 0.4f); _ = TextureFactory.SoftBlob(48, 0.2f); _ = TextureFactory.SoftBlob(128, 0.6f);
         _ = TextureFactory.Disc(256, Color.White); _ = TextureFactory.Disc(128, Color.White); _ = TextureFactory.Disc(64, Color.White);
         _ = TextureFactory.Disc(128, Color.White, Palette.Ink, 6f); _ = TextureFactory.Disc(128, Color.White, Palette.Ink, 5f);

@@ -28,6 +28,9 @@ public sealed class FuelUI : Behaviour
 
     bool warned;
 
+    // One flight per element, built once and replayed: pickups come every few seconds all run long.
+    Tween?[] flights = [];
+
     public void GetFuelMotion()
     {
         if (playerTransform == null || mainCamera == null || uiCanvas == null || goalTransform == null)
@@ -49,9 +52,22 @@ public sealed class FuelUI : Behaviour
         element.GameObject.SetActive(true);
         Transform t = element.Transform;
         t.LocalPosition = new Vector3(start, 0f);
-        t.DOLocalMove(goalTransform.LocalPosition, FlightTime).SetEase(Ease.OutQuart);
+        Flight(Array.IndexOf(fuels, element), t).Replay(goalTransform.LocalPosition);
         Invoke(nameof(PopIcon), PopDelay);
     }
 
     public void PopIcon() => icon?.Pop();
+
+    Tween Flight(int slot, Transform t)
+    {
+        if (flights.Length != fuels.Length) Array.Resize(ref flights, fuels.Length);
+        return flights[slot] ??= t.DOLocalMove(Vector3.Zero, FlightTime).SetEase(Ease.OutQuart).SetReusable();
+    }
+
+    // Built with the screen rather than at the first pickup, so a run's first pickup costs nothing either.
+    protected override void Start()
+    {
+        for (int i = 0; i < fuels.Length; i++)
+            if (fuels[i] != null) Flight(i, fuels[i].Transform);
+    }
 }

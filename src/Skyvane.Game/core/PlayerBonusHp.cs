@@ -64,11 +64,13 @@ public sealed class PlayerBonusHp : Behaviour
         BonusOffEvent?.Invoke();
     }
 
+    Tween? barSlide; // built once, replayed on every bonus on and off
+
     void SlideBar(float y)
     {
         if (hpBar == null) return;
         Transform bar = hpBar.Transform;
         bar.DOKill();
-        bar.DOLocalMoveY(y, BarSlideTime).SetEase(Ease.OutQuad);
+        (barSlide ??= bar.DOLocalMoveY(y, BarSlideTime).SetEase(Ease.OutQuad).SetReusable()).Replay(y);
     }
 }

@@ -58,9 +58,10 @@ public class EnemyRun : EnemyBase
     public float zCheckTime;
 
     Action? onSetHp;
-    Action? onFlashBack;
-    Action? onScaleSettled;
-    Action? onDieTweenDone;
+
+    // The hit flash and the death's short wait, built once and replayed: a runner is hit many times a run, and a
+    // new tween per hit (with its closures) was most of a run's garbage.
+    Tween? flashIn, flashBack, scaleHit, scaleSettle, dieWait;
 
     protected override void Awake()
     {
@@ -75,7 +76,22 @@ public class EnemyRun : EnemyBase
                 if (part.SharedMaterial == shared) part.SharedMaterial = newMaterial;
         }
         enemyAnimation ??= GetComponent<Animator>();
+        BuildTweens();
         Init();
+    }
+
+    void BuildTweens()
+    {
+        if (newMaterial != null)
+        {
+            // Back to white rather than to where the flash began: hits that land mid-flash never leave the runner tinted.
+            flashBack = newMaterial.DOColor(Color.White, Material.TintColorProperty, 0.1f).SetReusable();
+            flashIn = newMaterial.DOColor(HitTint, Material.TintColorProperty, 0.1f).OnComplete(FlashBack).SetReusable();
+        }
+        scaleSettle = Transform.DOScale(originSize, 0.1f).SetReusable();
+        scaleHit = Transform.DOScale(originSize, 0.1f).SetEase(Ease.OutQuad).OnComplete(ScaleSettled).SetReusable();
+        // No change of size (a relative end of zero): only the wait before the kill.
+        dieWait = Transform.DOScale(Vector3.Zero, 0.01f).SetRelative().SetEase(Ease.InBack).OnComplete(BaseDie).SetReusable();
     }
 
     protected override void OnDestroy()
@@ -198,16 +214,13 @@ public class EnemyRun : EnemyBase
     /// <summary>A red flash of a fifth of a second, and the size settled back to the model's own.</summary>
     public virtual void DamagedEffect()
     {
-        onFlashBack ??= FlashBack;
-        newMaterial?.DOColor(HitTint, Material.TintColorProperty, 0.1f).OnComplete(onFlashBack);
-        onScaleSettled ??= ScaleSettled;
-        Transform.DOScale(originSize, 0.1f).SetEase(Ease.OutQuad).OnComplete(onScaleSettled);
+        flashIn?.Replay();
+        scaleHit?.Replay();
     }
 
-    // Back to white rather than to where the flash began: hits that land mid-flash never leave the runner tinted.
-    void FlashBack() => newMaterial?.DOColor(Color.White, Material.TintColorProperty, 0.1f);
+    void FlashBack() => flashBack?.Replay();
 
-    void ScaleSettled() => Transform.DOScale(originSize, 0.1f);
+    void ScaleSettled() => scaleSettle?.Replay();
 
     /// <summary>
     /// The burst first, the kill a hundredth of a second later. Lethal hits that arrive in between (several
@@ -218,9 +231,8 @@ public class EnemyRun : EnemyBase
         if (isDieTween) return;
         SpawnDieParticle();
         isDieTween = true;
-        onDieTweenDone ??= BaseDie;
-        Tween tween = Transform.DOScale(Transform.LocalScale, 0.01f).SetEase(Ease.InBack).OnComplete(onDieTweenDone);
-        isDieTween = tween.IsPlaying();
+        if (dieWait == null) { BaseDie(); return; }
+        isDieTween = dieWait.Replay().IsPlaying();
     }
 
     void BaseDie() => base.Die();

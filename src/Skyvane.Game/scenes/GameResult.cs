@@ -56,7 +56,7 @@ public static class GameResult
         UiBuild.Image(rt, Palette.Ink, UiBuild.PillSprite(size.Y));
         Image fill = UiBuild.Image(UiBuild.Fill("Fill", rt.Transform, 7f), Palette.Negative, UiBuild.PillSprite(size.Y - 14f));
         RectTransform can = UiBuild.Rect("FuelCan", rt.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(70f, 70f));
-        UiBuild.Image(can, Color.White, UiBuild.IconSprite(IconKind.FuelCan));
+        UiBuild.Image(can, Color.White, PickupIcons.FuelCanSprite());
         Text words = UiBuild.Title(UiBuild.Fill("Words", rt.Transform), Result_EndReason.OutOfFuel, 64f);
         Result_EndReason reason = rt.GameObject.AddComponent<Result_EndReason>();
         reason.playerDie = playerDie;
@@ -232,7 +232,7 @@ public static class GameResult
         RectTransform coins = UiBuild.Rect("Coins", card, bottom, new Vector2(530f, 160f), new Vector2(560f, 110f));
         UiBuild.Image(coins, Palette.Ink.WithAlpha(0.07f), UiBuild.PillSprite(110f));
         UiBuild.Image(UiBuild.Rect("Coin", coins.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(90f, 90f)), Color.White,
-            TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
+            TextureFactory.ToSprite(PickupIcons.Coin(128, Palette.Accent)));
         Text coinValue = UiBuild.Text(UiBuild.Rect("Value", coins.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(320f, 90f)),
             "0", 64f, Palette.Ink, TextAlignment.MiddleRight);
         score.coinText = Counter(coinValue, 0.8f);

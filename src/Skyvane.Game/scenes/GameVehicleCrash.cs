@@ -111,9 +111,9 @@ public static class GameVehicleCrash
         var topLeft = new Vector2(0f, 1f);
         var iconAt = new Vector2(120f, -250f);
         RectTransform icon = UiBuild.Rect("CoinIcon", runScreen.Transform, topLeft, iconAt, new Vector2(120f, 120f));
-        UiBuild.Badge(icon, "Coin", 18f, Palette.Accent, UiBuild.IconSprite(IconKind.Coin));
+        UiBuild.Badge(icon, "Coin", 18f, Palette.Accent, PickupIcons.CoinSprite());
         return GameVehicleFlight.BuildPickupFlight(runScreen, vehicle, camera, GameVehicleFlight.PopIcon(icon), iconAt, "Coin",
-            UiBuild.IconSprite(IconKind.Coin), Palette.Accent, count: 8, size: 80f);
+            PickupIcons.CoinSprite(), Palette.Accent, count: 8, size: 80f);
     }
 
     /// <summary>A big red star that floats up and fades over a second where an instant kill happened.</summary>

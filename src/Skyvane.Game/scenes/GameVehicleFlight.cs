@@ -264,7 +264,7 @@ public static class GameVehicleFlight
         width.widthLenth = new Vector2(520f, 900f);
 
         RectTransform icon = UiBuild.Rect("FuelIcon", runScreen, topLeft, new Vector2(120f, -100f), new Vector2(150f, 150f));
-        UiBuild.Badge(icon, "Can", 30f, Palette.Negative, UiBuild.IconSprite(IconKind.FuelCan));
+        UiBuild.Badge(icon, "Can", 30f, Palette.Negative, PickupIcons.FuelCanSprite());
         fuelIcon = PopIcon(icon);
         return slider;
     }
@@ -309,7 +309,7 @@ public static class GameVehicleFlight
     /// gone 0.7 s after it set off, when it has arrived.
     /// </summary>
     static FuelUI BuildFuelFlight(Canvas runScreen, Transform vehicle, Camera camera, PopMotion fuelIcon) =>
-        BuildPickupFlight(runScreen, vehicle, camera, fuelIcon, new Vector2(120f, -100f), "Fuel", UiBuild.IconSprite(IconKind.FuelCan),
+        BuildPickupFlight(runScreen, vehicle, camera, fuelIcon, new Vector2(120f, -100f), "Fuel", PickupIcons.FuelCanSprite(),
             Palette.Negative, count: 6, size: 90f);
 
     /// <summary>

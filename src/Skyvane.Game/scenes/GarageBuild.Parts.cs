@@ -55,7 +55,7 @@ public static partial class GarageBuild
     {
         var low = new Vector2(0.5f, 0f);
         RectTransform coinRect = UiBuild.Rect("Coin", control, low, new Vector2(coinX, lineY), new Vector2(coinSize));
-        UiBuild.Image(coinRect, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
+        UiBuild.Image(coinRect, Color.White, TextureFactory.ToSprite(PickupIcons.Coin(128, Palette.Accent)));
         coin = coinRect.GameObject;
         RectTransform priceRect = UiBuild.Rect("Price", control, low, new Vector2(coinX + coinSize * 0.5f + 12f + fontSize * 2f, lineY),
             new Vector2(fontSize * 4f, fontSize * 1.2f));

@@ -93,7 +93,7 @@ public static class HomeScene
         UiBuild.Image(pill, Palette.Panel, UiBuild.PillSprite(120f));
         var left = new Vector2(0f, 0.5f);
         RectTransform icon = UiBuild.Rect("Coin", pill.Transform, left, left, new Vector2(12f, 0f), new Vector2(110f, 110f));
-        UiBuild.Image(icon, Color.White, TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Coin, 128, Palette.Accent)));
+        UiBuild.Image(icon, Color.White, TextureFactory.ToSprite(PickupIcons.Coin(128, Palette.Accent)));
         RectTransform amount = UiBuild.Rect("Amount", pill.Transform, left, left, new Vector2(140f, 0f), new Vector2(220f, 100f));
         Text text = UiBuild.Text(amount, "0", 72f, Palette.Ink, TextAlignment.MiddleLeft);
         CoinText coinText = pill.GameObject.AddComponent<CoinText>();

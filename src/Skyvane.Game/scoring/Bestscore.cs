@@ -17,7 +17,8 @@ public sealed class Bestscore : Behaviour
     public Text? typeText;
     public Vector3 defaultPosition;
 
-    Action? slideOut;
+    // Built once, replayed for every banner.
+    Tween? slideIn, slideOut;
 
     protected override void Start() => defaultPosition = Transform.LocalPosition;
 
@@ -31,8 +32,13 @@ public sealed class Bestscore : Behaviour
     {
         if (scoreText != null) scoreText.Content = score;
         if (typeText != null) typeText.Content = type;
-        Transform.DOLocalMoveX(defaultPosition.X - Slide, SlideTime).OnComplete(slideOut ??= SlideOut);
+        slideIn ??= Transform.DOLocalMoveX(0f, SlideTime).OnComplete(SlideOut).SetReusable();
+        slideIn.Replay(defaultPosition.X - Slide);
     }
 
-    void SlideOut() => Transform.DOLocalMoveX(defaultPosition.X + Slide, SlideTime).SetDelay(Stay);
+    void SlideOut()
+    {
+        slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetDelay(Stay).SetReusable();
+        slideOut.Replay(defaultPosition.X + Slide);
+    }
 }

@@ -31,6 +31,8 @@ public sealed class DistanceCount : Behaviour
 
     protected override void Awake() => StageControl.ResetStage();
 
+    protected override void OnDestroy() => MostRecord.SaveFollowed();
+
     protected override void Update()
     {
         if (playerTransform == null)

@@ -43,6 +43,7 @@ public sealed class KillCount : Behaviour
     protected override void OnDestroy()
     {
         if (SetKillAction == setkill) SetKillAction = null;
+        MostRecord.SaveFollowed();
     }
 
     public void Setkill(int k)

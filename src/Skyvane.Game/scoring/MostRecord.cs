@@ -4,8 +4,11 @@ using Skyvane.Engine.Storage;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The personal-record check the kill, stunt and distance counters share. The stored record is kept up to date
-/// while the run goes on, so a run that ends any way at all has already saved what it beat.
+/// The personal-record check the kill, stunt and distance counters share. The store's record is kept up to date
+/// while the run goes on. The moment a record is first beaten is saved at once; the record following the counter
+/// after that is saved when the counters go with the run's scene (<see cref="SaveFollowed"/>), and by any save
+/// before that — the distance follows every second, and a save of the whole store each time cost a disk write and
+/// its garbage all run long.
 /// </summary>
 public static class MostRecord
 {
@@ -23,11 +26,9 @@ public static class MostRecord
         int stored = Prefs.GetInt(key, 0);
         if (isMost)
         {
-            // The distance is checked every second, also while the vehicle stands still after a death: a save of
-            // the whole store for an unchanged value is only a disk write.
             if (stored == value) return false;
             Prefs.SetInt(key, value);
-            Prefs.Save();
+            _unsaved = true;
             return false;
         }
         if (stored >= value) return false;
@@ -35,7 +36,18 @@ public static class MostRecord
         beaten = stored + 1;
         Prefs.SetInt(key, value);
         Prefs.Save();
+        _unsaved = false;
         return true;
+    }
+
+    static bool _unsaved;
+
+    /// <summary>Saves the records that followed their counters since the last save here; the counters call it as they go.</summary>
+    public static void SaveFollowed()
+    {
+        if (!_unsaved) return;
+        _unsaved = false;
+        Prefs.Save();
     }
 
     /// <summary>Turns a counter's icon and number to the record colour.</summary>

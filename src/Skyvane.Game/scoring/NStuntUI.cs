@@ -114,12 +114,14 @@ public sealed class NStuntUI : Behaviour
         addCount = 0;
     }
 
+    Tween? resize; // built once, replayed on every landing and stunt
+
     // A stunt right after a landing meets the strip still closing; the newer size wins.
     void Resize(Vector2 size)
     {
         if (thisrect == null) return;
         Tween.Kill(thisrect);
-        thisrect.DOSizeDelta(size, SizeTime);
+        (resize ??= thisrect.DOSizeDelta(size, SizeTime).SetReusable()).Replay(size);
     }
 
     Image[] Pictures(E_Stunt kind) => kind switch

@@ -168,9 +168,17 @@ public sealed class Result_Score : Behaviour
         if (bonusText == null) return;
         bonusText.Content = line;
         Transform t = bonusText.Transform;
-        t.DOLocalMoveY(t.LocalPosition.Y + 10f, 0.6f);
-        bonusText.DOColor(BestYellow, 0.5f).OnComplete(() => bonusText.DOFade(0f, 0.4f));
+        // Built once and replayed for every line of every score card.
+        bonusRise ??= t.DOLocalMoveY(0f, 0.6f).SetReusable();
+        bonusFade ??= bonusText.DOFade(0f, 0.4f).SetReusable();
+        bonusFlash ??= bonusText.DOColor(BestYellow, 0.5f).OnComplete(FadeBonus).SetReusable();
+        bonusRise.Replay(t.LocalPosition.Y + 10f);
+        bonusFlash.Replay();
     }
+
+    Tween? bonusRise, bonusFlash, bonusFade;
+
+    void FadeBonus() => bonusFade?.Replay();
 
     void Tick()
     {

@@ -42,6 +42,7 @@ public sealed class StuntCount : Behaviour
     protected override void OnDestroy()
     {
         if (SetStuntAction == setStunt) SetStuntAction = null;
+        MostRecord.SaveFollowed();
     }
 
     public void SetStunt(int s)

@@ -113,20 +113,20 @@ public sealed class AdCommunicator : Behaviour
 
     public static void OnSdkInitializedEvent(string adUnitId)
     {
-        Log.Debug("OnSdkInitializedEvent: " + adUnitId);
+        Log.Debug($"OnSdkInitializedEvent: {adUnitId}");
         LoadAllRewardVideos();
         loadInterstitial();
     }
 
-    public static void OnRewardedVideoLoadedEvent(string adUnitId) => Log.Debug("OnRewardedVideoLoadedEvent: " + adUnitId);
+    public static void OnRewardedVideoLoadedEvent(string adUnitId) => Log.Debug($"OnRewardedVideoLoadedEvent: {adUnitId}");
 
-    public static void OnRewardedVideoShownEvent(string adUnitId) => Log.Debug("OnRewardedVideoShownEvent: " + adUnitId);
+    public static void OnRewardedVideoShownEvent(string adUnitId) => Log.Debug($"OnRewardedVideoShownEvent: {adUnitId}");
 
-    public static void OnRewardedVideoClickedEvent(string adUnitId) => Log.Debug("OnRewardedVideoClickedEvent: " + adUnitId);
+    public static void OnRewardedVideoClickedEvent(string adUnitId) => Log.Debug($"OnRewardedVideoClickedEvent: {adUnitId}");
 
     public static void OnRewardedVideoReceivedRewardEvent(string adUnitId, string label, float amount)
     {
-        Log.Debug("OnRewardedVideoReceivedRewardEvent for ad unit id " + adUnitId + " currency:" + label + " amount:" + amount);
+        Log.Debug($"OnRewardedVideoReceivedRewardEvent for ad unit id {adUnitId} currency:{label} amount:{amount}");
         AdCallback? callback = videoCallback;
         // Cleared before it runs, so a callback that asks for another video keeps the one it stores.
         videoCallback = null;
@@ -140,19 +140,19 @@ public sealed class AdCommunicator : Behaviour
 
     public static void OnRewardedVideoClosedEvent(string adUnitId)
     {
-        Log.Debug("OnRewardedVideoClosedEvent: " + adUnitId);
+        Log.Debug($"OnRewardedVideoClosedEvent: {adUnitId}");
         ResumeGame();
     }
 
     public static void OnRewardedVideoFailedEvent(string adUnitId, string error)
     {
-        Log.Debug("OnRewardedVideoFailedEvent: " + error);
+        Log.Debug($"OnRewardedVideoFailedEvent: {error}");
         ResumeGame();
     }
 
     public static void OnRewardedVideoExpiredEvent(string adUnitId)
     {
-        Log.Debug("OnRewardedVideoExpiredEvent: " + adUnitId);
+        Log.Debug($"OnRewardedVideoExpiredEvent: {adUnitId}");
         ResumeGame();
     }
 
@@ -160,19 +160,19 @@ public sealed class AdCommunicator : Behaviour
 
     public static void OnRewardedVideoLeavingApplicationEvent(string adUnitId)
     {
-        Log.Debug("OnRewardedVideoLeavingApplicationEvent: " + adUnitId);
+        Log.Debug($"OnRewardedVideoLeavingApplicationEvent: {adUnitId}");
         ResumeGame();
     }
 
     public static void OnInterstitialLoadedEvent(string adUnitId)
     {
-        Log.Debug("OnInterstitialLoadedEvent: " + adUnitId);
+        Log.Debug($"OnInterstitialLoadedEvent: {adUnitId}");
         isLoadedInterstitial = true;
     }
 
     public static void OnInterstitialShownEvent(string adUnitId)
     {
-        Log.Debug("OnInterstitialShownEvent: " + adUnitId);
+        Log.Debug($"OnInterstitialShownEvent: {adUnitId}");
         s_hollixTracker?.triggerSeeAdsInterstitial();
         isLoadedInterstitial = false;
         loadInterstitial();
@@ -180,25 +180,25 @@ public sealed class AdCommunicator : Behaviour
 
     public static void OnInterstitialDismissedEvent(string adUnitId)
     {
-        Log.Debug("OnInterstitialDismissedEvent: " + adUnitId);
+        Log.Debug($"OnInterstitialDismissedEvent: {adUnitId}");
         isLoadedInterstitial = false;
         loadInterstitial();
     }
 
     public static void OnInterstitialExpiredEvent(string adUnitId)
     {
-        Log.Debug("OnInterstitialExpiredEvent: " + adUnitId);
+        Log.Debug($"OnInterstitialExpiredEvent: {adUnitId}");
         isLoadedInterstitial = false;
         loadInterstitial();
     }
 
     public static void OnInterstitialFailedEvent(string adUnitId, string error)
     {
-        Log.Debug("OnInterstitialFailedEvent: " + error);
+        Log.Debug($"OnInterstitialFailedEvent: {error}");
         isLoadedInterstitial = false;
     }
 
-    public static void OnInterstitialClickedEvent(string adUnitId) => Log.Debug("OnInterstitialClickedEvent: " + adUnitId);
+    public static void OnInterstitialClickedEvent(string adUnitId) => Log.Debug($"OnInterstitialClickedEvent: {adUnitId}");
 
     /// <summary>The adapter's hold on the clock let go and the sound back on, if it froze and silenced the game for a video.</summary>
     static void ResumeGame()

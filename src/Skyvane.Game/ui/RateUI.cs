@@ -14,6 +14,6 @@ public static class RateUI
         int count = SaturatingMath.Add(Prefs.GetInt(PrefKeys.RateCount, 0), 1);
         Prefs.SetInt(PrefKeys.RateCount, count);
         Prefs.Save();
-        Log.Debug("RateUI.EndGame " + count);
+        Log.Debug($"RateUI.EndGame {count}");
     }
 }

@@ -55,8 +55,6 @@ public class TextureFactoryTests
     [InlineData(IconKind.ArrowRight)]
     [InlineData(IconKind.SpeakerOn)]
     [InlineData(IconKind.SpeakerOff)]
-    [InlineData(IconKind.Coin)]
-    [InlineData(IconKind.FuelCan)]
     [InlineData(IconKind.Star)]
     [InlineData(IconKind.Heart)]
     [InlineData(IconKind.Gear)]

@@ -47,4 +47,40 @@ public class TweenAllocationTests
         Assert.Equal(10, completed);
         Assert.Equal(120, runner.ActiveCount);
     }
+
+    [Fact]
+    public void Replaying_reusable_tweens_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var holder = new Holder();
+        var t = new GameObject("o").Transform;
+        int completed = 0;
+        Tween flash = Tween.To(() => holder.C, v => holder.C = v, Color.Red, 0.1f).OnComplete(() => completed++).SetReusable();
+        Tween slide = t.DOLocalMoveY(0f, 0.1f).SetReusable();
+        Tween spin = t.DORotate(new Vector3(360f, 0f, 0f), 1f, RotateMode.FastBeyond360).SetLoops(-1, LoopType.Incremental).SetReusable();
+        TweenRunner runner = host.Runtime.Tweens;
+        const float dt = 1f / 60f;
+        void Round(int i)
+        {
+            flash.Replay();
+            slide.Replay(i % 2 == 0 ? 5f : 0f);
+            spin.Replay(new Vector3(360f * i, 0f, 0f));
+            for (int f = 0; f < 8; f++) runner.Update(dt, dt);
+        }
+        for (int i = 0; i < 3; i++) Round(i); // warm-up
+
+        // The best of three windows: a replay that allocates does so in every window, while the runtime's own
+        // one-off work on this thread (code being recompiled hot, under a loaded machine) lands in one at most.
+        long allocated = long.MaxValue;
+        int windows = 0;
+        for (; windows < 3 && allocated != 0; windows++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 50; i++) Round(i);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(3 + 50 * windows, completed);
+    }
 }

@@ -56,6 +56,22 @@ public class CountersTests
     }
 
     [Fact]
+    public void A_beaten_distance_record_is_on_disk_at_once_and_its_last_value_once_the_run_goes()
+    {
+        using var s = new Scenario();
+        using var store = new FreshStore(onDisk: true);
+        RunScreen r = RunScreen.Open(s, mostDistance: 50);
+        s.Step("past the record", () => r.Probe.Position = new System.Numerics.Vector3(0f, 0f, 120f))
+         .Wait("a check", 1.1)
+         .Assert("the beaten record is saved", () => store.Reopen().GetInt(PrefKeys.MostDistance, 0) == 120)
+         .Step("further on", () => r.Probe.Position = new System.Numerics.Vector3(0f, 0f, 300f))
+         .Wait("a check", 1.1)
+         .Assert("the record follows the counter", () => Prefs.GetInt(PrefKeys.MostDistance, 0) == 300)
+         .Start("Home")
+         .Assert("the run's last record is saved with it", () => store.Reopen().GetInt(PrefKeys.MostDistance, 0) == 300);
+    }
+
+    [Fact]
     public void A_second_run_starts_without_a_beaten_record_and_counts_from_zero()
     {
         using var s = new Scenario();

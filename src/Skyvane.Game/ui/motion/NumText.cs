@@ -37,8 +37,12 @@ public sealed class NumText : Behaviour
     public void NumTextTween(int _num, string? _beforeText = null, string? _afterText = null)
     {
         if (isPlaying) return;
-        StartCoroutine(Count(_num, _beforeText ?? "", _afterText ?? ""));
+        // One count object, set up anew for every count: counters count up at every landing and pickup.
+        _count ??= new CountRoutine(this);
+        StartCoroutine(_count.Begin(_num, _beforeText ?? "", _afterText ?? ""));
     }
+
+    CountRoutine? _count;
 
     /// <summary>Shows a number at once, unless a count is running (it would overwrite it on its next frame anyway).</summary>
     public void SetNumText(int _num)
@@ -46,28 +50,58 @@ public sealed class NumText : Behaviour
         if (!isPlaying) text.Content = _num.ToString();
     }
 
-    IEnumerator Count(int goal, string before, string after)
+    /// <summary>
+    /// The count as a routine: every frame the number moves along the curve from <see cref="nowNum"/> to the goal,
+    /// and once <see cref="maxTime"/> has passed the goal becomes the number the next count starts from.
+    /// </summary>
+    sealed class CountRoutine(NumText owner) : IEnumerator
     {
-        _counting = true;
-        isPlaying = true;
-        nowTime = 0f;
-        bool bare = before.Length == 0 && after.Length == 0;
-        int last = int.MinValue;
-        while (nowTime < maxTime)
+        int goal, last;
+        string before = "", after = "";
+        bool bare, running;
+
+        public CountRoutine Begin(int goal, string before, string after)
         {
-            nowTime += Time.DeltaTime;
-            int shown = (int)Mathf.Lerp(nowNum, goal, curve.Evaluate(nowTime));
-            // The curve flattens out towards its end, where many frames show the same number: a label's text is
-            // only made again when the number moved, and a bare small number comes from the shared cache.
-            if (shown != last)
-            {
-                last = shown;
-                text.Content = bare ? CounterStrings.Number(shown) : $"{before}{shown}{after}";
-            }
-            yield return null;
+            this.goal = goal;
+            this.before = before;
+            this.after = after;
+            bare = before.Length == 0 && after.Length == 0;
+            last = int.MinValue;
+            running = false;
+            return this;
         }
-        _counting = false;
-        isPlaying = false;
-        nowNum = goal;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            NumText n = owner;
+            if (!running)
+            {
+                running = true;
+                n._counting = true;
+                n.isPlaying = true;
+                n.nowTime = 0f;
+            }
+            if (n.nowTime < n.maxTime)
+            {
+                n.nowTime += Time.DeltaTime;
+                int shown = (int)Mathf.Lerp(n.nowNum, goal, n.curve.Evaluate(n.nowTime));
+                // The curve flattens out towards its end, where many frames show the same number: a label's text
+                // is only made again when the number moved, and a bare small number comes from the shared cache.
+                if (shown != last)
+                {
+                    last = shown;
+                    n.text.Content = bare ? CounterStrings.Number(shown) : $"{before}{shown}{after}";
+                }
+                return true; // the next frame
+            }
+            n._counting = false;
+            n.isPlaying = false;
+            n.nowNum = goal;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -16,21 +16,20 @@ public sealed class RotationRepeat : Behaviour
     /// <summary>Seconds per full turn.</summary>
     public float time = 1f;
 
+    // Built once and replayed on every enable: pooled coins are switched on again and again all run long.
     Tween? _loop;
 
     protected override void OnEnable()
     {
         Vector3 turn = new(x ? 360f : 0f, y ? 360f : 0f, z ? 360f : 0f);
         // Beyond-360 mode: the shortest-path mode would read a full turn as no turn and never move.
-        _loop = Transform.DORotate(Transform.EulerAngles + turn, time, RotateMode.FastBeyond360)
+        _loop ??= Transform.DORotate(turn, time, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Incremental);
+            .SetLoops(-1, LoopType.Incremental)
+            .SetReusable();
+        _loop.Replay(Transform.EulerAngles + turn);
     }
 
     // Tweens outlive their object's deactivation; without this every enable would stack another endless spin.
-    protected override void OnDisable()
-    {
-        _loop?.Kill();
-        _loop = null;
-    }
+    protected override void OnDisable() => _loop?.Kill();
 }
