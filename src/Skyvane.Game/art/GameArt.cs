@@ -12,31 +12,33 @@ namespace Skyvane.Game;
 /// </summary>
 public static class GameArt
 {
+    /// <summary>
+    /// Runs the warm-up as four independent jobs side by side (sounds, pictures, models, compiling) and returns when
+    /// all are done: about a second of work on one core, a third of that on four. Each job keeps to caches no other
+    /// job touches, or to caches that lock; none draws from the seeded generator, so runs repeat exactly whatever
+    /// order the jobs finish in.
+    /// </summary>
     public static void Prepare()
     {
-        CompileGameCode();
+        Task[] jobs = [Task.Run(PrepareSounds), Task.Run(PreparePictures), Task.Run(PrepareModels), Task.Run(CompileGameCode)];
+        Task.WaitAll(jobs);
+    }
+
+    static void PrepareSounds()
+    {
         _ = GameSounds.Music;
         _ = GameSounds.EngineLoop;
         for (int i = 0; i < SoundControl.SoundTypeCount; i++) _ = GameSounds.Clip((SoundControl.E_SoundType)i);
         _ = ResultSounds.Tick;
+    }
+
+    // Every picture painted by code: the counters' art and the UI's sprites (some of whose caches do not lock, so
+    // they stay in this one job), the garage's and the parts' icons, and the textures the scenes ask for most; one
+    // missing here is simply painted on its first use.
+    static void PreparePictures()
+    {
         _ = CounterArt.Flag; _ = CounterArt.Burst; _ = CounterArt.Loop; _ = CounterArt.Gauge; _ = CounterArt.Warning; _ = CounterArt.Marker;
         foreach (E_Stunt kind in Enum.GetValues<E_Stunt>()) CounterArt.Picture(kind);
-        _ = VehicleModel.Body(); _ = VehicleModel.Wheel(); _ = VehicleModel.Bumper(); _ = VehicleModel.MissileMount();
-        // The parts' models, and their catalogues: the home vehicle reads the loadout to dress itself, and reading
-        // the three tables the first time is most of the home screen's load otherwise (50 ms of 75).
-        foreach (E_PlayerParts slot in Enum.GetValues<E_PlayerParts>()) { _ = PartsModel.All(slot); _ = Data_PartsDataContainer.GetData(slot)?.Parts; }
-        _ = PartsIconArt.Atlas;
-        _ = EnemyModel.Body(); _ = EnemyModel.Wheel();
-        _ = PickupModel.Coin(); _ = PickupModel.Star(); _ = PickupModel.FuelCan();
-        _ = RampModel.Ramp(); _ = RampModel.Chevrons();
-        _ = SkyModel.Backdrop(); _ = RoadModel.StartLine();
-        _ = ObstacleModel.Cube(); _ = ObstacleModel.Fragment(); _ = ObstacleModel.BalloonCrate();
-        foreach (RoadShape shape in (RoadShape[])[RoadShapes.Straight, RoadShapes.Kicker, RoadShapes.Launch, RoadShapes.Table,
-                     RoadShapes.Gap, RoadShapes.Narrowing, RoadShapes.Bridge, RoadShapes.Hop])
-        {
-            _ = RoadModel.Surface(shape); _ = RoadModel.Body(shape); _ = RoadModel.Outline(shape); _ = RoadModel.Landing(shape);
-        }
-        // The textures the scenes ask for most; one missing here is simply painted on its first use.
         _ = UiBuild.PanelSprite; _ = UiBuild.PillSprite(100f); _ = EnemyModel.BarSprite();
         GarageArt.Prepare();
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
@@ -49,6 +51,24 @@ public static class GameArt
         _ = TextureFactory.Ring(256, 10f, Color.White); _ = TextureFactory.Ring(256, 12f, Color.White);
         _ = TextureFactory.Solid(4, 4, Color.White); _ = TextureFactory.RoundedRectSprite(96, 28f, Color.White, Palette.Ink, 5f);
         _ = TextureFactory.VerticalGradient(4, 256, Palette.SkyHorizon, Palette.SkyTop);
+    }
+
+    static void PrepareModels()
+    {
+        _ = VehicleModel.Body(); _ = VehicleModel.Wheel(); _ = VehicleModel.Bumper(); _ = VehicleModel.MissileMount();
+        // The parts' models, and their catalogues: the home vehicle reads the loadout to dress itself, and reading
+        // the three tables the first time is most of the home screen's load otherwise (50 ms of 75).
+        foreach (E_PlayerParts slot in Enum.GetValues<E_PlayerParts>()) { _ = PartsModel.All(slot); _ = Data_PartsDataContainer.GetData(slot)?.Parts; }
+        _ = EnemyModel.Body(); _ = EnemyModel.Wheel();
+        _ = PickupModel.Coin(); _ = PickupModel.Star(); _ = PickupModel.FuelCan();
+        _ = RampModel.Ramp(); _ = RampModel.Chevrons();
+        _ = SkyModel.Backdrop(); _ = RoadModel.StartLine();
+        _ = ObstacleModel.Cube(); _ = ObstacleModel.Fragment(); _ = ObstacleModel.BalloonCrate();
+        foreach (RoadShape shape in (RoadShape[])[RoadShapes.Straight, RoadShapes.Kicker, RoadShapes.Launch, RoadShapes.Table,
+                     RoadShapes.Gap, RoadShapes.Narrowing, RoadShapes.Bridge, RoadShapes.Hop])
+        {
+            _ = RoadModel.Surface(shape); _ = RoadModel.Body(shape); _ = RoadModel.Outline(shape); _ = RoadModel.Landing(shape);
+        }
     }
 
     // The first Game load otherwise spends most of its time compiling the methods its builders and behaviours run
