@@ -5,8 +5,8 @@ using Skyvane.Engine.Hosting;
 namespace Skyvane.Game;
 
 /// <summary>
-/// Plays the game the way a player would, through the host's scripted input only: it taps the start button on the
-/// home screen, plays each run for score, takes the continue offer when the run ends (and watches the video to the
+/// Plays the game the way a player would, through the host's scripted input only: on the home screen it spends its
+/// coins in the garage (Autopilot.Garage.cs) and then taps the start button, plays each run for score, takes the continue offer when the run ends (and watches the video to the
 /// end), and once the score card has counted up it goes home, closing the advertisement there. It decides from what
 /// a player watching the screen knows (the vehicle's attitude and spin, its height over the road and its speed, the
 /// spin pop-ups and the run's stunt tally) and never moves the game directly.
