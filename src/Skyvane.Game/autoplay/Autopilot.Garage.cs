@@ -245,7 +245,9 @@ public sealed partial class Autopilot
     void Buy(float inScene)
     {
         bool upgrade = buyKind != PurchaseKind.Equip;
-        if (upgrade && inScene - lastUpgradeAt < GuardWait) return;
+        // The guard's two seconds run across visits (on the clock of the whole session, not of this home screen).
+        float now = (float)host.Time.UnscaledTime;
+        if (upgrade && now - lastUpgradeAt < GuardWait) return;
         RectTransform? control = buyKind switch
         {
             PurchaseKind.Status => GameObject.FindObjectOfType<UpgradeControl>()?.upgradeButton.GetComponent<RectTransform>(),
@@ -259,7 +261,7 @@ public sealed partial class Autopilot
         }
         valueBefore = PurchaseValue();
         Tap(control);
-        if (upgrade) lastUpgradeAt = inScene;
+        if (upgrade) lastUpgradeAt = now;
         Settle(inScene, TapSettle, ShopStep.Check);
     }
 
