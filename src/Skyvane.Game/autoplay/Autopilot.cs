@@ -5,8 +5,8 @@ using Skyvane.Engine.Hosting;
 namespace Skyvane.Game;
 
 /// <summary>
-/// Plays the game the way a player would, through the host's scripted input only: it taps the start button on the
-/// home screen, plays each run for score, takes the continue offer when the run ends (and watches the video to the
+/// Plays the game the way a player would, through the host's scripted input only: on the home screen it spends its
+/// coins in the garage (Autopilot.Garage.cs) and then taps the start button, plays each run for score, takes the continue offer when the run ends (and watches the video to the
 /// end), and once the score card has counted up it goes home, closing the advertisement there. It decides from what
 /// a player watching the screen knows (the vehicle's attitude and spin, its height over the road and its speed, the
 /// spin pop-ups and the run's stunt tally) and never moves the game directly.
@@ -17,7 +17,7 @@ namespace Skyvane.Game;
 /// that it lands soon after its first stunt (a Perfect). Every flight ends level on the wheels: a roof landing costs
 /// health and forfeits the flight's stunts.</para>
 /// </summary>
-public sealed class Autopilot
+public sealed partial class Autopilot
 {
     /// <summary>How long the home screen is looked at before start is pressed.</summary>
     const float HomeWait = 1f;
@@ -151,6 +151,7 @@ public sealed class Autopilot
             resultScreen = null;
             continueTappedAt = float.NegativeInfinity;
             homeSeenAt = float.NaN;
+            ResetShopping();
         }
         if (tapUpAt is { } up)
         {
@@ -163,7 +164,7 @@ public sealed class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
-                else PressStart(inScene);
+                else if (Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
                 // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.
@@ -220,9 +221,11 @@ public sealed class Autopilot
     }
 
     /// <summary>Taps the active control of that name, if there is one; the pointer comes up on it next frame.</summary>
-    bool TapNamed(string name)
+    bool TapNamed(string name) => Tap(GameObject.Find(name)?.GetComponent<RectTransform>());
+
+    /// <summary>Taps the middle of <paramref name="rect"/>, if it is active; the pointer comes up on it next frame.</summary>
+    bool Tap(RectTransform? rect)
     {
-        RectTransform? rect = GameObject.Find(name)?.GetComponent<RectTransform>();
         if (rect == null || !rect.GameObject.ActiveInHierarchy) return false;
         Vector2 centre = rect.ScreenRect.Center;
         host.Script.PointerMove(centre);

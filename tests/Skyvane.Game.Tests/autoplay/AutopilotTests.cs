@@ -17,7 +17,8 @@ public class AutopilotTests
          })
          .Start(GameScenes.First)
          .Until("home loads", () => s.Host.Scenes.Active.Name == "Home", maxSeconds: 4)
-         .Until("the autopilot has pressed start", () => s.Host.Scenes.Active.Name == "Game", maxSeconds: 3)
+         // A first home screen has parts to equip in the garage (free) before START.
+         .Until("the autopilot has pressed start", () => s.Host.Scenes.Active.Name == "Game", maxSeconds: 15)
          .Until("the vehicle has driven 200 units", () => runs.Runs.Count == 1 && runs.Runs[0].Distance > 200f, maxSeconds: 8)
          .Assert("the scenes came in order", () => s.Host.Scenes.Visited.SequenceEqual(new[] { "Intro", "Home", "Game" }))
          .Assert("the run is still going", () => !runs.Runs[0].Finished)
@@ -41,9 +42,11 @@ public class AutopilotTests
          .Until("the first run has been scored", () => runs.Runs.Count > 0 && runs.Runs[0].Scored, maxSeconds: 150)
          .Assert("after a continue", () => runs.Runs[0].Continued)
          .Assert("the game runs at full speed again", () => Time.TimeScale == 1f)
-         .Until("home, and the next run has started", () => runs.Runs.Count == 2 && s.Host.Scenes.Active.Name == "Game", maxSeconds: 20)
+         .Until("home", () => s.Host.Scenes.Active.Name == "Home", maxSeconds: 20)
+         // Checked on arrival: the autopilot goes shopping in the garage before the next run.
          .Assert("the first run's score is the best, its coins are in the balance", () =>
              Data_BestScore.NowBestScore == runs.Runs[0].Score && runs.Runs[0].Score > 0 && Data_Coin.Coin >= runs.Runs[0].Coins)
+         .Until("the next run has started", () => runs.Runs.Count == 2 && s.Host.Scenes.Active.Name == "Game", maxSeconds: 60)
          .Assert("nothing went wrong", () => s.Errors.Count == 0);
     }
 
