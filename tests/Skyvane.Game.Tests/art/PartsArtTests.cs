@@ -8,6 +8,30 @@ public class PartsArtTests
 {
     static readonly E_PlayerParts[] Slots = [E_PlayerParts.Wheel, E_PlayerParts.Bumper, E_PlayerParts.Missile];
 
+    [Theory]
+    [InlineData(E_PlayerParts.Wheel, 3, "icon_wheel_03")]
+    [InlineData(E_PlayerParts.Wheel, 9, "icon_wheel_09")]
+    [InlineData(E_PlayerParts.Wheel, 10, "icon_wheel_10")]
+    [InlineData(E_PlayerParts.Wheel, 12, "icon_wheel_12")]
+    [InlineData(E_PlayerParts.Bumper, 9, "icon_bumper_09")]
+    [InlineData(E_PlayerParts.Bumper, 10, "icon_bumper_10")]
+    [InlineData(E_PlayerParts.Missile, 9, "icon_missile_09")]
+    [InlineData(E_PlayerParts.Missile, 10, "icon_missile_10")]
+    public void A_parts_icon_is_looked_up_by_its_number_in_two_digits(E_PlayerParts slot, int num, string name)
+    {
+        Assert.Equal(name, PartsIconArt.SpriteName(slot, num));
+        using var s = new Scenario();
+        var icons = new GameObject("Icons").AddComponent<PartsIconAtlas>();
+        Sprite? looked = slot switch
+        {
+            E_PlayerParts.Wheel => icons.GetWheelSprite(num),
+            E_PlayerParts.Bumper => icons.GetBumperSprite(num),
+            _ => icons.GetMissileSprite(num),
+        };
+        Assert.Same(PartsIconArt.Atlas.GetSprite(name), looked);
+        Assert.NotNull(looked);
+    }
+
     [Fact]
     public void Every_part_has_its_own_icon_in_the_atlas_on_its_slots_badge()
     {
