@@ -172,7 +172,8 @@ public sealed class ParticleSystem : Component, IRegistryMember
     /// <summary>Advances by <paramref name="dt"/> seconds: emission first, then motion and ageing.</summary>
     internal void Simulate(float dt)
     {
-        if (dt <= 0f) return;
+        // Most systems in a scene sit idle between their bursts: nothing to emit, nothing alive to age.
+        if (dt <= 0f || (!_playing && _count == 0)) return;
         if (_playing && _emitting) EmitOver(dt);
         Age(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
@@ -212,6 +213,7 @@ public sealed class ParticleSystem : Component, IRegistryMember
 
     void Age(float dt)
     {
+        if (_count == 0) return;
         Vector3 gravity = new(0f, -Gravity * GravityModifier, 0f);
         if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
