@@ -78,10 +78,16 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameHost host)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        RL.InitWindow(_width, _height, _title);
-        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
-        if (!RL.IsWindowReady()) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+        OpenWindow(multisampled: true);
+        if (GlInfo.IsSoftwareRenderer())
+        {
+            // A software rasteriser stores, clears and resolves four samples a pixel on the CPU: that alone took a
+            // third of the frame at 1600×800 and kept the game under its 60 frames a second. Without a GPU the
+            // window is opened again with a single sample, before anything else holds on to the first one.
+            Log.Info("Software OpenGL: the window draws without multisampling");
+            RL.CloseWindow();
+            OpenWindow(multisampled: false);
+        }
         if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
@@ -96,6 +102,16 @@ public sealed class RaylibBackend : IBackend
         _runtime = host.Runtime;
         _audio = RaylibAudioDevice.Open();
         _runtime.Audio.Device = _audio;
+    }
+
+    void OpenWindow(bool multisampled)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_width, _height, _title);
+        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
+        if (!RL.IsWindowReady()) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
     }
 
     /// <summary>
