@@ -86,7 +86,14 @@ public sealed class RaylibBackend : IBackend
             // window is opened again with a single sample, before anything else holds on to the first one.
             Log.Info("Software OpenGL: the window draws without multisampling");
             RL.CloseWindow();
-            OpenWindow(multisampled: false);
+            // Now and then the X server turns down a connection made right after the last one closed: try again a
+            // few times before giving up.
+            for (int attempt = 1; !TryOpenWindow(multisampled: false); attempt++)
+            {
+                RL.CloseWindow();
+                if (attempt == 5) { OpenWindow(multisampled: true); break; }
+                Thread.Sleep(50 * attempt);
+            }
         }
         if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
@@ -106,12 +113,17 @@ public sealed class RaylibBackend : IBackend
 
     void OpenWindow(bool multisampled)
     {
+        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
+        if (!TryOpenWindow(multisampled)) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+    }
+
+    bool TryOpenWindow(bool multisampled)
+    {
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_width, _height, _title);
-        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
-        if (!RL.IsWindowReady()) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+        return RL.IsWindowReady();
     }
 
     /// <summary>
