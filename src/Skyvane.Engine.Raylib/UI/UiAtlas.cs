@@ -52,7 +52,7 @@ internal static class UiAtlas
     static readonly HashSet<uint> FontsApart = new(); // fonts that cannot go on the page; not tried again
     static Raylib_cs.Texture2D _page;
     static bool _failed;
-    static int _shelfX, _shelfY, _shelfH;
+    static readonly ShelfPacker Packer = new(Size);
     static Vector2 _whiteUv;
     static int _frame, _lastReset = int.MinValue / 2;
 
@@ -137,7 +137,7 @@ internal static class UiAtlas
     {
         Sprites.Clear();
         FontSlots.Clear();
-        _shelfX = _shelfY = _shelfH = 0;
+        Packer.Reset();
         Slot white = Allocate(4, 4, 0)!;
         Span<Color32> px = stackalloc Color32[16];
         px.Fill(new Color32(255, 255, 255, 255));
@@ -148,25 +148,21 @@ internal static class UiAtlas
         _whiteUv = new Vector2(white.X + 2f, white.Y + 2f) / Size;
     }
 
-    /// <summary>A free rectangle of w×h plus a gutter on every side; null when even a fresh page would not hold it.</summary>
+    /// <summary>
+    /// A free rectangle of w×h plus a gutter on every side; when the page is full it starts over (see the class notes),
+    /// null when there is still no room.
+    /// </summary>
     static Slot? Allocate(int w, int h, int gutter)
     {
-        int fw = w + 2 * gutter, fh = h + 2 * gutter;
-        if (fw > Size || fh > Size) return null;
-        if (_shelfX + fw > Size) { _shelfY += _shelfH; _shelfX = 0; _shelfH = 0; }
-        if (_shelfY + fh > Size)
+        if (!Packer.TryPlace(w, h, gutter, out int x, out int y))
         {
             if (_frame - _lastReset < ResetCooldownFrames) return null;
             _lastReset = _frame;
             Resets++;
             Clear();
-            if (_shelfX + fw > Size) { _shelfY += _shelfH; _shelfX = 0; _shelfH = 0; }
-            if (_shelfY + fh > Size) return null;
+            if (!Packer.TryPlace(w, h, gutter, out x, out y)) return null;
         }
-        var slot = new Slot { X = _shelfX + gutter, Y = _shelfY + gutter, W = w, H = h };
-        _shelfX += fw;
-        _shelfH = Math.Max(_shelfH, fh);
-        return slot;
+        return new Slot { X = x, Y = y, W = w, H = h };
     }
 
     /// <summary>
