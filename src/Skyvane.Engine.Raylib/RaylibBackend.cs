@@ -78,7 +78,9 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameHost host)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(multisampled: true);
+        // The first window stays hidden until the renderer is known, so that nobody (a player, or a tool waiting
+        // for the game's window) sees one that may be closed again at once.
+        OpenWindow(multisampled: true, hidden: true);
         if (GlInfo.IsSoftwareRenderer())
         {
             // A software rasteriser stores, clears and resolves four samples a pixel on the CPU: that alone took a
@@ -88,13 +90,14 @@ public sealed class RaylibBackend : IBackend
             RL.CloseWindow();
             // Now and then the X server turns down a connection made right after the last one closed: try again a
             // few times before giving up.
-            for (int attempt = 1; !TryOpenWindow(multisampled: false); attempt++)
+            for (int attempt = 1; !TryOpenWindow(multisampled: false, hidden: false); attempt++)
             {
                 RL.CloseWindow();
-                if (attempt == 5) { OpenWindow(multisampled: true); break; }
+                if (attempt == 5) { OpenWindow(multisampled: true, hidden: false); break; }
                 Thread.Sleep(50 * attempt);
             }
         }
+        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
@@ -111,16 +114,17 @@ public sealed class RaylibBackend : IBackend
         _runtime.Audio.Device = _audio;
     }
 
-    void OpenWindow(bool multisampled)
+    void OpenWindow(bool multisampled, bool hidden)
     {
         // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
-        if (!TryOpenWindow(multisampled)) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+        if (!TryOpenWindow(multisampled, hidden)) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
     }
 
-    bool TryOpenWindow(bool multisampled)
+    bool TryOpenWindow(bool multisampled, bool hidden)
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_width, _height, _title);
         return RL.IsWindowReady();
