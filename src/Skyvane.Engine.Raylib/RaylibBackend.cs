@@ -78,26 +78,27 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameHost host)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The first window stays hidden until the renderer is known, so that nobody (a player, or a tool waiting
-        // for the game's window) sees one that may be closed again at once.
-        OpenWindow(multisampled: true, hidden: true);
-        if (GlInfo.IsSoftwareRenderer())
+        // The first window opens hidden and single-sampled: raylib only adds to its start flags, never takes one
+        // back, so multisampling can be asked for on a second start but not dropped from it. A software rasteriser
+        // keeps this window: it would store, clear and resolve four samples a pixel on the CPU, which took a third
+        // of the frame at 1600×800 and kept the game under its 60 frames a second. A GPU gets a multisampled one,
+        // opened before anything else holds on to the first. Hidden until then, nobody sees (or finds) a window
+        // that is closed again at once.
+        OpenWindow(multisampled: false, hidden: true);
+        if (GlInfo.IsSoftwareRenderer()) Log.Info("Software OpenGL: the window draws without multisampling");
+        else
         {
-            // A software rasteriser stores, clears and resolves four samples a pixel on the CPU: that alone took a
-            // third of the frame at 1600×800 and kept the game under its 60 frames a second. Without a GPU the
-            // window is opened again with a single sample, before anything else holds on to the first one.
-            Log.Info("Software OpenGL: the window draws without multisampling");
             RL.CloseWindow();
             // Now and then the X server turns down a connection made right after the last one closed: try again a
             // few times before giving up.
-            for (int attempt = 1; !TryOpenWindow(multisampled: false, hidden: false); attempt++)
+            for (int attempt = 1; !TryOpenWindow(multisampled: true, hidden: true); attempt++)
             {
                 RL.CloseWindow();
-                if (attempt == 5) { OpenWindow(multisampled: true, hidden: false); break; }
+                if (attempt == 5) throw new NoDisplayException(NoDisplayMessage("the window could not be opened again"));
                 Thread.Sleep(50 * attempt);
             }
         }
-        else RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
