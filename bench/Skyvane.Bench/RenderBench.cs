@@ -8,26 +8,52 @@ using Skyvane.Showcase;
 namespace Skyvane.Bench;
 
 /// <summary>
-/// Frames per second of the engine showcase in a real window (run it under Xvfb on a machine without a display),
-/// with 200 more lit models and about 2000 live particles, uncapped, and the managed bytes allocated per frame.
+/// Frames per second in a real window (run it under Xvfb on a machine without a display), uncapped, with the draw
+/// calls and managed bytes allocated per frame, for two scenes one after the other in the same window: the engine
+/// showcase with 200 more lit models and about 2000 live particles, and <see cref="LateStageScene"/> (ten times a
+/// run's enemies, outlined, 20 000 particles, on the game's own run with its whole run screen).
 /// </summary>
 public static class RenderBench
 {
     const int Width = 1600, Height = 900, Objects = 200, Particles = 2000;
     const int WarmupFrames = 180, MeasuredFrames = 900;
 
+    readonly record struct Result(string Name, int Models, long Particles, double Fps, double P50, double P99,
+        double DrawCalls, int DrawCallsMax, double BytesPerFrame);
+
     public static int Run(string[] args)
     {
         Log.ToConsole = false;
         var backend = new RaylibBackend("Skyvane render bench", Width, Height);
         using var host = new GameHost(backend);
-        host.Scenes.Register("Bench", s => ShowcaseScene.Build(s, Objects, Particles));
-        host.Start("Bench");
+        host.Scenes.Register("Showcase", s => ShowcaseScene.Build(s, Objects, Particles));
+        host.Scenes.Register("LateStage", LateStageScene.Build);
+        host.Start("Showcase");
         host.Time.TargetFrameRate = 0; // as fast as the machine allows
 
+        Result showcase = Measure(host, backend, "showcase");
+        host.Scenes.Load("LateStage");
+        Result late = Measure(host, backend, "late_stage");
+
+        Console.WriteLine($"render: {MeasuredFrames} frames per scene after {WarmupFrames} warm-up, {Width}×{Height}, uncapped");
+        Console.WriteLine();
+        Console.WriteLine("  | scene      | models | particles | frames/s | p50 ms | p99 ms | draws/frame (max) | bytes/frame |");
+        Console.WriteLine("  |------------|--------|-----------|----------|--------|--------|-------------------|-------------|");
+        foreach (Result r in new[] { showcase, late })
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  | {r.Name,-10} | {r.Models,6} | {r.Particles,9} | {r.Fps,8:F1} | {r.P50,6:F2} | {r.P99,6:F2} | {r.DrawCalls,11:F1} ({r.DrawCallsMax,3}) | {r.BytesPerFrame,11:F1} |"));
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},{Json(showcase, "")},{Json(late, "late_")}}}"));
+        return 0;
+    }
+
+    static Result Measure(GameHost host, RaylibBackend backend, string name)
+    {
         host.RunFrames(WarmupFrames);
         var stats = new BenchStats(MeasuredFrames);
-        long bytes = 0, peakParticles = 0;
+        long bytes = 0, peakParticles = 0, draws = 0;
+        int drawsMax = 0;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
@@ -35,24 +61,17 @@ public static class RenderBench
             host.Step();
             stats.Add(t0, Stopwatch.GetTimestamp());
             bytes += host.LastFrameAllocatedBytes;
+            draws += backend.LastFrameDrawCalls;
+            drawsMax = Math.Max(drawsMax, backend.LastFrameDrawCalls);
             long live = 0;
             foreach (ParticleSystem ps in host.Runtime.Rendering.ParticleSystems) live += ps.ParticleCount;
             peakParticles = Math.Max(peakParticles, live);
         }
         wall.Stop();
-
-        int models = host.Runtime.Rendering.MeshRenderers.Length;
-        double fps = MeasuredFrames / wall.Elapsed.TotalSeconds;
-        double perFrame = (double)bytes / MeasuredFrames;
-        Console.WriteLine($"render: {MeasuredFrames} frames after {WarmupFrames} warm-up, {Width}×{Height}, {models} lit models, up to {peakParticles} particles");
-        Console.WriteLine();
-        Console.WriteLine("  | frames/s | p50 ms | p99 ms | bytes/frame |");
-        Console.WriteLine("  |----------|--------|--------|-------------|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  | {fps,8:F1} | {stats.Percentile(0.5),6:F2} | {stats.Percentile(0.99),6:F2} | {perFrame,11:F1} |"));
-        Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},\"models\":{models},\"particles\":{peakParticles},\"fps\":{fps:F1},\"frame_ms_p50\":{stats.Percentile(0.5):F3},\"frame_ms_p99\":{stats.Percentile(0.99):F3},\"alloc_bytes_per_frame\":{perFrame:F1}}}"));
-        return 0;
+        return new Result(name, host.Runtime.Rendering.MeshRenderers.Length, peakParticles, MeasuredFrames / wall.Elapsed.TotalSeconds,
+            stats.Percentile(0.5), stats.Percentile(0.99), (double)draws / MeasuredFrames, drawsMax, (double)bytes / MeasuredFrames);
     }
+
+    static string Json(in Result r, string prefix) => string.Create(CultureInfo.InvariantCulture,
+        $"\"{prefix}models\":{r.Models},\"{prefix}particles\":{r.Particles},\"{prefix}fps\":{r.Fps:F1},\"{prefix}frame_ms_p50\":{r.P50:F3},\"{prefix}frame_ms_p99\":{r.P99:F3},\"{prefix}draw_calls_per_frame\":{r.DrawCalls:F1},\"{prefix}draw_calls_max\":{r.DrawCallsMax},\"{prefix}alloc_bytes_per_frame\":{r.BytesPerFrame:F1}");
 }

@@ -5,7 +5,7 @@ namespace Skyvane.Engine.Raylib;
 
 /// <summary>
 /// Counts the GPU draw calls of a frame, as a figure that says what the renderer asks of the machine whatever the
-/// machine is. Every model draw goes through <see cref="Mesh"/>; batched geometry (particles, sprites, lines, world
+/// machine is. Every model draw goes through <see cref="Mesh"/> or <see cref="Instanced"/>; batched geometry (particles, sprites, lines, world
 /// text, the UI) through <see cref="Segment"/>, which follows raylib's batch: consecutive geometry with the same
 /// texture and primitive becomes one draw when the batch is flushed, and a change of either starts another. Anything
 /// that flushes the batch (blend mode, scissor, an explicit flush) goes through here too, so the next segment counts
@@ -23,6 +23,13 @@ internal static class DrawCalls
     public static void Mesh(Raylib_cs.Mesh mesh, Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
     {
         RL.DrawMesh(mesh, material, transform);
+        _count++;
+    }
+
+    /// <summary>One draw of <paramref name="instances"/> copies of the bound vertex array (<see cref="ModelBatch"/>).</summary>
+    public static void Instanced(int vertexCount, int instances)
+    {
+        Rlgl.DrawVertexArrayInstanced(0, vertexCount, instances);
         _count++;
     }
 

@@ -78,10 +78,27 @@ public sealed class RaylibBackend : IBackend
     public void Initialize(GameHost host)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        RL.InitWindow(_width, _height, _title);
-        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
-        if (!RL.IsWindowReady()) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+        // The first window opens hidden and single-sampled: raylib only adds to its start flags, never takes one
+        // back, so multisampling can be asked for on a second start but not dropped from it. A software rasteriser
+        // keeps this window: it would store, clear and resolve four samples a pixel on the CPU, which took a third
+        // of the frame at 1600×800 and kept the game under its 60 frames a second. A GPU gets a multisampled one,
+        // opened before anything else holds on to the first. Hidden until then, nobody sees (or finds) a window
+        // that is closed again at once.
+        OpenWindow(multisampled: false, hidden: true);
+        if (GlInfo.IsSoftwareRenderer()) Log.Info("Software OpenGL: the window draws without multisampling");
+        else
+        {
+            RL.CloseWindow();
+            // Now and then the X server turns down a connection made right after the last one closed: try again a
+            // few times before giving up.
+            for (int attempt = 1; !TryOpenWindow(multisampled: true, hidden: true); attempt++)
+            {
+                RL.CloseWindow();
+                if (attempt == 5) throw new NoDisplayException(NoDisplayMessage("the window could not be opened again"));
+                Thread.Sleep(50 * attempt);
+            }
+        }
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
         if (DisplayLost != null) X11DisplayLoss.Install(DisplayLost);
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
@@ -96,6 +113,22 @@ public sealed class RaylibBackend : IBackend
         _runtime = host.Runtime;
         _audio = RaylibAudioDevice.Open();
         _runtime.Audio.Device = _audio;
+    }
+
+    void OpenWindow(bool multisampled, bool hidden)
+    {
+        // Raylib carries on after a failed start and the next window call dereferences a window that is not there.
+        if (!TryOpenWindow(multisampled, hidden)) throw new NoDisplayException(NoDisplayMessage("the window could not be opened"));
+    }
+
+    bool TryOpenWindow(bool multisampled, bool hidden)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_width, _height, _title);
+        return RL.IsWindowReady();
     }
 
     /// <summary>

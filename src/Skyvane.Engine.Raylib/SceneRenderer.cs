@@ -6,8 +6,9 @@ namespace Skyvane.Engine.Raylib;
 
 /// <summary>
 /// Draws the 3D part of a frame from the runtime's <see cref="RenderWorld"/>. Per enabled camera, in depth order:
-/// clear, opaque models with the lit shader (outlines where a material asks), then everything blended — transparent
-/// models, particles, sprites, texts and lines — sorted back to front. GPU resources are cached by object and
+/// clear, opaque models with the lit shader in instanced runs of the same mesh and look (<see cref="ModelBatch"/>,
+/// outlines where a material asks), then everything blended — transparent models, particles, sprites, texts and
+/// lines — sorted back to front. GPU resources are cached by object and
 /// version; steady frames allocate nothing.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -19,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     const float MinOutlinePixels = 0.5f;
 
     readonly MeshCache _meshes = new();
+    readonly ModelBatch _opaque = new();
     readonly WorldTextDrawer _texts = new();
     readonly Camera[] _cameras = new Camera[8];
     readonly Material _fallbackMaterial = new("Default");
@@ -96,8 +98,9 @@ public sealed class SceneRenderer : IDisposable
             float reach = radius * MaxScale(toWorld) + MathF.Max(m.OutlineWidth, 0f);
             if (!_frustum.Sees(Vector3.Transform(centre, toWorld), reach, out float depth)) continue;
             if (m.RenderMode == RenderMode.Transparent) Queue(r, Depth(r.Transform.Position, camPos, camFwd), r.SortingOrder);
-            else DrawMesh(gpu, toWorld, m, transparent: false, outlinePixels: _frustum.Pixels(m.OutlineWidth, depth - reach));
+            else _opaque.Add(gpu, TextureId(m), m, toWorld, ShowsOutline(m, _frustum.Pixels(m.OutlineWidth, depth - reach)));
         }
+        _opaque.Draw(_shader);
         foreach (SpriteRenderer s in world.SpriteRenderers)
             if (s.Sprite != null && camera.SeesLayer(s.GameObject.Layer)) Queue(s, Depth(s.Transform.Position, camPos, camFwd), s.SortingOrder);
         foreach (TextMesh t in world.TextMeshes)
@@ -144,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer r:
                     if (_meshes.TryGet(r.Mesh!, out Raylib_cs.Mesh gpu, out _, out _))
-                        DrawMesh(gpu, RenderMath.LocalToWorld(r.Transform), r.SharedMaterial ?? _fallbackMaterial, transparent: true, outlinePixels: 0f);
+                        DrawTransparentMesh(gpu, RenderMath.LocalToWorld(r.Transform), r.SharedMaterial ?? _fallbackMaterial);
                     break;
                 case ParticleSystem p: _effects!.DrawParticles(p, view); break;
                 case SpriteRenderer s: _effects!.DrawSprite(s, view); break;
@@ -168,7 +171,12 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <param name="outlinePixels">How wide the material's outline shows on screen at the model's nearest point.</param>
-    unsafe void DrawMesh(Raylib_cs.Mesh gpu, in Matrix4x4 world, Material m, bool transparent, float outlinePixels)
+    static bool ShowsOutline(Material m, float outlinePixels) => m.OutlineWidth > DepthEpsilon && outlinePixels >= MinOutlinePixels;
+
+    uint TextureId(Material m) => m.MainTexture != null ? TextureCache.Get(m.MainTexture).Id : _white.Id;
+
+    /// <summary>One blended model, through raylib with per-model uniforms (these are sorted, so they cannot share a draw).</summary>
+    unsafe void DrawTransparentMesh(Raylib_cs.Mesh gpu, in Matrix4x4 world, Material m)
     {
         Matrix4x4 transform = Handedness.ToRaylib(world);
         // A mirrored transform (negative scale) turns every triangle inside out; flip the culled side to match.
@@ -179,29 +187,12 @@ public sealed class SceneRenderer : IDisposable
         map->Texture = m.MainTexture != null ? TextureCache.Get(m.MainTexture) : _white;
         _shader!.SetObject(m.Tint.ToVector4(), m.Unlit, m.DissolveY, world.Translation.Y, mirrored);
 
-        if (transparent)
-        {
-            DrawCalls.Flush();
-            if (!m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        }
-        else if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        DrawCalls.Flush();
+        if (!m.DoubleSided) Rlgl.EnableBackfaceCulling();
         if (mirrored) Rlgl.SetCullFace(0);
-
         DrawCalls.Mesh(gpu, _material, transform);
-
-        if (m.OutlineWidth > DepthEpsilon && !transparent && outlinePixels >= MinOutlinePixels)
-        {
-            // Inverted hull: the grown copy shows only its back faces, as a rim around the model.
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(mirrored ? 1 : 0);
-            _shader.SetOutline(m.OutlineWidth, m.OutlineColor.ToVector4());
-            DrawCalls.Mesh(gpu, _material, transform);
-            _shader.SetOutline(0f, Vector4.Zero);
-        }
-
         Rlgl.SetCullFace(1);
-        if (transparent) Rlgl.DisableBackfaceCulling();
-        else Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableBackfaceCulling();
     }
 
     static FrameLighting Lighting(RenderWorld world, in ViewBasis view)
@@ -239,6 +230,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!_ready) return;
         _meshes.Dispose();
+        _opaque.Dispose();
         TextureCache.UnloadAll();
         _shader?.Dispose();
         _ready = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Skyvane.Engine.Raylib;
 
@@ -9,7 +8,8 @@ namespace Skyvane.Engine.Raylib;
 /// Draws the engine's UI draw list over the 3D scene: canvases by sorting order, graphics in sibling order, each
 /// clipped to its enclosing masks with the scissor test; graphics wholly outside their masks are skipped. Images are solid colours or sprites (stretched,
 /// nine-sliced, filled along an axis or radially); text is drawn glyph by glyph from a font atlas rasterised at
-/// least at the on-screen pixel size, so it stays crisp at any canvas scale. Nothing here allocates per frame once
+/// least at the on-screen pixel size, so it stays crisp at any canvas scale. Sprites, glyphs and solid colours all
+/// come from one shared page (<see cref="UiAtlas"/>), so the UI costs a few draw calls, not one per widget. Nothing here allocates per frame once
 /// textures and font atlases are loaded.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -34,6 +34,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         IReadOnlyList<UiDrawItem> items = runtime.UI.BuildDrawListToDraw();
+        UiAtlas.BeginFrame();
         if (items.Count == 0) return;
         DrawCalls.Flush();
         Rlgl.DisableBackfaceCulling();
@@ -88,13 +89,12 @@ public sealed class UiRenderer : IDisposable
     {
         Color32 color = item.Color;
         Sprite? sprite = image.Sprite;
-        uint tex = Rlgl.GetTextureIdDefault();
+        UiTexture tex = UiAtlas.White;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (sprite != null)
         {
-            // The shared cache uploads textures top-down, which is the way UI coordinates run too.
-            RlTexture gpu = TextureCache.Get(sprite.Texture);
-            tex = gpu.Id;
+            // Textures go to the GPU top-down, which is the way UI coordinates run too.
+            tex = UiAtlas.Sprite(sprite.Texture);
             Rectangle src = TextureCache.SourceRect(sprite);
             float tw = sprite.Texture.Width, th = sprite.Texture.Height;
             u0 = src.X / tw;
@@ -117,7 +117,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    static void DrawSliced(in UiDrawItem item, Image image, Sprite sprite, uint tex, Rect r,
+    static void DrawSliced(in UiDrawItem item, Image image, Sprite sprite, in UiTexture tex, Rect r,
         float u0, float v0, float u1, float v1, Color32 color)
     {
         // Border widths in local units; squeezed proportionally when the rectangle is smaller than both borders.
@@ -142,7 +142,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    void DrawFilled(in UiDrawItem item, Image image, uint tex, Rect r, float u0, float v0, float u1, float v1, Color32 color)
+    void DrawFilled(in UiDrawItem item, Image image, in UiTexture tex, Rect r, float u0, float v0, float u1, float v1, Color32 color)
     {
         float amount = image.FillAmount;
         if (amount <= 0f) return;
@@ -187,7 +187,8 @@ public sealed class UiRenderer : IDisposable
 
     void DrawRawImage(in UiDrawItem item, RawImage raw)
     {
-        uint tex = raw.Texture != null ? TextureCache.Get(raw.Texture).Id : Rlgl.GetTextureIdDefault();
+        // Raw images show any part of their texture, repeats included: they keep a texture of their own.
+        UiTexture tex = raw.Texture != null ? UiTexture.Whole(TextureCache.Get(raw.Texture).Id) : UiAtlas.White;
         Rect uv = raw.UvRect;
         Rect r = item.Rect;
         UiBatch.Rect(item, tex, r.XMin, r.YMin, r.XMax, r.YMax, uv.XMin, uv.YMin, uv.XMax, uv.YMax, item.Color);
@@ -236,7 +237,7 @@ public sealed class UiRenderer : IDisposable
         float sf = size / raster.BaseSize; // local units per raster atlas pixel
         float pad = raster.GlyphPadding;
         float tw = raster.Texture.Width, th = raster.Texture.Height;
-        uint tex = raster.Texture.Id;
+        UiTexture tex = UiAtlas.Font(raster);
         bool axisAligned = MathF.Abs(item.AxisX.Y) < 1e-4f && MathF.Abs(item.AxisY.X) < 1e-4f;
         Color32 plain = color;
         int run = 0;
@@ -307,7 +308,7 @@ public sealed class UiRenderer : IDisposable
         float inner = radius + gap, outer = inner + w;
         // The straight runs between the corners' centres, then a quarter ring at each corner.
         float cx0 = r.XMin + radius, cx1 = r.XMax - radius, cy0 = r.YMin + radius, cy1 = r.YMax - radius;
-        uint tex = Rlgl.GetTextureIdDefault();
+        UiTexture tex = UiAtlas.White;
         var color = new Color32(255, 236, 64, 255);
         UiBatch.Rect(item, tex, cx0, cy1 + inner, cx1, cy1 + outer, 0, 0, 1, 1, color);
         UiBatch.Rect(item, tex, cx0, cy0 - outer, cx1, cy0 - inner, 0, 0, 1, 1, color);
@@ -331,5 +332,5 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() { } // textures belong to the shared cache, freed with the scene renderer
+    public void Dispose() => UiAtlas.Unload(); // sprite textures belong to the shared cache, freed with the scene renderer
 }

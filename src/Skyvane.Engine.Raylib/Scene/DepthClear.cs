@@ -1,11 +1,10 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skyvane.Engine.Raylib;
 
 /// <summary>
 /// Clears only the depth buffer, for a camera that draws over the previous one. raylib has no call for it, so this
-/// takes glClear from the process's OpenGL library (already loaded by the window); if that cannot be found it logs
+/// takes glClear from the process's OpenGL library (<see cref="GlLibrary"/>); if that cannot be found it logs
 /// once and the camera simply draws without clearing.
 /// </summary>
 internal static unsafe class DepthClear
@@ -25,15 +24,7 @@ internal static unsafe class DepthClear
     static void Resolve()
     {
         _resolved = true;
-        string[] names = OperatingSystem.IsWindows() ? new[] { "opengl32.dll" }
-            : OperatingSystem.IsMacOS() ? new[] { "/System/Library/Frameworks/OpenGL.framework/OpenGL" }
-            : new[] { "libGL.so.1", "libGL.so", "libOpenGL.so.0" };
-        foreach (string name in names)
-            if (NativeLibrary.TryLoad(name, out IntPtr lib) && NativeLibrary.TryGetExport(lib, "glClear", out IntPtr fn))
-            {
-                _glClear = (delegate* unmanaged<uint, void>)fn;
-                return;
-            }
-        Log.Warning("glClear not found; cameras that clear depth only draw over the previous camera's depth");
+        if (GlLibrary.Export("glClear") is { } fn) _glClear = (delegate* unmanaged<uint, void>)fn;
+        else Log.Warning("glClear not found; cameras that clear depth only draw over the previous camera's depth");
     }
 }

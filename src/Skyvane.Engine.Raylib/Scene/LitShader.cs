@@ -9,7 +9,9 @@ namespace Skyvane.Engine.Raylib;
 /// (a slightly wrapped diffuse so the terminator is soft), a sky/ground hemisphere ambient that keeps shaded faces
 /// coloured instead of grey, a thin rim light that lifts silhouettes off the background, and distance fog. The
 /// same program draws outlines (inverted hull along the smoothed normals carried in the tangent attribute) and cuts
-/// dissolving surfaces with a glowing edge.
+/// dissolving surfaces with a glowing edge. Per model it takes its transform, colour, tint, dissolve cut and pivot
+/// either as uniforms (one model a draw, through raylib) or as per-instance attributes (<see cref="ModelBatch"/>:
+/// every model of a run of the same mesh and look in one draw).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -20,36 +22,55 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
+        // Per instance, when a run of the same mesh goes in one draw (instanced > 0).
+        in mat4 instanceModel;
+        in vec4 instanceColor;
+        in vec4 instanceParams; // dissolveY, pivotY, unlit, frontSign
 
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 matViewProj;
         uniform float outlineWidth;
+        uniform float instanced;
+        uniform vec4 colDiffuse;
+        uniform vec4 tint;
+        uniform float unlit;
+        uniform float dissolveY;
+        uniform float pivotY;
+        uniform float frontSign;
 
         out vec3 fragWorldPos;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec4 fragTint;
+        flat out vec4 fragParams;
 
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            fragTint = colDiffuse * tint;
+            fragParams = vec4(dissolveY, pivotY, unlit, frontSign);
+            if (instanced > 0.0)
+            {
+                model = instanceModel;
+                normalMatrix = transpose(inverse(mat3(instanceModel)));
+                fragTint = instanceColor;
+                fragParams = instanceParams;
+            }
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(normalMatrix * vertexNormal);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             if (outlineWidth > 0.0)
             {
-                vec3 smoothNormal = normalize(mat3(matNormal) * vertexTangent.xyz);
+                vec3 smoothNormal = normalize(normalMatrix * vertexTangent.xyz);
                 world.xyz += smoothNormal * outlineWidth;
-                fragWorldPos = world.xyz;
-                gl_Position = matViewProj * world;
             }
-            else
-            {
-                fragWorldPos = world.xyz;
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
-            }
+            fragWorldPos = world.xyz;
+            gl_Position = (outlineWidth > 0.0 || instanced > 0.0) ? matViewProj * world : mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -59,16 +80,12 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in vec4 fragTint;   // material colour × tint
+        flat in vec4 fragParams; // dissolveY, pivotY, unlit, frontSign
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 tint;
-        uniform float unlit;
-        uniform float dissolveY;
-        uniform float pivotY;
         uniform float outlineWidth;
         uniform vec4 outlineColor;
-        uniform float frontSign;
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -85,7 +102,8 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            float height = fragWorldPos.y - pivotY;
+            float dissolveY = fragParams.x;
+            float height = fragWorldPos.y - fragParams.y;
             if (height > dissolveY) discard;
 
             float depth = dot(fragWorldPos - cameraPos, cameraForward);
@@ -93,17 +111,17 @@ internal sealed class LitShader : IDisposable
 
             if (outlineWidth > 0.0)
             {
-                finalColor = vec4(mix(outlineColor.rgb, fogColor.rgb, fog), outlineColor.a * colDiffuse.a * tint.a);
+                finalColor = vec4(mix(outlineColor.rgb, fogColor.rgb, fog), outlineColor.a * fragTint.a);
                 return;
             }
 
-            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse * tint;
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * fragTint;
             vec3 color = albedo.rgb;
-            if (unlit < 0.5)
+            if (fragParams.z < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 // Seen from behind (double-sided, or mirrored so that winding flipped), light the side we see.
-                if (gl_FrontFacing != (frontSign > 0.0)) n = -n;
+                if (gl_FrontFacing != (fragParams.w > 0.0)) n = -n;
                 float ndl = dot(n, -lightDir);
                 float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -121,6 +139,7 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     readonly int _tint, _unlit, _dissolve, _pivot, _outlineWidth, _outlineColor, _viewProj, _frontSign;
+    readonly int _instanced, _texture0;
     readonly int _lightDir, _lightColor, _ambientSky, _ambientGround, _rim, _camPos, _camFwd, _ortho, _fogColor, _fogRange;
 
     public LitShader()
@@ -132,6 +151,10 @@ internal sealed class LitShader : IDisposable
         _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor"); _ambientSky = Loc("ambientSky"); _ambientGround = Loc("ambientGround");
         _rim = Loc("rimColor"); _camPos = Loc("cameraPos"); _camFwd = Loc("cameraForward"); _ortho = Loc("orthographic");
         _fogColor = Loc("fogColor"); _fogRange = Loc("fogRange");
+        _instanced = Loc("instanced"); _texture0 = Loc("texture0");
+        InstanceModel = RL.GetShaderLocationAttrib(Shader, "instanceModel");
+        InstanceColor = RL.GetShaderLocationAttrib(Shader, "instanceColor");
+        InstanceParams = RL.GetShaderLocationAttrib(Shader, "instanceParams");
         unsafe
         {
             // raylib looks up the standard names itself; the tangent attribute carries our smoothed normals.
@@ -139,7 +162,22 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Attribute locations of the per-instance data (the model matrix takes four in a row); −1 when missing.</summary>
+    public int InstanceModel { get; }
+    public int InstanceColor { get; }
+    public int InstanceParams { get; }
+
     int Loc(string name) => RL.GetShaderLocation(Shader, name);
+
+    /// <summary>
+    /// Switches between per-instance attributes (instanced draws, which also bind the texture to unit 0 themselves)
+    /// and per-model uniforms (raylib's DrawMesh).
+    /// </summary>
+    public void SetInstanced(bool on)
+    {
+        Float(_instanced, on ? 1f : 0f);
+        if (on) RL.SetShaderValue(Shader, _texture0, 0, ShaderUniformDataType.Int);
+    }
 
     /// <summary>Everything that is the same for every model under one camera, in raylib's space.</summary>
     public void SetFrame(in FrameLighting f, Matrix4x4 viewProj)

@@ -55,8 +55,14 @@ public static class TextureCache
         }
         e.LastUsed = _frame;
         if (e.Version != texture.Version) Upload(texture, e);
-        return e.Gpu;
+        // A texture the GPU turned down draws as raylib's white texel: the material's flat colour.
+        return e.Gpu.Id != 0 ? e.Gpu : White;
     }
+
+    static Raylib_cs.Texture2D White => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     static unsafe void Upload(Texture2D t, Entry e)
     {
@@ -73,9 +79,15 @@ public static class TextureCache
             else RL.UpdateTexture(e.Gpu, data);
         }
         ArrayPool<Color32>.Shared.Return(flipped);
+        e.Version = t.Version;
+        if (e.Gpu.Id == 0)
+        {
+            // Said once: the entry keeps this version, so the upload is not tried again every frame.
+            Log.Error($"Texture '{t.Name}' ({w}×{h}) could not be uploaded to the GPU; it draws as a flat colour");
+            return;
+        }
         RL.SetTextureFilter(e.Gpu, t.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        e.Version = t.Version;
     }
 
     /// <summary>A sprite's rectangle in the uploaded (top-down) texture, for DrawTexturePro and friends.</summary>

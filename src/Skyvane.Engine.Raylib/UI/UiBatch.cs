@@ -6,18 +6,21 @@ namespace Skyvane.Engine.Raylib;
 /// <summary>
 /// Textured quads and triangles straight into raylib's batch. Everything the UI draws goes through here, so
 /// rotation, mirroring and partial fills are just different corner points; back-face culling is off while the UI
-/// draws, so mirrored widgets (negative scale, flips about y) still show.
+/// draws, so mirrored widgets (negative scale, flips about y) still show. Texture coordinates are the source
+/// texture's own; <see cref="UiTexture"/> maps them to where its texels are (mostly <see cref="UiAtlas"/>). Triangles
+/// go in as quads with a repeated corner, so that a radial fill does not switch the batch's primitive.
 /// </summary>
 internal static class UiBatch
 {
     /// <summary>A quad from corners given top-left, bottom-left, bottom-right, top-right, with their texture coordinates.</summary>
-    public static void Quad(uint texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+    public static void Quad(in UiTexture texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color32 color)
     {
-        DrawCalls.Segment(texture, (int)DrawMode.Quads);
+        DrawCalls.Segment(texture.Id, (int)DrawMode.Quads);
+        uvTl = texture.Map(uvTl); uvBl = texture.Map(uvBl); uvBr = texture.Map(uvBr); uvTr = texture.Map(uvTr);
         // Begin first: raylib resets the texture of a batch entry whenever the draw mode changes.
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(texture);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.TexCoord2f(uvTl.X, uvTl.Y); Rlgl.Vertex2f(tl.X, tl.Y);
@@ -31,7 +34,7 @@ internal static class UiBatch
     /// A local-space rectangle of an item with a texture sub-rectangle: <paramref name="uvTop"/> is the v of the
     /// rectangle's top edge (textures have rows from the top, local y is up).
     /// </summary>
-    public static void Rect(in UiDrawItem item, uint texture, float x0, float y0, float x1, float y1,
+    public static void Rect(in UiDrawItem item, in UiTexture texture, float x0, float y0, float x1, float y1,
         float u0, float uvTop, float u1, float uvBottom, Color32 color)
     {
         if (x1 <= x0 || y1 <= y0) return;
@@ -40,15 +43,6 @@ internal static class UiBatch
             new Vector2(u0, uvTop), new Vector2(u0, uvBottom), new Vector2(u1, uvBottom), new Vector2(u1, uvTop), color);
     }
 
-    public static void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color)
-    {
-        DrawCalls.Segment(texture, (int)DrawMode.Triangles);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(uvA.X, uvA.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uvB.X, uvB.Y); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
-    }
+    public static void Triangle(in UiTexture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color32 color) =>
+        Quad(texture, a, b, c, c, uvA, uvB, uvC, uvC, color);
 }

@@ -18,7 +18,20 @@ public static class SkyModel
 
     static Mesh BuildBackdrop()
     {
+        // Nearest first: it covers the whole screen in layers, and drawn front to back the depth test turns away
+        // the sky and far hills behind the near ones before they are shaded, instead of painting each pixel up to
+        // five times over. The layers never overlap at the same depth, so the picture is the same either way.
         var b = new MeshBuilder();
+        Cloud(b, new Vector3(-48f, 13f, -3f), 1.1f);
+        Cloud(b, new Vector3(6f, 17f, -3f), 0.8f);
+        Cloud(b, new Vector3(40f, 10f, -3f), 1.3f);
+        Cloud(b, new Vector3(-90f, 19f, -3f), 0.9f);
+        Cloud(b, new Vector3(88f, 15f, -3f), 1f);
+
+        Hills(b, Palette.Meadow, baseY: Horizon - 16f, height: 8f, period: 23f, phase: 4.4f, z: -3f);
+        Hills(b, Palette.HillNear, baseY: Horizon - 6f, height: 7f, period: 31f, phase: 2.1f, z: -2f);
+        Hills(b, Palette.HillFar, baseY: Horizon - 2f, height: 9f, period: 46f, phase: 0.7f, z: -1f);
+
         const int bands = 10;
         for (int i = 0; i < bands; i++)
         {
@@ -27,16 +40,6 @@ public static class SkyModel
             Quad(b, y0, y1, 0f, c);
         }
         Quad(b, Bottom, Horizon, 0f, Palette.SkyHorizon);
-
-        Hills(b, Palette.HillFar, baseY: Horizon - 2f, height: 9f, period: 46f, phase: 0.7f, z: -1f);
-        Hills(b, Palette.HillNear, baseY: Horizon - 6f, height: 7f, period: 31f, phase: 2.1f, z: -2f);
-        Hills(b, Palette.Meadow, baseY: Horizon - 16f, height: 8f, period: 23f, phase: 4.4f, z: -3f);
-
-        Cloud(b, new Vector3(-48f, 13f, -3f), 1.1f);
-        Cloud(b, new Vector3(6f, 17f, -3f), 0.8f);
-        Cloud(b, new Vector3(40f, 10f, -3f), 1.3f);
-        Cloud(b, new Vector3(-90f, 19f, -3f), 0.9f);
-        Cloud(b, new Vector3(88f, 15f, -3f), 1f);
         return b.ToMesh("Backdrop");
     }
 
