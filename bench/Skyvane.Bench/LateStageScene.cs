@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyvane.Engine;
 using Skyvane.Game;
+using Skyvane.Showcase;
 
 namespace Skyvane.Bench;
 
@@ -20,7 +21,7 @@ public static class LateStageScene
     {
         GameRig run = GameScene.Build(scene);
         BuildEnemies(run.Vehicle.Transform);
-        BuildFountain(run.Vehicle.Transform);
+        ShowcaseScene.Sparks(run.Vehicle.Transform, new Vector3(0f, 3f, 12f), Particles);
     }
 
     /// <summary>A grid of runners ahead of the vehicle and above the road, facing along it, all in the camera's view.</summary>
@@ -38,24 +39,5 @@ public static class LateStageScene
             SceneBuild.Model("Wheel", go.Transform, new Vector3(0f, EnemyModel.WheelRadius, -EnemyModel.AxleOffset), wheel, look);
             SceneBuild.Model("Wheel", go.Transform, new Vector3(0f, EnemyModel.WheelRadius, EnemyModel.AxleOffset), wheel, look);
         }
-    }
-
-    static void BuildFountain(Transform vehicle)
-    {
-        var go = new GameObject("Sparks", vehicle);
-        go.Transform.LocalPosition = new Vector3(0f, 3f, 12f);
-        var spark = go.AddComponent<ParticleSystem>();
-        spark.MaxParticles = Particles + 100;
-        spark.RateOverTime = Particles / 0.8f; // live count ≈ rate × lifetime
-        spark.StartLifetime = 0.8f;
-        spark.StartSpeed = new ParticleRange(3, 7);
-        spark.StartSize = 0.25f;
-        spark.StartColor = Color.From255(255, 200, 80);
-        spark.StartColor2 = Color.From255(255, 90, 40);
-        spark.GravityModifier = 0.8f;
-        spark.Shape.Type = ParticleShapeType.Sphere;
-        spark.Shape.Radius = 0.2f;
-        spark.BlendMode = ParticleBlendMode.Additive;
-        spark.ColorOverLifetime = ParticleGradient.FadeOut();
     }
 }

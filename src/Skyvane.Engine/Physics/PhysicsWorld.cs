@@ -564,6 +564,16 @@ public sealed class PhysicsWorld
 
     // ---- Ray casts --------------------------------------------------------------------------------------------------
 
+    // Brings the tree up to date and sets the filters the ray and sweep callbacks read for this one query.
+    void BeginQuery(bool hitTriggers, Rigidbody? ignoreBody, Collider? ignoreCollider, int layerMask)
+    {
+        PrepareForQuery();
+        _rayHitTriggers = hitTriggers;
+        _rayIgnoreBody = ignoreBody;
+        _rayIgnoreCollider = ignoreCollider;
+        _rayLayerMask = layerMask;
+    }
+
     /// <summary>
     /// Casts a ray and reports the nearest collider it hits within <paramref name="maxDistance"/>. A collider that
     /// contains the origin is not reported, so a ray from inside a volume sees what lies beyond it.
@@ -579,12 +589,8 @@ public sealed class PhysicsWorld
         float length = direction.Length();
         if (_world == null && _pending.Count == 0) return false;
         if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
-        PrepareForQuery();
         Vector3 dir = direction / length;
-        _rayHitTriggers = hitTriggers;
-        _rayIgnoreBody = ignoreBody;
-        _rayIgnoreCollider = ignoreCollider;
-        _rayLayerMask = layerMask;
+        BeginQuery(hitTriggers, ignoreBody, ignoreCollider, layerMask);
         bool found;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -618,12 +624,8 @@ public sealed class PhysicsWorld
         float length = direction.Length();
         if (_world == null && _pending.Count == 0) return false;
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f) || !Rigidbody.Finite(origin)) return false;
-        PrepareForQuery();
         Vector3 dir = direction / length;
-        _rayHitTriggers = hitTriggers;
-        _rayIgnoreBody = ignoreBody;
-        _rayIgnoreCollider = ignoreCollider;
-        _rayLayerMask = layerMask;
+        BeginQuery(hitTriggers, ignoreBody, ignoreCollider, layerMask);
         bool found;
         IDynamicTreeProxy? proxy;
         JVector onSphere, onCollider, normal;

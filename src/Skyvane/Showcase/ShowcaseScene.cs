@@ -139,12 +139,14 @@ public static class ShowcaseScene
         Billboard("Heart", IconKind.Heart, Color.From255(255, 80, 110), new Vector3(0, 4.2f, 10));
     }
 
-    static void BuildEffects(int particles)
+    static void BuildEffects(int particles) => Sparks(null, new Vector3(0, 2f, 12), particles);
+
+    /// <summary>A fountain of additive sparks keeping about <paramref name="particles"/> alive (rate × lifetime).</summary>
+    public static ParticleSystem Sparks(Transform? parent, Vector3 localPosition, int particles)
     {
-        var go = new GameObject("Sparks");
-        go.Transform.Position = new Vector3(0, 2f, 12);
+        var go = new GameObject("Sparks", parent);
+        go.Transform.LocalPosition = localPosition;
         var spark = go.AddComponent<ParticleSystem>();
-        // Live count ≈ rate × lifetime; the benchmark raises it to thousands.
         spark.MaxParticles = Math.Max(100, particles + 100);
         spark.RateOverTime = particles / 0.8f;
         spark.StartLifetime = 0.8f;
@@ -157,6 +159,7 @@ public static class ShowcaseScene
         spark.Shape.Radius = 0.2f;
         spark.BlendMode = ParticleBlendMode.Additive;
         spark.ColorOverLifetime = ParticleGradient.FadeOut();
+        return spark;
     }
 
     /// <summary>Extra lit models for the benchmark: a field of spinning gems beside the road.</summary>
