@@ -10,5 +10,13 @@ public sealed class Result_BackIcon : Behaviour
 
     protected override void Start() => Invoke(nameof(Pop), activeTime);
 
-    void Pop() => Transform.DOScale(Vector3.One, 0.4f);
+    Tween? pop;
+
+    void Pop() => Prebuild().Replay();
+
+    /// <summary>
+    /// Builds the pop now. The scene's builder calls it: the control is built for every run and first pops in play,
+    /// where a first build would allocate.
+    /// </summary>
+    public Tween Prebuild() => pop ??= Transform.DOScale(Vector3.One, 0.4f).SetReusable();
 }

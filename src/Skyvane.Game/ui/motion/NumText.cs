@@ -37,12 +37,14 @@ public sealed class NumText : Behaviour
     public void NumTextTween(int _num, string? _beforeText = null, string? _afterText = null)
     {
         if (isPlaying) return;
-        // One count object, set up anew for every count: counters count up at every landing and pickup.
-        _count ??= new CountRoutine(this);
         StartCoroutine(_count.Begin(_num, _beforeText ?? "", _afterText ?? ""));
     }
 
-    CountRoutine? _count;
+    // One count object, made with the label and set up anew for every count: counters count up at every landing
+    // and pickup, and the result screen's labels, built for every run, first count in play.
+    readonly CountRoutine _count;
+
+    public NumText() { _count = new CountRoutine(this); }
 
     /// <summary>Shows a number at once, unless a count is running (it would overwrite it on its next frame anyway).</summary>
     public void SetNumText(int _num)
