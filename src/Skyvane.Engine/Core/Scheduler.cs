@@ -26,7 +26,12 @@ internal sealed class Scheduler
     readonly Stack<Routine> _spare = new(64);
     bool _invokesDirty;
 
-    public Scheduler(Runtime runtime) { _runtime = runtime; }
+    public Scheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        // States for as many routines as a busy moment runs at once, made now rather than in play.
+        for (int i = 0; i < 32; i++) _spare.Push(new Routine());
+    }
 
     public int RoutineCount => _routines.Count;
 

@@ -51,8 +51,8 @@ public sealed class Preferences
     static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
     bool _lastSaveFailed;
     static int _tempCounter;
-    string? _tempPath;
-    byte[]? _nativeTemp, _nativeFile, _nativeDir;
+    readonly string? _tempPath;
+    readonly byte[]? _nativeTemp, _nativeFile, _nativeDir;
 
     /// <summary>
     /// A save file bigger than this is not a store of settings and small counts (a real one is a few KB); it is set
@@ -75,6 +75,16 @@ public sealed class Preferences
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         // Absolute, so that the temp file and backups land next to the file even if the working directory changes.
         FilePath = Path.GetFullPath(filePath);
+        // One temp name per writer: two processes (or two stores) saving the same file must never write into each
+        // other's temp file and publish a mix of both. A store's own saves take turns under the save lock.
+        _tempPath = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
+        if (UnixFiles.CanReplaceDirectly)
+        {
+            // Encoded once for libc, so that saves in play allocate nothing.
+            _nativeTemp = UnixFiles.NativePath(_tempPath);
+            _nativeFile = UnixFiles.NativePath(FilePath);
+            _nativeDir = UnixFiles.NativePath(Path.GetDirectoryName(FilePath)!);
+        }
         Load();
     }
 
@@ -151,18 +161,9 @@ public sealed class Preferences
         lock (_saveGate)
         {
             ReadOnlySpan<byte> json = Serialize();
-            // One temp name per writer: two processes (or two stores) saving the same file must never write into
-            // each other's temp file and publish a mix of both. A store's own saves take turns under the lock.
-            string tmp = _tempPath ??= $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
-            // The same steps through libc with the paths encoded once: the game saves at every run's end (coins,
-            // records, the rating counter, the sound muted for a video), and the managed way costs objects each time.
-            if (UnixFiles.CanReplaceDirectly)
-            {
-                _nativeTemp ??= UnixFiles.NativePath(tmp);
-                _nativeFile ??= UnixFiles.NativePath(FilePath);
-                _nativeDir ??= UnixFiles.NativePath(Path.GetDirectoryName(FilePath)!);
-            }
-            ok = UnixFiles.CanReplaceDirectly && UnixFiles.TryReplace(_nativeTemp!, _nativeFile!, _nativeDir!, json) || SaveManaged(json, tmp);
+            // Through libc where it can: the game saves at every run's end (coins, records, the rating counter, the
+            // sound muted for a video), and the managed file calls cost objects each time.
+            ok = _nativeTemp != null && UnixFiles.TryReplace(_nativeTemp, _nativeFile!, _nativeDir!, json) || SaveManaged(json, _tempPath!);
             failedNow = !ok && !_lastSaveFailed;
             recoveredNow = ok && _lastSaveFailed;
             if (recoveredNow) Log.Info($"Preferences are being saved to '{FilePath}' again.");
