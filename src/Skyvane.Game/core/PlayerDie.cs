@@ -121,10 +121,19 @@ public sealed class PlayerDie : Behaviour
 
     // The sequence's routines, built once per vehicle and started again at every death. A second check can start
     // while one still waits for the ground, so each kind keeps as many as ran at once.
-    readonly List<CheckSteps> checks = new(2);
-    readonly List<ExplosionSteps> explosions = new(1);
-    readonly List<PinSteps> pins = new(1);
-    readonly List<BlinkSteps> blinks = new(1);
+    // One of each is made with the vehicle: the vehicle is built for every run and first dies in play.
+    readonly List<CheckSteps> checks;
+    readonly List<ExplosionSteps> explosions;
+    readonly List<PinSteps> pins;
+    readonly List<BlinkSteps> blinks;
+
+    public PlayerDie()
+    {
+        checks = new(4) { new CheckSteps(this) };
+        explosions = new(2) { new ExplosionSteps(this) };
+        pins = new(2) { new PinSteps(this) };
+        blinks = new(2) { new BlinkSteps(this) };
+    }
 
     /// <summary>Waits for the ground, lets a last landing be graded, and dies if that left nothing.</summary>
     sealed class CheckSteps(PlayerDie d) : StepRoutine

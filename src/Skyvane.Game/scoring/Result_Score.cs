@@ -82,9 +82,13 @@ public sealed class Result_Score : Behaviour
     // Made with the screen, which is built for every run and first scores in play; a display is always stopped
     // (Skip) before the next one starts.
     readonly DisplaySteps display;
-    readonly List<TickSteps> ticks = new(4);
+    readonly List<TickSteps> ticks;
 
-    public Result_Score() { display = new DisplaySteps(this); }
+    public Result_Score()
+    {
+        display = new DisplaySteps(this);
+        ticks = new(4) { new TickSteps(this), new TickSteps(this) };
+    }
 
     /// <summary>trunc(growth^count × base) in single precision; a kind never performed adds nothing.</summary>
     public static int KindScore(float growth, int count, int baseScore) =>

@@ -14,7 +14,7 @@ public sealed class StuntUIControl : Behaviour
     public StuntUI[] stuntUIs = [];
 
     /// <summary>Banners waiting to be shown, by the number they were asked for with.</summary>
-    public readonly List<int> stuntNumWaitList = new();
+    public readonly List<int> stuntNumWaitList = new(8);
 
     /// <summary>This instance shows landing grades rather than stunt names.</summary>
     public bool isLanding;

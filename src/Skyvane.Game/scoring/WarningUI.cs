@@ -21,10 +21,21 @@ public sealed class WarningUI : Behaviour
 
     Action? open;
 
+    // Built on the run's first frame and replayed at every stage.
+    Tween? blink, slideIn, slideOut;
+
     protected override void Start()
     {
         if (warningImage != null) warningColor = warningImage.Color;
         StageControl.AddStageEvent += open ??= Open;
+        BuildMotion();
+    }
+
+    void BuildMotion()
+    {
+        if (warningImage != null) blink ??= warningImage.DOColor(warningColor.WithAlpha(0f), BlinkTime).SetLoops(-1, LoopType.Restart).SetReusable();
+        slideIn ??= Transform.DOLocalMoveX(0f, SlideTime).SetEase(Ease.OutSine).SetReusable();
+        slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetEase(Ease.OutSine).SetReusable();
     }
 
     protected override void OnDestroy()
@@ -34,8 +45,9 @@ public sealed class WarningUI : Behaviour
 
     public void Open()
     {
-        warningImage?.DOColor(warningColor.WithAlpha(0f), BlinkTime).SetLoops(-1, LoopType.Restart);
-        Transform.DOLocalMoveX(Transform.LocalPosition.X - Slide, SlideTime).SetEase(Ease.OutSine);
+        BuildMotion();
+        blink?.Replay();
+        slideIn!.Replay(Transform.LocalPosition.X - Slide);
         Invoke(nameof(Close), Stay);
     }
 
@@ -47,6 +59,7 @@ public sealed class WarningUI : Behaviour
             Tween.Kill(warningImage);
             warningImage.Color = warningColor;
         }
-        Transform.DOLocalMoveX(Transform.LocalPosition.X + Slide, SlideTime).SetEase(Ease.OutSine);
+        BuildMotion();
+        slideOut!.Replay(Transform.LocalPosition.X + Slide);
     }
 }
