@@ -84,6 +84,13 @@ public abstract class Behaviour : Component
     // and a delegate per object at its first call. Null for a name the type does not have.
     static readonly Dictionary<(Type, string), Action<Behaviour>?> InvokeTargets = new();
 
+    /// <summary>
+    /// Looks up now the method that delayed calls by <paramref name="methodName"/> will run. A type whose first delayed
+    /// call comes in play (a notice, a result screen's pop) calls it from its constructor, which runs while the scene
+    /// is built; the lookup is made once per type and name, so later objects of the type find it ready.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => ResolveInvokeTarget(methodName);
+
     internal Action<Behaviour>? ResolveInvokeTarget(string methodName)
     {
         Type type = GetType();

@@ -6,6 +6,9 @@ namespace Skyvane.Game;
 /// <summary>The home control pops in from its scene scale a few seconds after the score appears, so a player reads the score first.</summary>
 public sealed class Result_BackIcon : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public Result_BackIcon() { PrepareInvoke(nameof(Pop)); }
+
     public float activeTime = 3f;
 
     protected override void Start() => Invoke(nameof(Pop), activeTime);

@@ -8,6 +8,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class StuntUIControl : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public StuntUIControl() { PrepareInvoke(nameof(Open)); }
+
     const float Interval = 0.7f;
 
     /// <summary>The banners, by the number they are asked for with.</summary>

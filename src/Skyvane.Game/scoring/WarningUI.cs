@@ -8,6 +8,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class WarningUI : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public WarningUI() { PrepareInvoke(nameof(Close)); }
+
     const float Slide = 600f;
     const float SlideTime = 0.4f;
     const float BlinkTime = 0.7f;

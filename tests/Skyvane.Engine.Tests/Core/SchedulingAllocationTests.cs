@@ -40,6 +40,14 @@ public class SchedulingAllocationTests
         public void Hide() => Hidden++;
     }
 
+    /// <summary>A type whose very first delayed call comes in play: it finds the method as it is built.</summary>
+    public sealed class Prepared : Behaviour
+    {
+        public int Hidden;
+        public Prepared() { PrepareInvoke(nameof(Hide)); }
+        public void Hide() => Hidden++;
+    }
+
     sealed class Runner : Behaviour
     {
         public readonly Steps A = new(), B = new(), C = new(), D = new();
@@ -116,5 +124,21 @@ public class SchedulingAllocationTests
 
         Assert.Equal(0L, allocated);
         Assert.All(notices.Take(next), n => Assert.Equal(1, n.Hidden));
+    }
+
+    [Fact]
+    public void The_first_delayed_call_of_a_type_that_prepares_it_allocates_nothing()
+    {
+        using var host = new GameHost();
+        var prepared = new GameObject("P").AddComponent<Prepared>();
+        host.Step();
+        // The type's very first call, measured alone: a best of several windows would hide it behind the later ones.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        prepared.Invoke(nameof(Prepared.Hide), 0f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(2);
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(1, prepared.Hidden);
     }
 }
