@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Skyvane.Engine;
 
@@ -12,8 +13,6 @@ namespace Skyvane.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    Dictionary<string, Action>? _invokeTargets;
-
     internal bool Started { get; set; }
     internal CallbackMask Callbacks { get; }
 
@@ -80,18 +79,43 @@ public abstract class Behaviour : Component
     public bool IsInvoking() => Runtime.Current.Scheduler.IsInvoking(this, null);
     public bool IsInvoking(string methodName) => Runtime.Current.Scheduler.IsInvoking(this, methodName);
 
-    internal Action? ResolveInvokeTarget(string methodName)
+    // Methods by type and name, called on any instance: delayed calls run on many short-lived objects (notices that
+    // hide themselves, result screens built for every run), and a delegate bound to each instance cost a dictionary
+    // and a delegate per object at its first call. Null for a name the type does not have.
+    static readonly Dictionary<(Type, string), Action<Behaviour>?> InvokeTargets = new();
+
+    /// <summary>
+    /// Looks up now the method that delayed calls by <paramref name="methodName"/> will run. A type whose first delayed
+    /// call comes in play (a notice, a result screen's pop) calls it from its constructor, which runs while the scene
+    /// is built; the lookup is made once per type and name, so later objects of the type find it ready.
+    /// </summary>
+    protected void PrepareInvoke(string methodName) => ResolveInvokeTarget(methodName);
+
+    internal Action<Behaviour>? ResolveInvokeTarget(string methodName)
     {
-        _invokeTargets ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (_invokeTargets.TryGetValue(methodName, out Action? a)) return a;
-        MethodInfo? m = null;
-        for (Type? t = GetType(); t != null && m == null; t = t.BaseType)
-            m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, Type.EmptyTypes, null);
-        if (m == null) return null;
-        a = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-        _invokeTargets[methodName] = a;
-        return a;
+        Type type = GetType();
+        lock (InvokeTargets)
+        {
+            if (InvokeTargets.TryGetValue((type, methodName), out Action<Behaviour>? call)) return call;
+            MethodInfo? m = null;
+            for (Type? t = type; t != null && m == null; t = t.BaseType)
+                m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    null, Type.EmptyTypes, null);
+            if (m != null)
+            {
+                MethodInfo open = typeof(Behaviour).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
+                call = (Action<Behaviour>)open.MakeGenericMethod(m.DeclaringType!).Invoke(null, [m])!;
+            }
+            InvokeTargets[(type, methodName)] = call;
+            return call;
+        }
+    }
+
+    // The method as a call on whichever instance is passed.
+    static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return b => call(Unsafe.As<T>(b));
     }
 
     // ---- Routines ---------------------------------------------------------------------------------------------------
@@ -105,7 +129,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null && routine.Owner == this) routine.Stop();
+        if (routine is { } r && r.Owner == this) r.Stop();
     }
 
     /// <summary>Stops every routine started on this behaviour, whoever started it.</summary>

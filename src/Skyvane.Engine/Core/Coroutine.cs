@@ -5,34 +5,79 @@ namespace Skyvane.Engine;
 /// <summary>
 /// Handle of a running routine. A routine belongs to the behaviour it was started on: that behaviour's
 /// <see cref="Behaviour.StopAllCoroutines"/> stops it, and deactivating that behaviour's object ends it.
-/// Yielding a handle waits for that routine to finish.
+/// Yielding a handle waits for that routine to finish. <c>default</c> is a finished handle.
+/// <para>
+/// A value, not an object: the routine's own state lives in the scheduler and is reused once the routine is over
+/// (routines start at every landing, pickup and count), so a start allocates nothing. The handle remembers which
+/// use of that state it names, so a handle kept after its routine ended stays finished and can never stop the
+/// routine that runs in the state later.
+/// </para>
 /// </summary>
-public sealed class Coroutine
+public readonly struct Coroutine
+{
+    readonly Routine? _routine;
+    readonly int _generation;
+
+    internal Coroutine(Routine routine)
+    {
+        _routine = routine;
+        _generation = routine.Generation;
+        Owner = routine.Owner;
+    }
+
+    /// <summary>A handle that is finished from the start (a routine that could not be started).</summary>
+    internal Coroutine(Behaviour owner) { Owner = owner; }
+
+    public Behaviour? Owner { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone => _routine == null || _routine.Generation != _generation || _routine.IsDone;
+
+    public void Stop()
+    {
+        if (!IsDone) _routine!.Stop();
+    }
+}
+
+/// <summary>
+/// One routine's state in the scheduler. Kept and reused for later routines once this one is over and out of the
+/// scheduler's list; <see cref="Generation"/> counts the uses, so old handles can tell.
+/// </summary>
+internal sealed class Routine
 {
     internal RoutineStack Stack;
     internal WaitKind Wait;
     internal double WaitUntilTime;
     internal int WaitFrame;
     internal object? WaitObject;
+    internal Coroutine WaitRoutine;
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; } = null!;
+    public int Generation { get; private set; }
+    public bool IsDone { get; set; }
 
-    /// <summary>True once the routine has run to its end or was stopped.</summary>
-    public bool IsDone { get; internal set; }
-
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    public void Begin(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
+        IsDone = false;
+        Wait = WaitKind.NextFrame;
         Stack.Push(routine);
     }
-
-    internal Coroutine(Behaviour owner) { Owner = owner; IsDone = true; }
 
     public void Stop()
     {
         IsDone = true;
         Stack.Clear();
         WaitObject = null;
+        WaitRoutine = default;
+    }
+
+    /// <summary>Makes the state free for another routine; handles to this use read as finished from now on.</summary>
+    public void Retire()
+    {
+        Stop();
+        Owner = null!;
+        Generation++;
     }
 }
 
@@ -49,7 +94,7 @@ internal enum WaitKind
 
 /// <summary>
 /// The enumerators of one routine, innermost on top. Almost every routine is one enumerator deep, so the top is a
-/// field and only nesting makes a stack: a routine start allocates its handle and nothing else of ours.
+/// field and only nesting makes a stack (kept with the state for its next use).
 /// </summary>
 internal struct RoutineStack
 {
@@ -74,4 +119,3 @@ internal struct RoutineStack
         _under?.Clear();
     }
 }
-

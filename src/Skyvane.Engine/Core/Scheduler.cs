@@ -13,7 +13,7 @@ internal sealed class Scheduler
     {
         public Behaviour Owner;
         public string Name;
-        public Action Action;
+        public Action<Behaviour> Action;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -21,10 +21,17 @@ internal sealed class Scheduler
 
     readonly Runtime _runtime;
     readonly List<InvokeEntry> _invokes = new(32);
-    readonly List<Coroutine> _routines = new(64);
+    readonly List<Routine> _routines = new(64);
+    // States of routines that are over, for the next starts.
+    readonly Stack<Routine> _spare = new(64);
     bool _invokesDirty;
 
-    public Scheduler(Runtime runtime) { _runtime = runtime; }
+    public Scheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        // States for as many routines as a busy moment runs at once, made now rather than in play.
+        for (int i = 0; i < 32; i++) _spare.Push(new Routine());
+    }
 
     public int RoutineCount => _routines.Count;
 
@@ -33,7 +40,7 @@ internal sealed class Scheduler
     public void Invoke(Behaviour owner, string methodName, float delay, float repeat)
     {
         if (owner.IsDestroyed) return;
-        Action? action = owner.ResolveInvokeTarget(methodName);
+        Action<Behaviour>? action = owner.ResolveInvokeTarget(methodName);
         if (action == null)
         {
             Log.Error($"{owner.Where("Invoke")}: no parameterless method named '{methodName}'");
@@ -79,7 +86,7 @@ internal sealed class Scheduler
                 if (e.Repeat > 0f) e.Due += e.Repeat;
                 else { e.Cancelled = true; _invokesDirty = true; }
                 _invokes[i] = e;
-                try { e.Action(); }
+                try { e.Action(e.Owner); }
                 catch (Exception ex) { Log.Exception(ex, e.Owner.Where(e.Name)); }
             }
         }
@@ -105,22 +112,31 @@ internal sealed class Scheduler
             Log.Warning($"{owner.Where("StartCoroutine")}: not started, the object is inactive");
             return new Coroutine(owner);
         }
-        var c = new Coroutine(owner, routine);
-        Advance(c);
-        if (!c.IsDone) _routines.Add(c);
-        return c;
+        Routine r = _spare.Count > 0 ? _spare.Pop() : new Routine();
+        r.Begin(owner, routine);
+        var handle = new Coroutine(r);
+        Advance(r);
+        if (!r.IsDone) _routines.Add(r);
+        else Retire(r);
+        return handle;
+    }
+
+    void Retire(Routine r)
+    {
+        r.Retire();
+        _spare.Push(r);
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (Coroutine c in _routines)
-            if (c.Owner == owner) c.Stop();
+        foreach (Routine r in _routines)
+            if (r.Owner == owner) r.Stop();
     }
 
     public void StopRoutinesOf(GameObject go)
     {
-        foreach (Coroutine c in _routines)
-            if (c.Owner.GameObject == go) c.Stop();
+        foreach (Routine r in _routines)
+            if (r.Owner.GameObject == go) r.Stop();
     }
 
     /// <summary>Resumes routines waiting for a physics step; called right after each step's contact callbacks.</summary>
@@ -129,8 +145,8 @@ internal sealed class Scheduler
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
-            Coroutine c = _routines[i];
-            if (!c.IsDone && c.Wait == WaitKind.FixedStep) Advance(c);
+            Routine r = _routines[i];
+            if (!r.IsDone && r.Wait == WaitKind.FixedStep) Advance(r);
         }
     }
 
@@ -142,14 +158,22 @@ internal sealed class Scheduler
         int count = _routines.Count; // routines started from here ran their first part already
         for (int i = 0; i < count; i++)
         {
-            Coroutine c = _routines[i];
-            if (c.IsDone || !IsReady(c, clock, frame)) continue;
-            Advance(c);
+            Routine r = _routines[i];
+            if (r.IsDone || !IsReady(r, clock, frame)) continue;
+            Advance(r);
         }
-        _routines.RemoveAll(static c => c.IsDone);
+        // Finished and stopped routines leave the list here, in order, and their states go back for reuse.
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            Routine r = _routines[i];
+            if (r.IsDone) Retire(r);
+            else _routines[kept++] = r;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
-    static bool IsReady(Coroutine c, Clock clock, int frame)
+    static bool IsReady(Routine c, Clock clock, int frame)
     {
         switch (c.Wait)
         {
@@ -158,13 +182,13 @@ internal sealed class Scheduler
             case WaitKind.RealTime: return frame > c.WaitFrame && clock.RealtimeSinceStartup >= c.WaitUntilTime;
             case WaitKind.Custom: return frame > c.WaitFrame && !((IWait)c.WaitObject!).KeepWaiting;
             case WaitKind.Async: return ((IAsyncOperation)c.WaitObject!).IsDone;
-            case WaitKind.Routine: return ((Coroutine)c.WaitObject!).IsDone;
+            case WaitKind.Routine: return c.WaitRoutine.IsDone;
             default: return false; // FixedStep: resumed by the physics loop
         }
     }
 
     /// <summary>Runs a routine up to its next wait.</summary>
-    void Advance(Coroutine c)
+    void Advance(Routine c)
     {
         Clock clock = _runtime.Time;
         while (!c.IsDone)
@@ -188,6 +212,7 @@ internal sealed class Scheduler
 
             c.WaitFrame = clock.FrameCount;
             c.WaitObject = null;
+            c.WaitRoutine = default;
             switch (top.Current)
             {
                 case null:
@@ -216,7 +241,7 @@ internal sealed class Scheduler
                 case Coroutine other:
                     if (other.IsDone) continue;
                     c.Wait = WaitKind.Routine;
-                    c.WaitObject = other;
+                    c.WaitRoutine = other;
                     return;
                 case IEnumerator nested:
                     c.Stack.Push(nested);
@@ -230,7 +255,7 @@ internal sealed class Scheduler
 
     public void Clear()
     {
-        foreach (Coroutine c in _routines) c.Stop();
+        foreach (Routine r in _routines) Retire(r);
         _routines.Clear();
         _invokes.Clear();
     }

@@ -214,10 +214,10 @@ public sealed class Animator : Component, IRegistryMember
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            Action? target = b.ResolveInvokeTarget(method);
+            Action<Behaviour>? target = b.ResolveInvokeTarget(method);
             if (target == null) continue;
             received = true;
-            try { target(); }
+            try { target(b); }
             catch (Exception e) { Log.Exception(e, b.Where(method)); }
         }
         if (!received && (_warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(method))

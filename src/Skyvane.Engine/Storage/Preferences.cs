@@ -47,8 +47,12 @@ public sealed class Preferences
     ArrayBufferWriter<byte>? _buffer;
     Utf8JsonWriter? _writer;
     readonly List<string> _sortedKeys = new();
+    // A comparer object would be wrapped in a new delegate by every sort.
+    static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
     bool _lastSaveFailed;
     static int _tempCounter;
+    readonly string? _tempPath;
+    readonly byte[]? _nativeTemp, _nativeFile, _nativeDir;
 
     /// <summary>
     /// A save file bigger than this is not a store of settings and small counts (a real one is a few KB); it is set
@@ -71,6 +75,16 @@ public sealed class Preferences
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         // Absolute, so that the temp file and backups land next to the file even if the working directory changes.
         FilePath = Path.GetFullPath(filePath);
+        // One temp name per writer: two processes (or two stores) saving the same file must never write into each
+        // other's temp file and publish a mix of both. A store's own saves take turns under the save lock.
+        _tempPath = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
+        if (UnixFiles.CanReplaceDirectly)
+        {
+            // Encoded once for libc, so that saves in play allocate nothing.
+            _nativeTemp = UnixFiles.NativePath(_tempPath);
+            _nativeFile = UnixFiles.NativePath(FilePath);
+            _nativeDir = UnixFiles.NativePath(Path.GetDirectoryName(FilePath)!);
+        }
         Load();
     }
 
@@ -147,32 +161,9 @@ public sealed class Preferences
         lock (_saveGate)
         {
             ReadOnlySpan<byte> json = Serialize();
-            // One temp name per writer and save: two processes (or two stores) saving the same file must never
-            // write into each other's temp file and publish a mix of both.
-            string tmp = $"{FilePath}.{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}.tmp";
-            try
-            {
-                string dir = Path.GetDirectoryName(FilePath)!;
-                Directory.CreateDirectory(dir);
-                // Unbuffered: the bytes go straight to the file, and Flush(true) waits until the disk has them,
-                // so the rename below can never publish a file whose content is still only in memory.
-                using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-                {
-                    stream.Write(json);
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(tmp, FilePath, overwrite: true);
-                // The rename lives in the folder's own data; until that reaches the disk a power cut can bring
-                // back the older file.
-                UnixFiles.TrySyncDirectory(dir);
-                ok = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                TryDelete(tmp);
-                if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
-                ok = false;
-            }
+            // Through libc where it can: the game saves at every run's end (coins, records, the rating counter, the
+            // sound muted for a video), and the managed file calls cost objects each time.
+            ok = _nativeTemp != null && UnixFiles.TryReplace(_nativeTemp, _nativeFile!, _nativeDir!, json) || SaveManaged(json, _tempPath!);
             failedNow = !ok && !_lastSaveFailed;
             recoveredNow = ok && _lastSaveFailed;
             if (recoveredNow) Log.Info($"Preferences are being saved to '{FilePath}' again.");
@@ -182,6 +173,34 @@ public sealed class Preferences
         if (failedNow) SaveFailed?.Invoke();
         if (recoveredNow) SaveRecovered?.Invoke();
         return ok;
+    }
+
+    // The portable way, and the one that says why a save failed (the libc way just gives up and leaves it to this).
+    bool SaveManaged(ReadOnlySpan<byte> json, string tmp)
+    {
+        try
+        {
+            string dir = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(dir);
+            // Unbuffered: the bytes go straight to the file, and Flush(true) waits until the disk has them,
+            // so the rename below can never publish a file whose content is still only in memory.
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(json);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath!, overwrite: true);
+            // The rename lives in the folder's own data; until that reaches the disk a power cut can bring
+            // back the older file.
+            UnixFiles.TrySyncDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+            if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>
@@ -290,7 +309,7 @@ public sealed class Preferences
             // Sorted, so that the file does not reshuffle between saves and two files can be compared by eye.
             _sortedKeys.Clear();
             _sortedKeys.AddRange(_values.Keys);
-            _sortedKeys.Sort(StringComparer.Ordinal);
+            _sortedKeys.Sort(OrdinalOrder);
 
             w.WriteStartObject();
             w.WriteNumber(FormatProperty, FormatVersion);

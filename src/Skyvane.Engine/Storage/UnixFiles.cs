@@ -25,6 +25,15 @@ static class UnixFiles
     [DllImport("libc", EntryPoint = "open")]
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    static extern int OpenPath(byte[] path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
+    static extern nint WriteBytes(int fd, ref byte bytes, nint count);
+
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    static extern int Rename(byte[] from, byte[] to);
+
     [DllImport("libc", EntryPoint = "fsync")]
     static extern int Fsync(int fd);
 
@@ -60,6 +69,72 @@ static class UnixFiles
             _ => null, // 0x8000 regular, 0xA000 link
         };
     }
+
+    // open(2) flags as x86-64 and arm64 Linux define them (other architectures number some differently).
+    const int OWriteOnly = 0x1, OCreate = 0x40, OTruncate = 0x200, OCloseOnExec = 0x80000;
+    const int Eintr = 4;
+
+    static bool _directMissing;
+
+    /// <summary>Whether <see cref="TryReplace"/> can work here at all.</summary>
+    public static bool CanReplaceDirectly =>
+        OperatingSystem.IsLinux() && !Volatile.Read(ref _directMissing) &&
+        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+
+    /// <summary>A path as libc takes it: UTF-8 with a closing zero, made once per path.</summary>
+    public static byte[] NativePath(string path)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(path) + 1];
+        System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="temp"/> (created or truncated), waits until the disk has
+    /// it, renames it over <paramref name="target"/> and syncs <paramref name="directory"/>, all through libc with
+    /// paths encoded beforehand, so a save allocates nothing. False at the first step that fails, with the temp file
+    /// removed if it was made; the caller then takes the managed way, which says what went wrong.
+    /// </summary>
+    public static bool TryReplace(byte[] temp, byte[] target, byte[] directory, ReadOnlySpan<byte> content)
+    {
+        if (!CanReplaceDirectly) return false;
+        int fd;
+        try
+        {
+            fd = OpenPath(temp, OWriteOnly | OCreate | OTruncate | OCloseOnExec, 0x1B6); // 0666, less the umask
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            Volatile.Write(ref _directMissing, true);
+            return false;
+        }
+        if (fd < 0) return false;
+        bool written = true;
+        while (content.Length > 0)
+        {
+            nint n = WriteBytes(fd, ref MemoryMarshal.GetReference(content), content.Length);
+            if (n < 0 && Marshal.GetLastPInvokeError() == Eintr) continue;
+            if (n <= 0) { written = false; break; }
+            content = content[(int)n..];
+        }
+        written = written && Fsync(fd) == 0;
+        written = Close(fd) == 0 && written;
+        if (written && Rename(temp, target) == 0)
+        {
+            int dirFd = OpenPath(directory, 0, 0);
+            if (dirFd >= 0)
+            {
+                Fsync(dirFd);
+                Close(dirFd);
+            }
+            return true;
+        }
+        Unlink(temp);
+        return false;
+    }
+
+    [DllImport("libc", EntryPoint = "unlink")]
+    static extern int Unlink(byte[] path);
 
     /// <summary>Flushes <paramref name="directory"/>'s entries (a rename just made in it) to the disk, where possible.</summary>
     public static void TrySyncDirectory(string directory)

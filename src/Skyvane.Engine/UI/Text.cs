@@ -12,6 +12,11 @@ public sealed class Text : Graphic
 {
     readonly TextLayout _layout = new();
     string _content = "";
+    // Content set as characters (SetContent): kept in this buffer, made a string only if Content is read. Made with
+    // the label, so a counter's first count on a screen built for every run allocates nothing.
+    char[] _chars = new char[16];
+    int _charCount;
+    bool _contentInChars;
     bool _parsed;
     bool _layoutDirty = true;
     Rect _layoutRect;
@@ -19,14 +24,48 @@ public sealed class Text : Graphic
 
     public string Content
     {
-        get => _content;
+        get
+        {
+            if (_contentInChars)
+            {
+                _content = new string(_chars, 0, _charCount);
+                _contentInChars = false;
+            }
+            return _content;
+        }
         set
         {
             value ??= "";
+            if (_contentInChars)
+            {
+                if (!value.AsSpan().SequenceEqual(ContentChars)) _parsed = false;
+                _content = value;
+                _contentInChars = false;
+                return;
+            }
             if (ReferenceEquals(value, _content) || value == _content) return;
             _content = value;
             _parsed = false;
         }
+    }
+
+    /// <summary>The content as it is now, without making a string of it.</summary>
+    public ReadOnlySpan<char> ContentChars => _contentInChars ? _chars.AsSpan(0, _charCount) : _content.AsSpan();
+
+    /// <summary>
+    /// Sets the content from characters, copied into a buffer the label keeps: a number formatted into a stack
+    /// buffer shows without a string being made for it (counters change every frame while they count). Reading
+    /// <see cref="Content"/> afterwards makes the string then.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(ContentChars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[chars.Length * 2];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _contentInChars = true;
+        _content = "";
+        _parsed = false;
     }
 
     public float FontSize { get; set { if (field != value) { field = value; _layoutDirty = true; } } } = 40f;
@@ -64,7 +103,7 @@ public sealed class Text : Graphic
         {
             if (!_parsed)
             {
-                _layout.Parse(_content, RichText);
+                _layout.Parse(ContentChars, RichText);
                 _parsed = true;
                 _layoutDirty = true;
             }

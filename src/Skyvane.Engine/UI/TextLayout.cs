@@ -37,7 +37,7 @@ public sealed class TextLayout
     /// <summary>Height of the block of lines.</summary>
     public float Height => _lineCount * LineHeight;
 
-    internal void Parse(string content, bool richText)
+    internal void Parse(ReadOnlySpan<char> content, bool richText)
     {
         _count = 0;
         _runCount = 0;
@@ -83,13 +83,14 @@ public sealed class TextLayout
 
     enum TagKind { OpenColor, CloseColor, Ignored }
 
-    static bool TryTag(string s, int start, out int end, out TagKind kind, out Color color)
+    static bool TryTag(ReadOnlySpan<char> s, int start, out int end, out TagKind kind, out Color color)
     {
         kind = TagKind.Ignored;
         color = Color.White;
-        end = s.IndexOf('>', start + 1);
+        end = s[(start + 1)..].IndexOf('>');
         if (end < 0) return false;
-        ReadOnlySpan<char> tag = s.AsSpan(start + 1, end - start - 1).Trim();
+        end += start + 1;
+        ReadOnlySpan<char> tag = s.Slice(start + 1, end - start - 1).Trim();
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) { kind = TagKind.CloseColor; return true; }
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {

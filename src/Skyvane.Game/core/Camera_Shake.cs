@@ -5,6 +5,9 @@ namespace Skyvane.Game;
 /// <summary>A short kick of camera jitter each time the booster fires; a kick already running is not restarted.</summary>
 public sealed class Camera_Shake : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public Camera_Shake() { PrepareInvoke(nameof(DeNoise)); }
+
     const float BurstGain = 0.1f;
     const float BurstSeconds = 0.1f;
 

@@ -9,6 +9,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class FuelUI : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public FuelUI() { PrepareInvoke(nameof(PopIcon)); }
+
     const float FlightTime = 0.7f;
     const float PopDelay = 0.3f;
 

@@ -64,13 +64,20 @@ public sealed class PlayerBonusHp : Behaviour
         BonusOffEvent?.Invoke();
     }
 
-    Tween? barSlide; // built once, replayed on every bonus on and off
+    Tween? barSlide; // built on the run's first frame, replayed on every bonus on and off
+
+    protected override void Start()
+    {
+        if (hpBar != null) barSlide ??= BuildBarSlide(hpBar.Transform, defaultHpBarY);
+    }
+
+    static Tween BuildBarSlide(Transform bar, float y) => bar.DOLocalMoveY(y, BarSlideTime).SetEase(Ease.OutQuad).SetReusable();
 
     void SlideBar(float y)
     {
         if (hpBar == null) return;
         Transform bar = hpBar.Transform;
         bar.DOKill();
-        (barSlide ??= bar.DOLocalMoveY(y, BarSlideTime).SetEase(Ease.OutQuad).SetReusable()).Replay(y);
+        (barSlide ??= BuildBarSlide(bar, y)).Replay(y);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyvane.Engine;
 
@@ -117,20 +116,46 @@ public sealed class PlayerDie : Behaviour
         if (playerHp.HP > 0f || playerBonusHp.HP > 0f) return;
         // A crash stays the reason through the later checks its own clean-up raises, until the run goes on.
         if (playerOverturn != null && playerOverturn.IsCrashing) wrecked = true;
-        checkRoutine = StartCoroutine(CheckRoutine());
+        checkRoutine = StepRoutine.Pick(checks, this, static d => new CheckSteps(d)).Start(this);
     }
 
-    IEnumerator CheckRoutine()
+    // The sequence's routines, built once per vehicle and started again at every death. A second check can start
+    // while one still waits for the ground, so each kind keeps as many as ran at once.
+    // One of each is made with the vehicle: the vehicle is built for every run and first dies in play.
+    readonly List<CheckSteps> checks;
+    readonly List<ExplosionSteps> explosions;
+    readonly List<PinSteps> pins;
+    readonly List<BlinkSteps> blinks;
+
+    public PlayerDie()
     {
-        yield return onGround;
-        Log.Debug("DieCheck!!!!!!! ");
-        bonusHpJudgment?.Ladning();
-        if (playerHp!.HP > 0f || playerBonusHp!.HP > 0f)
+        checks = new(4) { new CheckSteps(this) };
+        explosions = new(2) { new ExplosionSteps(this) };
+        pins = new(2) { new PinSteps(this) };
+        blinks = new(2) { new BlinkSteps(this) };
+    }
+
+    /// <summary>Waits for the ground, lets a last landing be graded, and dies if that left nothing.</summary>
+    sealed class CheckSteps(PlayerDie d) : StepRoutine
+    {
+        protected override bool Step(int step, out object? wait)
         {
-            wrecked = false;
-            yield break;
+            wait = null;
+            if (step == 0)
+            {
+                wait = d.onGround;
+                return true;
+            }
+            Log.Debug("DieCheck!!!!!!! ");
+            d.bonusHpJudgment?.Ladning();
+            if (d.playerHp!.HP > 0f || d.playerBonusHp!.HP > 0f)
+            {
+                d.wrecked = false;
+                return false;
+            }
+            d.Die();
+            return false;
         }
-        Die();
     }
 
     public void Die()
@@ -159,59 +184,74 @@ public sealed class PlayerDie : Behaviour
             playerBody.CanTrigging = false;
             playerBody.CanGetFuel = false;
         }
-        StartCoroutine(Explosion());
+        StepRoutine.Pick(explosions, this, static d => new ExplosionSteps(d)).Start(this);
     }
 
-    IEnumerator Explosion()
+    /// <summary>On the ground: burn, burst 0.3 s later, and 2 s after that revive or open the result screen.</summary>
+    sealed class ExplosionSteps(PlayerDie d) : StepRoutine
     {
-        yield return onGround;
-
-        playerOverturn?.StopAllCoroutines();
-        StartCoroutine(Pin());
-        missile?.SetActive(false);
-        particleParent?.SetActive(false);
-        basicParticle?.GameObject.SetActive(false);
-        SetCleanMesh();
-        if (dieParticle != null)
+        protected override bool Step(int step, out object? wait)
         {
-            dieParticle.Transform.Rotation = Quaternion.Identity;
-            dieParticle.Play();
-        }
-        if (CameraMove.mainCamera.IsAlive()) CameraMove.mainCamera!.Shake(10f, 0.4f);
-        ForEachDebris(static d => d.Transform.LocalPosition = Vector3.Zero);
-        yield return BurstWait;
-
-        SetCleanMesh();
-        SetDiePartsActive(true);
-        Push(wheelRigidbody);
-        Push(bumperRigidbody);
-        Push(missileRigidbody);
-        if (rigidExplosion != null)
-        {
-            rigidExplosion.GameObject.SetActive(true);
-            rigidExplosion.Explosion();
-        }
-        SoundControl.Play(SoundControl.E_SoundType.Explosion);
-        yield return AfterBurstWait;
-
-        if (isRevive)
-        {
-            if (playerRigidbody != null) playerRigidbody.Rotation = Quaternion.Identity;
-            toggleRoutine = StartCoroutine(ReviveBlink());
-            reviveParticle?.Play();
-            yield return ReviveWait;
-            StopCoroutine(toggleRoutine);
-            Respawn(reviveHpRatio);
-            isRevive = false;
-            SetMesh(true);
-            yield break;
-        }
-
-        if (result != null) result.GameObject.SetActive(true);
-        else if (!warnedNoResult)
-        {
-            Log.Warning($"{Name}: no result screen to show; the run stays over where it is.");
-            warnedNoResult = true;
+            switch (step)
+            {
+                case 0:
+                    wait = d.onGround;
+                    return true;
+                case 1:
+                    d.playerOverturn?.StopAllCoroutines();
+                    StepRoutine.Pick(d.pins, d, static o => new PinSteps(o)).Start(d);
+                    d.missile?.SetActive(false);
+                    d.particleParent?.SetActive(false);
+                    d.basicParticle?.GameObject.SetActive(false);
+                    d.SetCleanMesh();
+                    if (d.dieParticle != null)
+                    {
+                        d.dieParticle.Transform.Rotation = Quaternion.Identity;
+                        d.dieParticle.Play();
+                    }
+                    if (CameraMove.mainCamera.IsAlive()) CameraMove.mainCamera!.Shake(10f, 0.4f);
+                    d.ForEachDebris(static r => r.Transform.LocalPosition = Vector3.Zero);
+                    wait = BurstWait;
+                    return true;
+                case 2:
+                    d.SetCleanMesh();
+                    d.SetDiePartsActive(true);
+                    Push(d.wheelRigidbody);
+                    Push(d.bumperRigidbody);
+                    Push(d.missileRigidbody);
+                    if (d.rigidExplosion != null)
+                    {
+                        d.rigidExplosion.GameObject.SetActive(true);
+                        d.rigidExplosion.Explosion();
+                    }
+                    SoundControl.Play(SoundControl.E_SoundType.Explosion);
+                    wait = AfterBurstWait;
+                    return true;
+                case 3:
+                    wait = null;
+                    if (d.isRevive)
+                    {
+                        if (d.playerRigidbody != null) d.playerRigidbody.Rotation = Quaternion.Identity;
+                        d.toggleRoutine = StepRoutine.Pick(d.blinks, d, static o => new BlinkSteps(o)).Start(d);
+                        d.reviveParticle?.Play();
+                        wait = ReviveWait;
+                        return true;
+                    }
+                    if (d.result != null) d.result.GameObject.SetActive(true);
+                    else if (!d.warnedNoResult)
+                    {
+                        Log.Warning($"{d.Name}: no result screen to show; the run stays over where it is.");
+                        d.warnedNoResult = true;
+                    }
+                    return false;
+                default:
+                    wait = null;
+                    d.StopCoroutine(d.toggleRoutine);
+                    d.Respawn(d.reviveHpRatio);
+                    d.isRevive = false;
+                    d.SetMesh(true);
+                    return false;
+            }
         }
     }
 
@@ -223,28 +263,37 @@ public sealed class PlayerDie : Behaviour
     }
 
     /// <summary>Holds the wreck where it died along the road, from the burst to the revival.</summary>
-    IEnumerator Pin()
+    sealed class PinSteps(PlayerDie d) : StepRoutine
     {
-        Rigidbody? body = playerRigidbody;
-        if (body == null) yield break;
-        float p = distanceCount != null ? distanceCount.NowDistance : (int)body.Position.Z;
-        while (true)
+        Rigidbody? body;
+        float p;
+
+        protected override bool Step(int step, out object? wait)
         {
-            yield return WaitForFixedUpdate.Instance;
-            body.Velocity = Vector3.Zero;
+            wait = WaitForFixedUpdate.Instance;
+            if (step == 0)
+            {
+                body = d.playerRigidbody;
+                if (body == null) return false;
+                p = d.distanceCount != null ? d.distanceCount.NowDistance : (int)body.Position.Z;
+                return true;
+            }
+            body!.Velocity = Vector3.Zero;
             Vector3 at = body.Position;
             body.Position = new Vector3(at.X, at.Y, p);
+            return true;
         }
     }
 
-    IEnumerator ReviveBlink()
+    /// <summary>The burnt look and the normal one in turn, 0.3 s each, until the revival stops it.</summary>
+    sealed class BlinkSteps(PlayerDie d) : StepRoutine
     {
-        while (true)
+        protected override bool Step(int step, out object? wait)
         {
-            SetCleanMesh();
-            yield return ToggleWait;
-            SetMesh(true);
-            yield return ToggleWait;
+            if (step % 2 == 0) d.SetCleanMesh();
+            else d.SetMesh(true);
+            wait = ToggleWait;
+            return true;
         }
     }
 
@@ -302,7 +351,13 @@ public sealed class PlayerDie : Behaviour
         isRevive = false;
     }
 
-    public void SetDiePartsActive(bool active) => ForEachDebris(d => d.GameObject.SetActive(active));
+    public void SetDiePartsActive(bool active)
+    {
+        // Not through ForEachDebris: a lambda holding the flag would be a new closure at every death.
+        wheelRigidbody?.GameObject.SetActive(active);
+        bumperRigidbody?.GameObject.SetActive(active);
+        missileRigidbody?.GameObject.SetActive(active);
+    }
 
     public void SetMesh(bool enable)
     {

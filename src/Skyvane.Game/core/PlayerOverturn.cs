@@ -13,6 +13,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class PlayerOverturn : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public PlayerOverturn() { PrepareInvoke(nameof(ResetPosition)); PrepareInvoke(nameof(SetCanReset)); }
+
     const string TopPlaneTag = "TopPlane";
     const float ResetDelay = 1.3f;
     const float ProxyLead = 5f;

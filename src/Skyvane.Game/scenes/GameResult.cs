@@ -182,6 +182,7 @@ public static class GameResult
         bonus.OutlineColor = Palette.Ink;
         bonus.OutlineDistance = 3f;
         score.bonusText = bonus;
+        score.Prebuild();
 
         BuildFooter(card.Transform, score);
         score.scoreSound = BuildTick(card.Transform);
@@ -192,7 +193,9 @@ public static class GameResult
             "HOME", 80f, Palette.Accent, Palette.AccentDark, Color.White);
         home.OnClick.AddListener(score.Home);
         homeGroup.Transform.LocalScale = Vector3.Zero;
-        homeGroup.GameObject.AddComponent<Result_BackIcon>().activeTime = 3f;
+        Result_BackIcon backIcon = homeGroup.GameObject.AddComponent<Result_BackIcon>();
+        backIcon.activeTime = 3f;
+        backIcon.Prebuild();
 
         score.conpetiParticle = BuildConfetti(root);
         card.GameObject.SetActive(false);
@@ -274,6 +277,7 @@ public static class GameResult
             spin.x = false;
             spin.y = dice.Next(2) == 0;
             spin.time = 0.6f + (float)dice.NextDouble() * 0.8f;
+            spin.Prebuild();
         }
         area.GameObject.SetActive(false);
         return area.GameObject;

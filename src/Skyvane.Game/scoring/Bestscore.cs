@@ -17,10 +17,20 @@ public sealed class Bestscore : Behaviour
     public Text? typeText;
     public Vector3 defaultPosition;
 
-    // Built once, replayed for every banner.
+    // Built on the run's first frame, replayed for every banner.
     Tween? slideIn, slideOut;
 
-    protected override void Start() => defaultPosition = Transform.LocalPosition;
+    protected override void Start()
+    {
+        defaultPosition = Transform.LocalPosition;
+        BuildSlides();
+    }
+
+    void BuildSlides()
+    {
+        slideIn ??= Transform.DOLocalMoveX(0f, SlideTime).OnComplete(SlideOut).SetReusable();
+        slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetDelay(Stay).SetReusable();
+    }
 
     public void DistanceScore(int distance) => Show(CounterStrings.Meters(distance), "Best Distance!!");
 
@@ -32,13 +42,13 @@ public sealed class Bestscore : Behaviour
     {
         if (scoreText != null) scoreText.Content = score;
         if (typeText != null) typeText.Content = type;
-        slideIn ??= Transform.DOLocalMoveX(0f, SlideTime).OnComplete(SlideOut).SetReusable();
-        slideIn.Replay(defaultPosition.X - Slide);
+        BuildSlides();
+        slideIn!.Replay(defaultPosition.X - Slide);
     }
 
     void SlideOut()
     {
-        slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetDelay(Stay).SetReusable();
-        slideOut.Replay(defaultPosition.X + Slide);
+        BuildSlides();
+        slideOut!.Replay(defaultPosition.X + Slide);
     }
 }

@@ -37,6 +37,8 @@ public sealed class NStuntUI : Behaviour
 
     protected override void Start()
     {
+        // The strip's motion is built on the run's first frame rather than at its first stunt, in play.
+        if (thisrect != null) resize ??= thisrect.DOSizeDelta(ClosedSize, SizeTime).SetReusable();
         frontSpin = () => OpenStuntUI(E_Stunt.Front_Spin);
         backSpin = () => OpenStuntUI(E_Stunt.Back_Spin);
         hangTime = () => OpenStuntUI(E_Stunt.Hang_Time);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
@@ -26,7 +25,7 @@ public sealed class Result_Scene : Behaviour
     // Scoring credits the run's coins, so it may start once per display; a late skip, continue or reward must not
     // start it again or revive a run that has been paid out.
     bool isScoring;
-    AdCallback? continueCallback;
+    readonly AdCallback continueCallback;
 
     /// <summary>Scoring has started in this display of the screen.</summary>
     public bool IsScoring => isScoring;
@@ -43,7 +42,7 @@ public sealed class Result_Scene : Behaviour
         else if (!hadEvent)
         {
             hadEvent = true;
-            StartCoroutine(Countdown());
+            countdown.Start(this);
         }
         else
         {
@@ -52,23 +51,38 @@ public sealed class Result_Scene : Behaviour
         }
     }
 
-    IEnumerator Countdown()
+    // Made with the screen: the screen is built for every run and first opens in play.
+    readonly CountdownSteps countdown;
+
+    public Result_Scene()
     {
-        for (int second = 5; second > 0; second--)
+        countdown = new CountdownSteps(this);
+        continueCallback = Continue;
+    }
+
+    /// <summary>5, 4, … 1 a second apart, then 0 and the score.</summary>
+    sealed class CountdownSteps(Result_Scene r) : StepRoutine
+    {
+        protected override bool Step(int step, out object? wait)
         {
-            SetTimer(second);
-            yield return OneSecond;
+            wait = OneSecond;
+            if (step < 5)
+            {
+                r.SetTimer(5 - step);
+                return true;
+            }
+            r.SetTimer(0);
+            r.SetStatus(1);
+            r.StartScoring();
+            return false;
         }
-        SetTimer(0);
-        SetStatus(1);
-        StartScoring();
     }
 
     /// <summary>The continue control: a rewarded video, and the revival once it has been watched to the end.</summary>
     public void ContinueAds()
     {
         if (isScoring) return;
-        AdCommunicator.ShowRewardVideo(continueCallback ??= Continue);
+        AdCommunicator.ShowRewardVideo(continueCallback);
     }
 
     /// <summary>Revives the vehicle with half its health and puts the screen away; the countdown ends with it.</summary>

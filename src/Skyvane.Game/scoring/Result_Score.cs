@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
@@ -77,88 +76,165 @@ public sealed class Result_Score : Behaviour
         resultScore = SaturatingMath.Add(SaturatingMath.Add(SaturatingMath.Add(baseScore, BonusScore.Score), SaturatingMath.Add(frontSpinScore, backSpinScore)),
             SaturatingMath.Add(SaturatingMath.Add(hangTimeScore, longJumpScore), bigAirSpinScore));
         bonusScore = (int)((float)((long)resultScore * bonusScoreShare) / 100f);
-        StartCoroutine(Display(isWaitCount, distance, kills, stunts, baseScore));
+        display.Begin(isWaitCount, distance, kills, stunts, baseScore).Start(this);
+    }
+
+    // Made with the screen, which is built for every run and first scores in play; a display is always stopped
+    // (Skip) before the next one starts.
+    readonly DisplaySteps display;
+    readonly List<TickSteps> ticks;
+
+    public Result_Score()
+    {
+        display = new DisplaySteps(this);
+        ticks = new(4) { new TickSteps(this), new TickSteps(this) };
     }
 
     /// <summary>trunc(growth^count × base) in single precision; a kind never performed adds nothing.</summary>
     public static int KindScore(float growth, int count, int baseScore) =>
         count == 0 ? 0 : (int)(MathF.Pow(growth, count) * baseScore);
 
-    IEnumerator Display(bool isWaitCount, int distance, int kills, int stunts, int baseScore)
+    /// <summary>
+    /// The card: (6 s later when asked,) the title, then distance, kills and stunts a second apart with the score
+    /// counting along, the bonus score, each stunt kind's bonus and the score buff 1.2 s apart, and last the best
+    /// score and the coins.
+    /// </summary>
+    sealed class DisplaySteps(Result_Score r) : StepRoutine
     {
-        if (isWaitCount) yield return Wait6;
-        SoundControl.Play(SoundControl.E_SoundType.StopEngine);
-        int total = SaturatingMath.Add(resultScore, bonusScore);
-        bool isNewBest = Data_BestScore.NowBestScore < total;
-        if (isNewBest && Tutorial.GetHadTutorial(2))
-        {
-            Data_BestScore.NowBestScore = total;
-            Ranking.SetScore(Data_BestScore.NowBestScore);
-        }
-        normalScore?.SetActive(!isNewBest);
-        bestScore?.SetActive(isNewBest);
-        conpetiParticle?.SetActive(isNewBest);
-        if (isNewBest && bestText != null) bestText.Text.Color = BestYellow;
-        yield return Wait2;
+        bool isWaitCount;
+        int distance, kills, stunts, baseScore, later, kind, state;
 
-        meterText?.NumTextTween(distance, null, "M");
-        scoreText?.NumTextTween(distance / 20);
-        Tick();
-        yield return Wait1;
-        killText?.NumTextTween(kills);
-        scoreText?.NumTextTween(distance / 20 + kills * 4);
-        Tick();
-        yield return Wait1;
-        spinText?.NumTextTween(stunts);
-        scoreText?.NumTextTween(baseScore);
-        Tick();
-        yield return Wait1;
-
-        int bonus = BonusScore.Score;
-        if (bonus > 0)
+        public DisplaySteps Begin(bool isWaitCount, int distance, int kills, int stunts, int baseScore)
         {
-            SetBonusText("+Bonus Score");
-            Tick();
-            scoreText?.NumTextTween(baseScore + bonus);
-            yield return Wait1;
+            this.isWaitCount = isWaitCount;
+            this.distance = distance;
+            this.kills = kills;
+            this.stunts = stunts;
+            this.baseScore = baseScore;
+            return this;
         }
 
-        // The kinds in the order they are shown; each step's total leaves out the kinds still to come.
-        int later = frontSpinScore + backSpinScore + hangTimeScore + longJumpScore + bigAirSpinScore;
-        for (int kind = 0; kind < 5; kind++)
+        protected override bool Step(int step, out object? wait)
         {
-            int score = KindScoreAt(kind, out string format, out int count);
-            later -= score;
-            if (score <= 0) continue;
-            Tick();
-            scoreText?.NumTextTween(resultScore - later);
-            SetBonusText(string.Format(format, count));
-            yield return Wait1_2;
+            if (step == 0) state = 0;
+            while (true)
+            {
+                switch (state)
+                {
+                    case 0:
+                        state = 1;
+                        if (isWaitCount)
+                        {
+                            wait = Wait6;
+                            return true;
+                        }
+                        break;
+                    case 1:
+                    {
+                        SoundControl.Play(SoundControl.E_SoundType.StopEngine);
+                        int total = SaturatingMath.Add(r.resultScore, r.bonusScore);
+                        bool isNewBest = Data_BestScore.NowBestScore < total;
+                        if (isNewBest && Tutorial.GetHadTutorial(2))
+                        {
+                            Data_BestScore.NowBestScore = total;
+                            Ranking.SetScore(Data_BestScore.NowBestScore);
+                        }
+                        r.normalScore?.SetActive(!isNewBest);
+                        r.bestScore?.SetActive(isNewBest);
+                        r.conpetiParticle?.SetActive(isNewBest);
+                        if (isNewBest && r.bestText != null) r.bestText.Text.Color = BestYellow;
+                        state = 2;
+                        wait = Wait2;
+                        return true;
+                    }
+                    case 2:
+                        r.meterText?.NumTextTween(distance, null, "M");
+                        r.scoreText?.NumTextTween(distance / 20);
+                        r.Tick();
+                        state = 3;
+                        wait = Wait1;
+                        return true;
+                    case 3:
+                        r.killText?.NumTextTween(kills);
+                        r.scoreText?.NumTextTween(distance / 20 + kills * 4);
+                        r.Tick();
+                        state = 4;
+                        wait = Wait1;
+                        return true;
+                    case 4:
+                        r.spinText?.NumTextTween(stunts);
+                        r.scoreText?.NumTextTween(baseScore);
+                        r.Tick();
+                        state = 5;
+                        wait = Wait1;
+                        return true;
+                    case 5:
+                    {
+                        int bonus = BonusScore.Score;
+                        state = 6;
+                        if (bonus > 0)
+                        {
+                            r.SetBonusText("+Bonus Score");
+                            r.Tick();
+                            r.scoreText?.NumTextTween(baseScore + bonus);
+                            wait = Wait1;
+                            return true;
+                        }
+                        break;
+                    }
+                    case 6:
+                        // The kinds in the order they are shown; each step's total leaves out the kinds still to come.
+                        later = r.frontSpinScore + r.backSpinScore + r.hangTimeScore + r.longJumpScore + r.bigAirSpinScore;
+                        kind = 0;
+                        state = 7;
+                        break;
+                    case 7:
+                        while (kind < 5)
+                        {
+                            int score = r.KindScoreAt(kind++, out string line, out int count);
+                            later -= score;
+                            if (score <= 0) continue;
+                            r.Tick();
+                            r.scoreText?.NumTextTween(r.resultScore - later);
+                            r.SetBonusText(line, count);
+                            wait = Wait1_2;
+                            return true;
+                        }
+                        state = 8;
+                        break;
+                    case 8:
+                        state = 9;
+                        if (r.bonusScore > 0)
+                        {
+                            r.Tick();
+                            r.scoreText?.NumTextTween(SaturatingMath.Add(r.resultScore, r.bonusScore));
+                            r.SetBonusText("+Bonus Score");
+                            wait = Wait1_2;
+                            return true;
+                        }
+                        break;
+                    default:
+                        r.bestText?.NumTextTween(Data_BestScore.NowBestScore);
+                        r.coinText?.NumTextTween(Data_Coin.GetCoin);
+                        BonusScore.Score = 0;
+                        wait = null;
+                        return false;
+                }
+            }
         }
-
-        if (bonusScore > 0)
-        {
-            Tick();
-            scoreText?.NumTextTween(SaturatingMath.Add(resultScore, bonusScore));
-            SetBonusText("+Bonus Score");
-            yield return Wait1_2;
-        }
-
-        bestText?.NumTextTween(Data_BestScore.NowBestScore);
-        coinText?.NumTextTween(Data_Coin.GetCoin);
-        BonusScore.Score = 0;
     }
 
-    int KindScoreAt(int kind, out string format, out int count)
+    /// <summary>A kind's bonus, with its line ("+Front Spin X ", the count follows) and how often it was done.</summary>
+    int KindScoreAt(int kind, out string line, out int count)
     {
         BonusHpJudgment? j = bonusHpJudgment;
         switch (kind)
         {
-            case 0: format = "+Front Spin X {0}"; count = j?.FrontSpinCount ?? 0; return frontSpinScore;
-            case 1: format = "+Back Spin X {0}"; count = j?.BackSpinCount ?? 0; return backSpinScore;
-            case 2: format = "+Hang Time X {0}"; count = j?.HangTimeCount ?? 0; return hangTimeScore;
-            case 3: format = "+Long Jump X {0}"; count = j?.LongJumpCount ?? 0; return longJumpScore;
-            default: format = "+Big Air X {0}"; count = j?.BigAirCount ?? 0; return bigAirSpinScore;
+            case 0: line = "+Front Spin X "; count = j?.FrontSpinCount ?? 0; return frontSpinScore;
+            case 1: line = "+Back Spin X "; count = j?.BackSpinCount ?? 0; return backSpinScore;
+            case 2: line = "+Hang Time X "; count = j?.HangTimeCount ?? 0; return hangTimeScore;
+            case 3: line = "+Long Jump X "; count = j?.LongJumpCount ?? 0; return longJumpScore;
+            default: line = "+Big Air X "; count = j?.BigAirCount ?? 0; return bigAirSpinScore;
         }
     }
 
@@ -167,13 +243,37 @@ public sealed class Result_Score : Behaviour
     {
         if (bonusText == null) return;
         bonusText.Content = line;
-        Transform t = bonusText.Transform;
-        // Built once and replayed for every line of every score card.
-        bonusRise ??= t.DOLocalMoveY(0f, 0.6f).SetReusable();
+        PlayBonusLine();
+    }
+
+    /// <summary>A kind's line with its count written after it, without a string made for the pair.</summary>
+    void SetBonusText(string line, int count)
+    {
+        if (bonusText == null) return;
+        Span<char> chars = stackalloc char[48];
+        line.CopyTo(chars);
+        count.TryFormat(chars[line.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        bonusText.SetContent(chars[..(line.Length + digits)]);
+        PlayBonusLine();
+    }
+
+    void PlayBonusLine()
+    {
+        Prebuild();
+        bonusRise!.Replay(bonusText!.Transform.LocalPosition.Y + 10f);
+        bonusFlash!.Replay();
+    }
+
+    /// <summary>
+    /// Builds the bonus line's motion now. The scene's builder calls it: the card is built for every run and first
+    /// shows in play, where a first build would allocate. Built once and replayed for every line of every card.
+    /// </summary>
+    public void Prebuild()
+    {
+        if (bonusText == null) return;
+        bonusRise ??= bonusText.Transform.DOLocalMoveY(0f, 0.6f).SetReusable();
         bonusFade ??= bonusText.DOFade(0f, 0.4f).SetReusable();
         bonusFlash ??= bonusText.DOColor(BestYellow, 0.5f).OnComplete(FadeBonus).SetReusable();
-        bonusRise.Replay(t.LocalPosition.Y + 10f);
-        bonusFlash.Replay();
     }
 
     Tween? bonusRise, bonusFlash, bonusFade;
@@ -183,18 +283,21 @@ public sealed class Result_Score : Behaviour
     void Tick()
     {
         if (SoundControl.IsMute() || scoreSound == null) return;
-        StartCoroutine(ScoreSoundRoutine());
+        StepRoutine.Pick(ticks, this, static r => new TickSteps(r)).Start(this);
     }
 
     /// <summary>Eight quick ticks climbing in pitch from 1.2 to 2.6.</summary>
-    IEnumerator ScoreSoundRoutine()
+    sealed class TickSteps(Result_Score r) : StepRoutine
     {
-        scoreSound!.Pitch = 1f;
-        for (int i = 0; i < 8; i++)
+        protected override bool Step(int step, out object? wait)
         {
-            scoreSound.Pitch += 0.2f;
-            scoreSound.Play();
-            yield return TickGap;
+            AudioSource sound = r.scoreSound!;
+            wait = TickGap;
+            if (step == 0) sound.Pitch = 1f;
+            if (step == 8) return false;
+            sound.Pitch += 0.2f;
+            sound.Play();
+            return true;
         }
     }
 

@@ -8,6 +8,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class Result_StartScore : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public Result_StartScore() { PrepareInvoke(nameof(Count)); }
+
     public DistanceCount? distanceCount;
     public NumText? score;
     public NumText? maxScore;

@@ -8,6 +8,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class StuntUI : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public StuntUI() { PrepareInvoke(nameof(Close)); }
+
     const float OpenFor = 0.5f;
 
     public SetRectTransform? rectTween;

@@ -8,13 +8,16 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class StuntUIControl : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public StuntUIControl() { PrepareInvoke(nameof(Open)); }
+
     const float Interval = 0.7f;
 
     /// <summary>The banners, by the number they are asked for with.</summary>
     public StuntUI[] stuntUIs = [];
 
     /// <summary>Banners waiting to be shown, by the number they were asked for with.</summary>
-    public readonly List<int> stuntNumWaitList = new();
+    public readonly List<int> stuntNumWaitList = new(8);
 
     /// <summary>This instance shows landing grades rather than stunt names.</summary>
     public bool isLanding;

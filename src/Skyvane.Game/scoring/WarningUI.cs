@@ -8,6 +8,9 @@ namespace Skyvane.Game;
 /// </summary>
 public sealed class WarningUI : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public WarningUI() { PrepareInvoke(nameof(Close)); }
+
     const float Slide = 600f;
     const float SlideTime = 0.4f;
     const float BlinkTime = 0.7f;
@@ -21,10 +24,21 @@ public sealed class WarningUI : Behaviour
 
     Action? open;
 
+    // Built on the run's first frame and replayed at every stage.
+    Tween? blink, slideIn, slideOut;
+
     protected override void Start()
     {
         if (warningImage != null) warningColor = warningImage.Color;
         StageControl.AddStageEvent += open ??= Open;
+        BuildMotion();
+    }
+
+    void BuildMotion()
+    {
+        if (warningImage != null) blink ??= warningImage.DOColor(warningColor.WithAlpha(0f), BlinkTime).SetLoops(-1, LoopType.Restart).SetReusable();
+        slideIn ??= Transform.DOLocalMoveX(0f, SlideTime).SetEase(Ease.OutSine).SetReusable();
+        slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetEase(Ease.OutSine).SetReusable();
     }
 
     protected override void OnDestroy()
@@ -34,8 +48,9 @@ public sealed class WarningUI : Behaviour
 
     public void Open()
     {
-        warningImage?.DOColor(warningColor.WithAlpha(0f), BlinkTime).SetLoops(-1, LoopType.Restart);
-        Transform.DOLocalMoveX(Transform.LocalPosition.X - Slide, SlideTime).SetEase(Ease.OutSine);
+        BuildMotion();
+        blink?.Replay();
+        slideIn!.Replay(Transform.LocalPosition.X - Slide);
         Invoke(nameof(Close), Stay);
     }
 
@@ -47,6 +62,7 @@ public sealed class WarningUI : Behaviour
             Tween.Kill(warningImage);
             warningImage.Color = warningColor;
         }
-        Transform.DOLocalMoveX(Transform.LocalPosition.X + Slide, SlideTime).SetEase(Ease.OutSine);
+        BuildMotion();
+        slideOut!.Replay(Transform.LocalPosition.X + Slide);
     }
 }

@@ -9,8 +9,14 @@ namespace Skyvane.Game;
 public static class Tutorial
 {
     /// <summary>Whether tutorial step <paramref name="index"/> has been completed.</summary>
-    public static bool GetHadTutorial(int index) => Prefs.GetBool(PrefKeys.Key(PrefKeys.HadTutorial, index), false);
+    public static bool GetHadTutorial(int index) => Prefs.GetBool(KeyOf(index), false);
 
     /// <summary>Marks step <paramref name="index"/>; written without a save, the store's next save keeps it.</summary>
-    public static void SetHadTutorial(int index, bool value) => Prefs.SetBool(PrefKeys.Key(PrefKeys.HadTutorial, index), value);
+    public static void SetHadTutorial(int index, bool value) => Prefs.SetBool(KeyOf(index), value);
+
+    // The result screen asks at every showing; the key is made once per step rather than at every question.
+    static readonly string?[] Keys = new string?[8];
+
+    static string KeyOf(int index) =>
+        (uint)index < (uint)Keys.Length ? Keys[index] ??= PrefKeys.Key(PrefKeys.HadTutorial, index) : PrefKeys.Key(PrefKeys.HadTutorial, index);
 }

@@ -8,5 +8,6 @@ namespace Skyvane.Game;
 /// </summary>
 public static class Ranking
 {
-    public static void SetScore(int _score) => Log.Info("Ranking.SetScore " + _score);
+    // A debug line, built only when debug lines are kept: a new best is no time for a string and a log write.
+    public static void SetScore(int _score) => Log.Debug($"Ranking.SetScore {_score}");
 }

@@ -164,6 +164,26 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_handle_kept_after_its_routine_ended_stays_finished_and_never_stops_a_later_routine()
+    {
+        using var host = new GameHost();
+        var t = Make();
+        Coroutine old = t.StartCoroutine(t.Countdown());
+        t.StopCoroutine(old);
+        host.Step(); // the stopped routine leaves; its state is free for the next start
+        Coroutine next = t.StartCoroutine(t.Countdown());
+        Assert.True(old.IsDone);
+        Assert.False(next.IsDone);
+
+        t.StopCoroutine(old);
+        old.Stop();
+        host.RunSeconds(2.1);
+        Assert.Equal(new[] { "5", "5", "4", "3" }, t.Journal); // the later countdown ran out in full
+        Assert.True(next.IsDone);
+        Assert.True(default(Coroutine).IsDone);
+    }
+
+    [Fact]
     public void Delayed_calls_by_name_report_pending_cancel_and_repeat_from_now()
     {
         using var host = new GameHost();

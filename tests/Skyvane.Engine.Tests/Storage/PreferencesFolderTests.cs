@@ -34,6 +34,37 @@ public class PreferencesFolderTests
     }
 
     [Fact]
+    public void Saves_after_the_first_allocate_nothing_where_libc_takes_them_and_each_one_is_on_disk()
+    {
+        if (!UnixFiles.CanReplaceDirectly) return; // elsewhere the managed file calls allocate, as they must
+        using var dir = new TempDirectory();
+        string path = dir.File("prefs.json");
+        var p = new Preferences(path);
+        p.SetInt("Coin", 0);
+        p.SetBool("IsMute", false);
+        Assert.True(p.Save()); // the paths are encoded once, the buffers grow to the file
+
+        // The best of three windows: the runtime's own one-off work on this thread lands in one at most.
+        long allocated = long.MaxValue;
+        int coins = 0;
+        for (int w = 0; w < 3 && allocated != 0; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                p.SetInt("Coin", ++coins);
+                p.SetBool("IsMute", i % 2 == 0);
+                Assert.True(p.Save());
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(coins, new Preferences(path).GetInt("Coin"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void Taking_the_folder_lock_clears_temp_files_of_killed_saves_and_nothing_else()
     {
         using var dir = new TempDirectory();

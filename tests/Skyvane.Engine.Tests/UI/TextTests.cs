@@ -30,6 +30,39 @@ public class TextTests
     }
 
     [Fact]
+    public void Content_set_as_characters_lays_out_and_reads_back_like_a_string_and_allocates_nothing()
+    {
+        using var kit = new UiKit();
+        Text text = new GameObject("T", kit.Canvas.Transform).AddComponent<Text>();
+        void Count(int from, int to)
+        {
+            Span<char> chars = stackalloc char[32];
+            for (int n = from; n < to; n++)
+            {
+                "<color=#FFEB00>".CopyTo(chars);
+                n.TryFormat(chars[15..], out int digits);
+                "</color>M".CopyTo(chars[(15 + digits)..]);
+                text.SetContent(chars[..(15 + digits + 9)]);
+                _ = text.Layout; // what drawing reads every frame
+            }
+        }
+        Count(0, 10); // warm-up: the layout's buffers grow to these lengths
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Count(1000, 1500);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal("1499M", text.Layout.Characters.ToString());
+        Assert.Equal(1, text.Layout.RunCount);
+        Assert.Equal("<color=#FFEB00>1499</color>M", text.Content);
+        text.Content = "7";
+        Assert.Equal("7", text.Layout.Characters.ToString());
+        text.SetContent("12");
+        text.Content = "12"; // the same characters as a string: nothing to lay out again
+        Assert.Equal("12", text.Layout.Characters.ToString());
+        Assert.Equal("12", text.ContentChars.ToString());
+    }
+
+    [Fact]
     public void Without_rich_text_tags_are_shown_as_written()
     {
         using var kit = new UiKit();

@@ -5,6 +5,9 @@ namespace Skyvane.Game;
 /// <summary>Switches its own object on or off a set time after it is enabled (a notice that hides itself).</summary>
 public sealed class ActiveObject : Behaviour
 {
+    // The delayed calls' methods are found as the scene is built, not at the first call in play.
+    public ActiveObject() { PrepareInvoke(nameof(SetActive)); }
+
     /// <summary>The active state to set when the time is up.</summary>
     public bool active;
 

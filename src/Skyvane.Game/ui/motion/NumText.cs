@@ -37,17 +37,38 @@ public sealed class NumText : Behaviour
     public void NumTextTween(int _num, string? _beforeText = null, string? _afterText = null)
     {
         if (isPlaying) return;
-        // One count object, set up anew for every count: counters count up at every landing and pickup.
-        _count ??= new CountRoutine(this);
         StartCoroutine(_count.Begin(_num, _beforeText ?? "", _afterText ?? ""));
     }
 
-    CountRoutine? _count;
+    // One count object, made with the label and set up anew for every count: counters count up at every landing
+    // and pickup, and the result screen's labels, built for every run, first count in play.
+    readonly CountRoutine _count;
+
+    public NumText() { _count = new CountRoutine(this); }
 
     /// <summary>Shows a number at once, unless a count is running (it would overwrite it on its next frame anyway).</summary>
     public void SetNumText(int _num)
     {
-        if (!isPlaying) text.Content = _num.ToString();
+        if (!isPlaying) Show(text, "", _num, "");
+    }
+
+    /// <summary>
+    /// Writes before + number + after into the label without making a string: a count shows a new number almost
+    /// every frame, and a score card's numbers run into the thousands, past what any cache of strings would keep.
+    /// </summary>
+    static void Show(Text label, string before, int number, string after)
+    {
+        Span<char> chars = stackalloc char[64];
+        if (before.Length + after.Length > chars.Length - 11)
+        {
+            label.Content = $"{before}{number}{after}";
+            return;
+        }
+        before.CopyTo(chars);
+        number.TryFormat(chars[before.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        int length = before.Length + digits;
+        after.CopyTo(chars[length..]);
+        label.SetContent(chars[..(length + after.Length)]);
     }
 
     /// <summary>
@@ -58,14 +79,13 @@ public sealed class NumText : Behaviour
     {
         int goal, last;
         string before = "", after = "";
-        bool bare, running;
+        bool running;
 
         public CountRoutine Begin(int goal, string before, string after)
         {
             this.goal = goal;
             this.before = before;
             this.after = after;
-            bare = before.Length == 0 && after.Length == 0;
             last = int.MinValue;
             running = false;
             return this;
@@ -87,12 +107,12 @@ public sealed class NumText : Behaviour
             {
                 n.nowTime += Time.DeltaTime;
                 int shown = (int)Mathf.Lerp(n.nowNum, goal, n.curve.Evaluate(n.nowTime));
-                // The curve flattens out towards its end, where many frames show the same number: a label's text
-                // is only made again when the number moved, and a bare small number comes from the shared cache.
+                // The curve flattens out towards its end, where many frames show the same number: the label is
+                // only written again when the number moved.
                 if (shown != last)
                 {
                     last = shown;
-                    n.text.Content = bare ? CounterStrings.Number(shown) : $"{before}{shown}{after}";
+                    Show(n.text, before, shown, after);
                 }
                 return true; // the next frame
             }

@@ -19,16 +19,20 @@ public sealed class RotationRepeat : Behaviour
     // Built once and replayed on every enable: pooled coins are switched on again and again all run long.
     Tween? _loop;
 
-    protected override void OnEnable()
-    {
-        Vector3 turn = new(x ? 360f : 0f, y ? 360f : 0f, z ? 360f : 0f);
+    protected override void OnEnable() => Prebuild().Replay(Transform.EulerAngles + Turn);
+
+    Vector3 Turn => new(x ? 360f : 0f, y ? 360f : 0f, z ? 360f : 0f);
+
+    /// <summary>
+    /// Builds the spin now, from the axes and time as they are. A builder calls it for a spinner that first shows in
+    /// play (the result screen's confetti, built for every run), where a first build would allocate.
+    /// </summary>
+    public Tween Prebuild() =>
         // Beyond-360 mode: the shortest-path mode would read a full turn as no turn and never move.
-        _loop ??= Transform.DORotate(turn, time, RotateMode.FastBeyond360)
+        _loop ??= Transform.DORotate(Turn, time, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Incremental)
             .SetReusable();
-        _loop.Replay(Transform.EulerAngles + turn);
-    }
 
     // Tweens outlive their object's deactivation; without this every enable would stack another endless spin.
     protected override void OnDisable() => _loop?.Kill();
