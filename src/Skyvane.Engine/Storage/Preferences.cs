@@ -52,6 +52,9 @@ public sealed class Preferences
     bool _lastSaveFailed;
     static int _tempCounter;
     readonly string? _tempPath;
+
+    /// <summary>Where this store writes a save before renaming it over the file (for tests).</summary>
+    internal string? TempPath => _tempPath;
     readonly byte[]? _nativeTemp, _nativeFile, _nativeDir;
 
     /// <summary>
@@ -184,7 +187,9 @@ public sealed class Preferences
             Directory.CreateDirectory(dir);
             // Unbuffered: the bytes go straight to the file, and Flush(true) waits until the disk has them,
             // so the rename below can never publish a file whose content is still only in memory.
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Made new, never opened through whatever stands at the name (a leftover, or a planted link).
+            File.Delete(tmp);
+            using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(json);
                 stream.Flush(flushToDisk: true);

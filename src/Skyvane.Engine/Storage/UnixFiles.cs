@@ -71,7 +71,7 @@ static class UnixFiles
     }
 
     // open(2) flags as x86-64 and arm64 Linux define them (other architectures number some differently).
-    const int OWriteOnly = 0x1, OCreate = 0x40, OTruncate = 0x200, OCloseOnExec = 0x80000;
+    const int OWriteOnly = 0x1, OCreate = 0x40, OExclusive = 0x80, OCloseOnExec = 0x80000;
     const int Eintr = 4;
 
     static bool _directMissing;
@@ -90,7 +90,7 @@ static class UnixFiles
     }
 
     /// <summary>
-    /// Writes <paramref name="content"/> to <paramref name="temp"/> (created or truncated), waits until the disk has
+    /// Writes <paramref name="content"/> to <paramref name="temp"/> (made anew), waits until the disk has
     /// it, renames it over <paramref name="target"/> and syncs <paramref name="directory"/>, all through libc with
     /// paths encoded beforehand, so a save allocates nothing. False at the first step that fails, with the temp file
     /// removed if it was made; the caller then takes the managed way, which says what went wrong.
@@ -101,7 +101,10 @@ static class UnixFiles
         int fd;
         try
         {
-            fd = OpenPath(temp, OWriteOnly | OCreate | OTruncate | OCloseOnExec, 0x1B6); // 0666, less the umask
+            // The temp name is the same at every save, so whatever stands there (a leftover, or a link someone put
+            // in its place) goes first and the file is made new: with O_EXCL, open never follows a link.
+            Unlink(temp);
+            fd = OpenPath(temp, OWriteOnly | OCreate | OExclusive | OCloseOnExec, 0x1B6); // 0666, less the umask
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

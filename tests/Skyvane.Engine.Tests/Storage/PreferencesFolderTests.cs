@@ -34,6 +34,23 @@ public class PreferencesFolderTests
     }
 
     [Fact]
+    public void A_link_planted_at_the_temp_name_is_replaced_never_written_through()
+    {
+        using var dir = new TempDirectory();
+        string victim = dir.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        var p = new Preferences(dir.File("prefs.json"));
+        p.SetInt("Coin", 7);
+        File.CreateSymbolicLink(p.TempPath!, victim);
+
+        Assert.True(p.Save());
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(7, new Preferences(dir.File("prefs.json")).GetInt("Coin"));
+        Assert.False(File.Exists(p.TempPath!));
+    }
+
+    [Fact]
     public void Saves_after_the_first_allocate_nothing_where_libc_takes_them_and_each_one_is_on_disk()
     {
         if (!UnixFiles.CanReplaceDirectly) return; // elsewhere the managed file calls allocate, as they must
