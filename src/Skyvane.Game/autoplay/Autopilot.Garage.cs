@@ -151,7 +151,7 @@ public sealed partial class Autopilot
         {
             E_PlayerStatus status = AllStatuses[i];
             int cost = Data_PlayerStatus.GetCost(status);
-            if (statusRefused[i] || Data_PlayerStatus.GetStatusLevel(status) >= StatusLevels.MaxLevel || cost < 0 || cost >= cheapestStatus) continue;
+            if (statusRefused[i] || Data_PlayerStatus.GetStatusLevel(status) >= Data_PlayerStatus.MaxLevel || cost < 0 || cost >= cheapestStatus) continue;
             cheapestStatus = cost;
             buyStatus = status;
         }

@@ -86,18 +86,20 @@ public sealed class RunLog
     /// <summary>The saved status levels, by <see cref="E_PlayerStatus"/>.</summary>
     public static int[] StatusLevels()
     {
-        var levels = new int[5];
-        for (int i = 0; i < levels.Length; i++) levels[i] = Data_PlayerStatus.GetStatusLevel((E_PlayerStatus)i);
+        E_PlayerStatus[] statuses = Enum.GetValues<E_PlayerStatus>();
+        var levels = new int[statuses.Length];
+        for (int i = 0; i < levels.Length; i++) levels[i] = Data_PlayerStatus.GetStatusLevel(statuses[i]);
         return levels;
     }
 
     /// <summary>The saved loadout: each slot's equipped part and that part's level, by <see cref="E_PlayerParts"/>.</summary>
     public static (int Number, int Level)[] Loadout()
     {
-        var loadout = new (int, int)[3];
+        E_PlayerParts[] slots = Enum.GetValues<E_PlayerParts>();
+        var loadout = new (int, int)[slots.Length];
         for (int i = 0; i < loadout.Length; i++)
         {
-            var slot = (E_PlayerParts)i;
+            E_PlayerParts slot = slots[i];
             int number = Data_PlayerParts.GetEquipped(slot);
             loadout[i] = (number, Data_PartsDataContainer.GetLevel(slot, number));
         }

@@ -12,8 +12,8 @@ public static class Data_PlayerStatus
     // Every cost ladder starts here and grows by a per-level factor, truncated at each step.
     const int FirstCost = 800;
 
-    // Past this level the values and prices stop growing (the garage's last level).
-    const int TopLevel = 30;
+    /// <summary>The last level a status can reach (it shows "LV.MAX"); past it values and prices stop growing.</summary>
+    public const int MaxLevel = PrefKeys.MaxStatusLevel;
 
     static readonly BonusStatus speedBonusStatus = new();
     static readonly BonusStatus spinBonusStatus = new();
@@ -81,7 +81,7 @@ public static class Data_PlayerStatus
     public static int GetSpeed(int level)
     {
         int speed = 100;
-        for (int i = 1; i < Math.Min(level, TopLevel); i++)
+        for (int i = 1; i < Math.Min(level, MaxLevel); i++)
             speed += i < 10 ? 5 : i < 20 ? 3 : 2;
         return speed;
     }
@@ -116,6 +116,42 @@ public static class Data_PlayerStatus
         _ => -1,
     };
 
+    /// <summary>Saves <paramref name="level"/> for <paramref name="status"/>, which raises that status's upgrade event.</summary>
+    public static void SetStatusLevel(E_PlayerStatus status, int level)
+    {
+        switch (status)
+        {
+            case E_PlayerStatus.Speed: SpeedLevel = level; break;
+            case E_PlayerStatus.Spin: SpinLevel = level; break;
+            case E_PlayerStatus.MaxHp: MaxHpLevel = level; break;
+            case E_PlayerStatus.HeadPower: HeadPowerLevel = level; break;
+            case E_PlayerStatus.MissilePower: MissilePowerLevel = level; break;
+        }
+    }
+
+    /// <summary>Adds (or, with <paramref name="listen"/> false, removes) a handler of the status's upgrade event.</summary>
+    public static void ListenUpgrade(E_PlayerStatus status, Action handler, bool listen)
+    {
+        switch (status)
+        {
+            case E_PlayerStatus.Speed:
+                if (listen) SpeedUpgradeEvent += handler; else SpeedUpgradeEvent -= handler;
+                break;
+            case E_PlayerStatus.Spin:
+                if (listen) SpinUpgradeEvent += handler; else SpinUpgradeEvent -= handler;
+                break;
+            case E_PlayerStatus.MaxHp:
+                if (listen) MaxHpUpgradeEvent += handler; else MaxHpUpgradeEvent -= handler;
+                break;
+            case E_PlayerStatus.HeadPower:
+                if (listen) HeadPowerUpgradeEvent += handler; else HeadPowerUpgradeEvent -= handler;
+                break;
+            case E_PlayerStatus.MissilePower:
+                if (listen) MissilePowerUpgradeEvent += handler; else MissilePowerUpgradeEvent -= handler;
+                break;
+        }
+    }
+
     // ---- Upgrade prices ------------------------------------------------------------------------------------------------
 
     /// <summary>
@@ -147,7 +183,7 @@ public static class Data_PlayerStatus
     static int Cost(int level, bool speedLadder)
     {
         int c = FirstCost;
-        for (int i = 1; i < level && i < TopLevel; i++)
+        for (int i = 1; i < level && i < MaxLevel; i++)
         {
             double f = speedLadder
                 ? i <= 5 ? 0.2 : i <= 14 ? 0.3 : i <= 19 ? 0.4 : 0.5

@@ -130,7 +130,7 @@ public abstract class PartsButton : Behaviour
         scriptText.Content = record.GetScript(level);
         SetIcon();
         costText.Content = record.GetGold(level).ToString(CultureInfo.InvariantCulture);
-        if (level > 9) SetMaxLevel(true);
+        if (level >= PrefKeys.MaxPartLevel) SetMaxLevel(true);
         ShowAffordable();
     }
 
@@ -159,7 +159,7 @@ public abstract class PartsButton : Behaviour
         SoundControl.Play(SoundControl.E_SoundType.Upgrage);
         scriptText.Content = record.GetScript(next);
         costText.Content = record.GetGold(next).ToString(CultureInfo.InvariantCulture);
-        if (next > 9) SetMaxLevel(true);
+        if (next >= PrefKeys.MaxPartLevel) SetMaxLevel(true);
         ShowAffordable();
     }
 

@@ -34,13 +34,13 @@ public sealed class StatusGage : Behaviour
     {
         restX = numTextTween.Text.Transform.LocalPosition.X;
         SetDefault();
-        StatusLevels.Listen(e_PlayerStatus, AddGage, listen: true);
+        Data_PlayerStatus.ListenUpgrade(e_PlayerStatus, AddGage, listen: true);
         started = true;
     }
 
     protected override void OnDestroy()
     {
-        if (started) StatusLevels.Listen(e_PlayerStatus, AddGage, listen: false);
+        if (started) Data_PlayerStatus.ListenUpgrade(e_PlayerStatus, AddGage, listen: false);
     }
 
     // A routine cut off by hiding the panel would leave the value text pushed aside and the "+N" showing.

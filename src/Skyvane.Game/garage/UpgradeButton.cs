@@ -29,7 +29,7 @@ public sealed class UpgradeButton : Behaviour
         SetImage();
         SetLevelText();
         Data_Coin.SetCoinEvent += SetImage;
-        StatusLevels.Listen(e_playerStatus, SetLevelText, listen: true);
+        Data_PlayerStatus.ListenUpgrade(e_playerStatus, SetLevelText, listen: true);
         started = true;
     }
 
@@ -37,7 +37,7 @@ public sealed class UpgradeButton : Behaviour
     {
         if (!started) return;
         Data_Coin.SetCoinEvent -= SetImage;
-        StatusLevels.Listen(e_playerStatus, SetLevelText, listen: false);
+        Data_PlayerStatus.ListenUpgrade(e_playerStatus, SetLevelText, listen: false);
     }
 
     protected override void OnDisable()
@@ -64,7 +64,7 @@ public sealed class UpgradeButton : Behaviour
     public void SetLevelText()
     {
         int level = Data_PlayerStatus.GetStatusLevel(e_playerStatus);
-        if (level < StatusLevels.MaxLevel)
+        if (level < Data_PlayerStatus.MaxLevel)
         {
             levelText.Content = $"LV.{level}";
             return;

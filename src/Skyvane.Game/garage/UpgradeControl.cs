@@ -71,7 +71,7 @@ public sealed class UpgradeControl : Behaviour
         int level = Data_PlayerStatus.GetStatusLevel(nowPlayerStatus);
         CountTexts(level);
         UpgradeButton? selected = ButtonOf(nowPlayerStatus);
-        bool sellable = selected != null && selected.CheckUpgrade() && level < StatusLevels.MaxLevel;
+        bool sellable = selected != null && selected.CheckUpgrade() && level < Data_PlayerStatus.MaxLevel;
         upgradeOutlineImage.Color = sellable ? upgradeColor : normalColor;
         upgradeBackgroundImage.Color = sellable ? upgradeColor : normalColor_a30;
         upgradeButton.Interactable = sellable;
@@ -92,11 +92,11 @@ public sealed class UpgradeControl : Behaviour
     {
         int level = Data_PlayerStatus.GetStatusLevel(nowPlayerStatus);
         int cost = Data_PlayerStatus.GetCost(nowPlayerStatus);
-        if (level < 1 || level >= StatusLevels.MaxLevel || Data_Coin.Coin < cost) return;
+        if (level < 1 || level >= Data_PlayerStatus.MaxLevel || Data_Coin.Coin < cost) return;
         if (!Data_PartsDataContainer.PassCheckTime()) return;
 
         Data_Coin.Coin = Data_Coin.Coin - cost;
-        StatusLevels.Set(nowPlayerStatus, level + 1);
+        Data_PlayerStatus.SetStatusLevel(nowPlayerStatus, level + 1);
         upgradeEffect?.BodyUpgrade();
         SetUpgradeButton();
         foreach (UpgradeButton b in upgradeButtons) b.SetImage();

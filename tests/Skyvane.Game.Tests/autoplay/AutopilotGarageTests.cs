@@ -29,11 +29,11 @@ public class AutopilotGarageTests
             double start = clock.Now;
             if (!guardClockStands) Data_PartsDataContainer.Clock = () => start + BonusStatus.RealTime();
             Data_Coin.Coin = coins;
-            for (int i = 0; i < levels.Length; i++) StatusLevels.Set((E_PlayerStatus)i, levels[i]);
+            for (int i = 0; i < levels.Length; i++) Data_PlayerStatus.SetStatusLevel((E_PlayerStatus)i, levels[i]);
             foreach (E_PlayerStatus status in Enum.GetValues<E_PlayerStatus>())
             {
                 Action handler = () => Bought.Add((status.ToString(), Now));
-                StatusLevels.Listen(status, handler, listen: true);
+                Data_PlayerStatus.ListenUpgrade(status, handler, listen: true);
                 statusHandlers.Add((status, handler));
             }
             Data_PartsDataContainer.WheelUpgradeEvent += wheel = () => Bought.Add(("Wheel", Now));
@@ -56,7 +56,7 @@ public class AutopilotGarageTests
 
         public void Dispose()
         {
-            foreach ((E_PlayerStatus status, Action handler) in statusHandlers) StatusLevels.Listen(status, handler, listen: false);
+            foreach ((E_PlayerStatus status, Action handler) in statusHandlers) Data_PlayerStatus.ListenUpgrade(status, handler, listen: false);
             Data_PartsDataContainer.WheelUpgradeEvent -= wheel;
             Data_PartsDataContainer.BumperUpgradeEvent -= bumper;
             Data_PartsDataContainer.MissileUpgradeEvent -= missile;

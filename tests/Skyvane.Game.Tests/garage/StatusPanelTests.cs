@@ -57,7 +57,7 @@ public class StatusPanelTests
     [InlineData(E_PlayerStatus.MissilePower)]
     public void The_29th_upgrade_shows_max_deselects_and_turns_the_button_off(E_PlayerStatus status)
     {
-        using Garage g = Status(10_000_000, () => StatusLevels.Set(status, 29));
+        using Garage g = Status(10_000_000, () => Data_PlayerStatus.SetStatusLevel(status, 29));
         UpgradeButton selector = null!;
         g.S.Step("find it", () => selector = Garage.Selector(status))
          .AssertEqual("level 29 still sells", "LV.29", () => selector.levelText.Content)
@@ -78,7 +78,7 @@ public class StatusPanelTests
     [InlineData(E_PlayerStatus.MissilePower, 12, 0.525)]
     public void A_gauge_fills_to_the_value_over_200(E_PlayerStatus status, int level, double goal)
     {
-        using Garage g = Status(0, () => StatusLevels.Set(status, level));
+        using Garage g = Status(0, () => Data_PlayerStatus.SetStatusLevel(status, level));
         g.S.AssertNear("the gauge's goal", goal, 1e-6, () => Garage.Gauge(status).defaultFillTween.goalFill);
     }
 
@@ -164,7 +164,7 @@ public class StatusPanelTests
     [Fact]
     public void The_loss_preview_counts_down_by_10_and_clears_itself()
     {
-        using Garage g = Status(0, () => StatusLevels.Set(E_PlayerStatus.MaxHp, 5)); // 70
+        using Garage g = Status(0, () => Data_PlayerStatus.SetStatusLevel(E_PlayerStatus.MaxHp, 5)); // 70
         StatusGage gauge = null!;
         float restX = 0f;
         g.S.Wait("the gauge settles", 1)
