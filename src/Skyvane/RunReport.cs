@@ -202,6 +202,12 @@ public sealed class RunReport
             w.WriteNumber("good", run.GoodLandings);
             w.WriteEndObject();
             w.WriteNumber("kills", run.Kills);
+            w.WriteStartObject("kills_by_kind");
+            foreach (KeyValuePair<string, int> kind in run.KillsByKind.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kind.Key, kind.Value);
+            w.WriteEndObject();
+            w.WriteNumber("bullets_hit", run.BulletsHit);
+            w.WriteNumber("missiles_fired", run.MissilesFired);
+            w.WriteNumber("enemies_spawned", run.EnemiesSpawned);
             w.WriteNumber("overturns", run.Overturns);
             w.WriteBoolean("continued", run.Continued);
             if (run.Scored)

@@ -66,6 +66,7 @@ public sealed class RunLog
         current.ObjectsCreated = host.Runtime.ObjectsCreated - current.CreatedBefore;
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
         current.Kills = KillCount.Kill;
+        CopyTally(current);
         if (recorder.IsAlive()) Copy(recorder!, current);
         WatchResult(current);
     }
@@ -104,6 +105,18 @@ public sealed class RunLog
             loadout[i] = (number, Data_PartsDataContainer.GetLevel(slot, number));
         }
         return loadout;
+    }
+
+    // The tally changes a few times a second at most; the kinds' table is copied only then, into the record's own.
+    static void CopyTally(RunRecord run)
+    {
+        if (run.TallyVersion == RunTally.Version) return;
+        run.TallyVersion = RunTally.Version;
+        run.BulletsHit = RunTally.BulletsHit;
+        run.MissilesFired = RunTally.MissilesFired;
+        run.EnemiesSpawned = RunTally.EnemiesSpawned;
+        foreach (KeyValuePair<string, int> kind in RunTally.KillsByKind)
+            if (kind.Value > 0) run.KillsByKind[kind.Key] = kind.Value;
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

@@ -32,6 +32,20 @@ public sealed class RunRecord
 
     public int Kills { get; internal set; }
 
+    /// <summary>Kills by enemy kind (the kind's type name); kinds not killed in this run are absent.</summary>
+    public Dictionary<string, int> KillsByKind { get; } = new();
+
+    /// <summary>Turret bullets that hit the vehicle.</summary>
+    public int BulletsHit { get; internal set; }
+
+    /// <summary>Missiles the vehicle's launchers released (every missile, bomb and meteor, homing ones included).</summary>
+    public int MissilesFired { get; internal set; }
+
+    /// <summary>Enemies the spawners dropped onto the road.</summary>
+    public int EnemiesSpawned { get; internal set; }
+
+    internal int TallyVersion = -1;
+
     /// <summary>Overturns that set the vehicle back on its wheels (one that empties the tank goes straight to the death).</summary>
     public int Overturns { get; internal set; }
 

@@ -68,6 +68,7 @@ public class EnemyBase : Behaviour
         if (isDie) return;
         isDie = true;
         KillCount.Kill += 1;
+        RunTally.Kill(this);
         GameObject.SetActive(false);
     }
 

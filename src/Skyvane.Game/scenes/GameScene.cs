@@ -18,6 +18,7 @@ public static class GameScene
     public static GameRig Build(Scene scene)
     {
         SceneSounds.Game();
+        RunTally.Reset();
         new GameObject("FrameSetting").AddComponent<FrameSetting>();
         Physics.Gravity = new Vector3(0f, -9.81f, 0f); // see the vehicle's notes below
         BuildSky();

@@ -1,0 +1,42 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// What the hazards of one run did, for the run's report: kills by enemy kind, bullets that hit the vehicle,
+/// missiles fired and enemies the spawner dropped. Game code adds to it; the run's builder clears it; nothing in
+/// the game reads it back. Counting allocates nothing once a kind has been killed once in the process.
+/// </summary>
+public static class RunTally
+{
+    static readonly Dictionary<string, int> killsByKind = new();
+
+    /// <summary>Kills by the enemy's kind (its type's name), for every kind killed since the process began; 0 when not this run.</summary>
+    public static IReadOnlyDictionary<string, int> KillsByKind => killsByKind;
+
+    public static int BulletsHit { get; private set; }
+    public static int MissilesFired { get; private set; }
+    public static int EnemiesSpawned { get; private set; }
+
+    /// <summary>Changes every time anything is counted, so a watcher copies only what changed.</summary>
+    public static int Version { get; private set; }
+
+    public static void Reset()
+    {
+        foreach (string kind in killsByKind.Keys) killsByKind[kind] = 0;
+        BulletsHit = MissilesFired = EnemiesSpawned = 0;
+        Version++;
+    }
+
+    /// <summary>Counts one kill of <paramref name="enemy"/>'s kind.</summary>
+    public static void Kill(Behaviour enemy)
+    {
+        string kind = enemy.GetType().Name;
+        killsByKind[kind] = killsByKind.GetValueOrDefault(kind) + 1;
+        Version++;
+    }
+
+    public static void BulletHit() { BulletsHit++; Version++; }
+    public static void MissileFired() { MissilesFired++; Version++; }
+    public static void EnemySpawned() { EnemiesSpawned++; Version++; }
+}
