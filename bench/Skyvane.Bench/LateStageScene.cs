@@ -14,7 +14,7 @@ namespace Skyvane.Bench;
 /// </summary>
 public static class LateStageScene
 {
-    public const int Enemies = GameEnemies.RunnerCount * 10;
+    public const int Enemies = 100;
     public const int Particles = 20000;
 
     public static void Build(Scene scene)

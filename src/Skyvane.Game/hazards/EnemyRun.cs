@@ -174,22 +174,34 @@ public class EnemyRun : EnemyBase
         if (collision.Collider.CompareTag("TopPlane")) isGround = false;
     }
 
-    public virtual void SpawnDieParticle()
+    public virtual void SpawnDieParticle() => SpawnRunnerDieParticle(1f);
+
+    /// <summary>The runner's burst and its coloured splash, the splash at <paramref name="splashScale"/> times its size.</summary>
+    protected void SpawnRunnerDieParticle(float splashScale)
     {
         Vector3 p = Transform.Position;
-        if (burstPool != null) burstPool.Take(p + Vector3.UnitY * 4f, 2f);
-        else if (diffParticle != null)
+        CopyEffect(burstPool, diffParticle, p + Vector3.UnitY * 4f, 2f, 1f);
+        Prefab? splash = dieParticle_temp != null && dieParticle_temp.Length > 1 ? dieParticle_temp[1] : null;
+        GameObject? copy = CopyEffect(splashPool, splash, p + Vector3.UnitY * 5f, 1f, splashScale);
+        if (copy != null) Colour(copy);
+    }
+
+    /// <summary>
+    /// A short effect at <paramref name="at"/>: a pooled copy when the scene gave a pool, else a copy of the template
+    /// that removes itself. Pooled copies serve every kind, so each take sets its size afresh.
+    /// </summary>
+    protected static GameObject? CopyEffect(BurstPool? pool, Prefab? template, Vector3 at, float seconds, float scale)
+    {
+        GameObject copy;
+        if (pool != null) copy = pool.Take(at, seconds);
+        else if (template != null)
         {
-            GameObject burst = Instantiate(diffParticle, p + Vector3.UnitY * 4f, Quaternion.Identity);
-            Destroy(burst, 2f);
+            copy = Instantiate(template, at, Quaternion.Identity);
+            Destroy(copy, seconds);
         }
-        if (splashPool != null) Colour(splashPool.Take(p + Vector3.UnitY * 5f, 1f));
-        else if (dieParticle_temp != null && dieParticle_temp.Length > 1 && dieParticle_temp[1] != null)
-        {
-            GameObject splash = Instantiate(dieParticle_temp[1], p + Vector3.UnitY * 5f, Quaternion.Identity);
-            Colour(splash);
-            Destroy(splash, 1f);
-        }
+        else return null;
+        copy.Transform.LocalScale = Vector3.One * scale;
+        return copy;
     }
 
     void Colour(GameObject splash)
@@ -214,9 +226,12 @@ public class EnemyRun : EnemyBase
     /// <summary>A red flash of a fifth of a second, and the size settled back to the model's own.</summary>
     public virtual void DamagedEffect()
     {
-        flashIn?.Replay();
+        Flash();
         scaleHit?.Replay();
     }
+
+    /// <summary>The red flash alone, for kinds with their own answer to a hit.</summary>
+    protected void Flash() => flashIn?.Replay();
 
     void FlashBack() => flashBack?.Replay();
 

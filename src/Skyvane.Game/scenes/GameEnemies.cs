@@ -4,41 +4,401 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The run's enemies, built once with the "Game" scene: the pool of screen-space health bars, the pool of plain
-/// runners with their death effects, and the placer that hands runners out ahead of the vehicle. Runners are only
-/// switched on and off during a run; the copies of their death bursts are the only things made while it runs.
+/// The run's running enemies, built once with the "Game" scene: one pool per pool of the spawner, filled with the
+/// kinds it drops, every enemy dressed in its kind's look; the spawner that drops them ahead of the vehicle; the
+/// screen-space health bars, the death effects' pooled copies, the meteor shower and the missile-power marker.
+/// Enemies are only switched on and off during a run. What is made while it runs is what the kinds make on purpose
+/// at a death: thrown ramps, scattered pickup groups and the sparks that fly to the vehicle.
 /// </summary>
 public static class GameEnemies
 {
-    /// <summary>Where runners wait, switched off, until they are handed out; at z = 0 their first health is the start line's.</summary>
+    /// <summary>Where enemies wait, switched off, until they are handed out; at z = 0 their first health is the start line's.</summary>
     static readonly Vector3 Parked = new(0f, -200f, 0f);
 
     /// <summary>
-    /// Ten runners. One drops every 80–160 of road (2–3 s) and is caught 6–8 s later, so three or four are ahead
-    /// at once; the rest are runners left behind after a jump, which the placer takes back once they are 100 back.
+    /// How wide every enemy's tagged collider is across the road: enemies stand anywhere from x = −2.4 to 3 and the
+    /// vehicle drives at x = 0, so it meets each of them whatever x it was given; the width is along the camera's
+    /// line of sight and never shows.
     /// </summary>
-    public const int RunnerCount = 10;
+    const float HitWidth = 5f;
+
+    /// <summary>
+    /// The normal grades stand a rank behind the special kinds (x from −2.4 to −0.6 against their −1 to 3), on the
+    /// road's far half but still within the vehicle's reach.
+    /// </summary>
+    const float NormalMinX = -2.4f, NormalMaxX = -0.6f;
+
+    /// <summary>The five grades' health: each grade takes one more ram than the one before.</summary>
+    public static readonly float[] NormalHp = [40f, 70f, 110f, 160f, 230f];
+
+    /// <summary>The blast of a bomb kind: enough to finish a first-grade normal caught in it.</summary>
+    const float BombBlastDamage = 50f;
 
     const int ScreenBarCount = 6;
 
-    public static void Build(Transform vehicle)
+    /// <summary>Copies of the death burst and splash made with the scene: more than ever play at once.</summary>
+    public const int BurstCopies = 16;
+
+    /// <summary>
+    /// How many enemies each pool holds. A drop comes every 24 of road at the start (about two a second at road
+    /// speed) and every 8 far down it, 170–310 ahead; a runner is caught some 10 s after its drop, and the ones
+    /// jumped over run on behind until a pool hands them out again. Measured over seeded 600 s autopilot runs with
+    /// every kind unlocked (see the notes in docs/architecture.md), these leave a free enemy for nearly every drop.
+    /// </summary>
+    public const int FirstGradeCount = 28, LaterGradeCount = 12, SpecialCount = 5, MixedCount = 3;
+
+    public static EnemiesRig Build(CrashRig crash, MissileContainerBase meteorLauncher)
     {
+        Transform vehicle = crash.Vehicle.Transform;
         BuildScreenBars();
-        Prefab burst = DeathBurst();
-        Prefab splash = DeathSplash();
-        var runners = new EnemyBase[RunnerCount];
-        Material look = SceneBuild.VehicleMaterial();
-        Mesh body = EnemyModel.Body(), wheel = EnemyModel.Wheel();
-        Sprite bar = BarSprite();
-        BurstPool burstPool = new BurstPool(burst).Fill(RunnerCount), splashPool = new BurstPool(splash).Fill(RunnerCount);
-        for (int i = 0; i < RunnerCount; i++)
+        var kit = new Kit
         {
-            runners[i] = Runner(look, body, wheel, bar, burst, splash);
-            ((EnemyRun)runners[i]).burstPool = burstPool;
-            ((EnemyRun)runners[i]).splashPool = splashPool;
+            Vehicle = vehicle,
+            Material = SceneBuild.VehicleMaterial(),
+            Bar = BarSprite(),
+            Burst = DeathBurst(),
+            Splash = DeathSplash(),
+            Blast = BombBlast(),
+            Spark = ToPlayerSpark(),
+        };
+        kit.BurstPool = new BurstPool(kit.Burst).Fill(BurstCopies);
+        kit.SplashPool = new BurstPool(kit.Splash).Fill(BurstCopies);
+        kit.BlastPool = new BurstPool(kit.Blast).Fill(8);
+
+        Meteor meteor = new GameObject("Meteor").AddComponent<Meteor>();
+        meteor.missileContainerBase = meteorLauncher;
+        ParticleSystem buffMarker = MissileBuffMarker(vehicle);
+        var pickups = RoadMaterials.Create();
+        Prefab fuelGroup = new("FuelGroup", () => GameRoad.FuelGroup(vehicle, pickups, PickupModel.FuelCan()).GameObject);
+        Prefab coinGroup = new("CoinGroup", () => GameRoad.CoinGroup("CoinBurst", vehicle, pickups, PickupModel.Coin(), PickupModel.Star(), 4f, 6,
+            k => new Vector3(0f, 0f, 4f * k)).GameObject);
+        Prefab ramp = new("ThrownRamp", () => GameRoad.Ramp(vehicle).GameObject);
+
+        EnemyTrakSpawner spawner = new GameObject("EnemyTrakSpawner").AddComponent<EnemyTrakSpawner>();
+        spawner.player = vehicle;
+        spawner.playerRigidbody = crash.Vehicle.Body;
+        spawner.enemy_01 = Normals(kit, 0, FirstGradeCount);
+        spawner.enemy_02 = Normals(kit, 1, LaterGradeCount);
+        spawner.enemy_03 = Normals(kit, 2, LaterGradeCount);
+        spawner.enemy_04 = Normals(kit, 3, LaterGradeCount);
+        spawner.enemy_05 = Normals(kit, 4, LaterGradeCount);
+        spawner.bombEnemys = Pool("bombEnemys", MixedCount,
+            () => Bomb<EnemyBomb>(kit, EnemyLook.Bomb), () => Bomb<EnemyBig>(kit, EnemyLook.Big), () => Trampled(kit));
+        spawner.fuelEnemy = Pool("fuelEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Fuel, fuelGroup));
+        spawner.coinEnemy = Pool("coinEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Coin, coinGroup));
+        spawner.jumpEnemy = Pool("jumpEnemy", SpecialCount, () =>
+        {
+            EnemyJump jump = Enemy<EnemyJump>(kit, EnemyLook.Jump);
+            jump.obstacleJump = ramp;
+            return jump;
+        });
+        spawner.flyEnemy = Pool("flyEnemy", SpecialCount, () => Enemy<EnemyFly>(kit, EnemyLook.Fly));
+        spawner.rockEnemy = Pool("rockEnemy", SpecialCount, () =>
+        {
+            EnemyMeteor rock = Enemy<EnemyMeteor>(kit, EnemyLook.Meteor);
+            rock.meteor = meteor;
+            return rock;
+        });
+        spawner.giantEnemy = Pool("giantEnemy", MixedCount, () =>
+        {
+            EnemyGiant giant = Enemy<EnemyGiant>(kit, EnemyLook.Giant);
+            giant.playerGiant = crash.Giant;
+            giant.toPlayerParticle = kit.Spark;
+            return giant;
+        }, () =>
+        {
+            EnemyShield shield = Enemy<EnemyShield>(kit, EnemyLook.Shield);
+            shield.playerShield = crash.Shield;
+            return shield;
+        });
+        spawner.missileBuffEnemy = Pool("missileBuffEnemy", SpecialCount, () =>
+        {
+            EnemyMissileBuff buff = Enemy<EnemyMissileBuff>(kit, EnemyLook.MissileBuff);
+            buff.buffParticle = buffMarker;
+            buff.toPlayerParticle = kit.Spark;
+            return buff;
+        });
+        spawner.throwerEnemy = Pool("throwerEnemy", MixedCount, () => Thrower(kit), () => BombCat(kit), () => Divide(kit));
+
+        Enemy_pool[] all =
+        [
+            spawner.enemy_01, spawner.enemy_02, spawner.enemy_03, spawner.enemy_04, spawner.enemy_05, spawner.bombEnemys,
+            spawner.fuelEnemy, spawner.jumpEnemy, spawner.flyEnemy, spawner.coinEnemy, spawner.rockEnemy, spawner.giantEnemy,
+            spawner.missileBuffEnemy, spawner.throwerEnemy,
+        ];
+        SetLayers();
+        BuildWarmUp(all);
+        return new EnemiesRig { Spawner = spawner, All = all, Meteor = meteor };
+    }
+
+    /// <summary>
+    /// Enemies never meet each other: a drop of two at one spot, or a runner shoved into the next, would only tangle
+    /// them, and the road's busiest pairs are theirs. Blasts and reaches still find them.
+    /// </summary>
+    static void SetLayers() => Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+
+    /// <summary>
+    /// Stands in for the vehicle's meteor launcher until it has one of its own: a launcher with nothing to fire and
+    /// no timer, so a meteor shower runs its seconds out without a shot.
+    /// </summary>
+    public static MissileContainerBase StandInMeteorLauncher(Transform vehicle)
+    {
+        var go = new GameObject("MeteorLauncher", vehicle);
+        MissileContainerBase launcher = go.AddComponent<MissileContainerBase>();
+        launcher.auto = false;
+        return launcher;
+    }
+
+    /// <summary>What every enemy is made with: the shared material (each enemy copies it), templates and pooled effects.</summary>
+    sealed class Kit
+    {
+        public required Transform Vehicle { get; init; }
+        public required Material Material { get; init; }
+        public required Sprite Bar { get; init; }
+        public required Prefab Burst { get; init; }
+        public required Prefab Splash { get; init; }
+        public required Prefab Blast { get; init; }
+        public required Prefab Spark { get; init; }
+        public BurstPool? BurstPool, SplashPool, BlastPool;
+    }
+
+    // ---- Pools ----------------------------------------------------------------------------------------------------
+
+    static Enemy_pool Normals(Kit kit, int grade, int count) => Pool("enemy_0" + (grade + 1), count, () =>
+    {
+        EnemyNormal normal = Enemy<EnemyNormal>(kit, EnemyLook.Normal1 + grade);
+        normal.maxHp = NormalHp[grade];
+        normal.minX = NormalMinX;
+        normal.maxX = NormalMaxX;
+        return normal;
+    });
+
+    /// <summary>A pool of <paramref name="each"/> enemies of every kind given, kinds taking turns.</summary>
+    static Enemy_pool Pool(string name, int each, params Func<EnemyBase>[] kinds)
+    {
+        var enemies = new EnemyBase[each * kinds.Length];
+        for (int i = 0; i < enemies.Length; i++) enemies[i] = kinds[i % kinds.Length]();
+        Enemy_pool pool = new GameObject(name).AddComponent<Enemy_pool>();
+        pool.enemys = enemies;
+        return pool;
+    }
+
+    // ---- Enemies --------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One enemy of kind <typeparamref name="T"/> in <paramref name="look"/>: a light body (mass 1, a fifth of the
+    /// vehicle's) that only moves in the side-view plane and stays upright, so a ram shoves it ahead instead of
+    /// tipping it into the road; its collider, tagged "Enemy" and carrying the health, is the look's box made
+    /// <see cref="HitWidth"/> wide; the health bar over its head; its wheels turning as it runs.
+    /// </summary>
+    static T Enemy<T>(Kit kit, EnemyLook look, string tag = "Enemy", bool withHp = true) where T : EnemyRun, new()
+    {
+        var go = new GameObject(typeof(T).Name) { Layer = GameLayers.Enemy };
+        go.Transform.Position = Parked;
+        Rigidbody rigidbody = go.AddComponent<Rigidbody>();
+        rigidbody.Mass = 1f;
+        rigidbody.Constraints = SideView.PlaneUpright;
+
+        EnemyLookParts parts = EnemyLooks.Dress(look, go.Transform, kit.Material);
+        var hit = new GameObject("Body", go.Transform) { Tag = tag, Layer = GameLayers.Enemy };
+        BoxCollider box = hit.AddComponent<BoxCollider>();
+        box.Size = new Vector3(MathF.Max(HitWidth, parts.HitSize.X), parts.HitSize.Y, parts.HitSize.Z);
+        box.Center = new Vector3(0f, parts.HitSize.Y * 0.5f, 0f);
+        ObstacleHp? hp = withHp ? hit.AddComponent<ObstacleHp>() : null;
+
+        if (parts.Wheels.Length > 0)
+        {
+            EnemyWheelMotion motion = go.AddComponent<EnemyWheelMotion>();
+            motion.body = rigidbody;
+            motion.wheels = parts.Wheels;
+            motion.wheelRadius = parts.WheelRadius;
         }
-        BuildPlacer(vehicle, runners);
-        BuildWarmUp(runners);
+        go.AddComponent<EnemyRamBounce>().body = rigidbody;
+
+        T run = go.AddComponent<T>();
+        run.enemyHp = hp;
+        run.objRigidbody = rigidbody;
+        run.meshRenderer = parts.Main;
+        if (withHp) run.hpFillSprite = HpBar(go.Transform, kit.Bar, parts.BarHeight);
+        run.diffParticle = kit.Burst;
+        run.dieParticle_temp = [kit.Burst, kit.Splash];
+        run.burstPool = kit.BurstPool;
+        run.splashPool = kit.SplashPool;
+        run.enemyColor = parts.Splash;
+        go.SetActive(false);
+        return run;
+    }
+
+    static T Bomb<T>(Kit kit, EnemyLook look) where T : EnemyBomb, new()
+    {
+        T bomb = Enemy<T>(kit, look);
+        bomb.explosion = BlastVolume(bomb.Transform, new Vector3(HitWidth + 2f, 8f, 12f));
+        bomb.dieParticle = kit.Blast;
+        if (bomb is EnemyBig big) big.blastPool = kit.BlastPool;
+        return bomb;
+    }
+
+    /// <summary>
+    /// The flat bomb: its collider says "trampledEnemy", which only the vehicle's trample trigger looks for, and it
+    /// has no health and no bar.
+    /// </summary>
+    static EnemyTrampled Trampled(Kit kit)
+    {
+        EnemyTrampled flat = Enemy<EnemyTrampled>(kit, EnemyLook.Trampled, tag: "trampledEnemy", withHp: false);
+        flat.explosion = BlastVolume(flat.Transform, new Vector3(HitWidth + 2f, 8f, 12f));
+        flat.dieParticle = kit.Blast;
+        flat.blastPool = kit.BlastPool;
+        return flat;
+    }
+
+    /// <summary>A blast volume on the enemy, switched off until it goes off.</summary>
+    static Explosion BlastVolume(Transform parent, Vector3 size)
+    {
+        var go = new GameObject("Blast", parent) { Layer = GameLayers.Blast };
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        Explosion blast = go.AddComponent<Explosion>();
+        blast.Damage = BombBlastDamage;
+        go.SetActive(false);
+        return blast;
+    }
+
+    static EnemyFuel Fuel(Kit kit, EnemyLook look, Prefab group)
+    {
+        EnemyFuel carrier = Enemy<EnemyFuel>(kit, look);
+        carrier.fuel = group;
+        return carrier;
+    }
+
+    /// <summary>Two spiked wheels ride on the thrower's back until its death lets them go.</summary>
+    static EnemyThrower Thrower(Kit kit)
+    {
+        EnemyThrower thrower = Enemy<EnemyThrower>(kit, EnemyLook.Thrower);
+        var wheels = new ThornWheel[2];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            GameObject go = Carried("ThornWheel", thrower.Transform, new Vector3(0f, 2.6f, i == 0 ? -0.6f : 0.6f), EnemyLooks.ThornWheel(), kit.Material,
+                solid: new Vector3(1.2f), reach: new Vector3(HitWidth, 2f, 2f), out Rigidbody body);
+            ThornWheel wheel = go.AddComponent<ThornWheel>();
+            wheel.wheelRigidbody = body;
+            wheels[i] = wheel;
+        }
+        thrower.thornWheel = wheels;
+        return thrower;
+    }
+
+    /// <summary>
+    /// Three bombs at rest inside the carrier, lobbed at its death. A bomb weighs 20: the launch's push (a bomb
+    /// launcher's, scaled by the vehicle's speed) then sends it some way down the road rather than out of sight.
+    /// </summary>
+    static EnemyBombCat BombCat(Kit kit)
+    {
+        EnemyBombCat cat = Enemy<EnemyBombCat>(kit, EnemyLook.BombCat);
+        var bombs = new MissileBomb[3];
+        for (int i = 0; i < bombs.Length; i++)
+        {
+            var go = new GameObject("Bomb", cat.Transform) { Layer = GameLayers.Missile };
+            go.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            Rigidbody body = go.AddComponent<Rigidbody>();
+            body.Mass = 20f;
+            body.UseGravity = false;
+            body.Constraints = SideView.PlaneUpright;
+            BoxCollider trigger = go.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(1f);
+            SceneBuild.Model("Model", go.Transform, Vector3.Zero, EnemyLooks.TrackBomb(), kit.Material);
+            MissileBomb bomb = go.AddComponent<MissileBomb>();
+            bomb.missileRigidbody = body;
+            bomb.explosion = BlastVolume(go.Transform, new Vector3(HitWidth + 2f, 8f, 10f));
+            bomb.explosionParticle = kit.Blast;
+            go.SetActive(false);
+            bombs[i] = bomb;
+        }
+        cat.bombs = bombs;
+        return cat;
+    }
+
+    /// <summary>Three split bombs inside the dividing enemy, let out at its death.</summary>
+    static EnemyDivide Divide(Kit kit)
+    {
+        EnemyDivide divide = Enemy<EnemyDivide>(kit, EnemyLook.Divide);
+        var bombs = new EnemyTrackBomb[3];
+        for (int i = 0; i < bombs.Length; i++)
+        {
+            GameObject go = Carried("SplitBomb", divide.Transform, new Vector3(0f, 1f, 0f), EnemyLooks.TrackBomb(), kit.Material,
+                solid: new Vector3(0.8f), reach: new Vector3(HitWidth, 1.6f, 1.6f), out Rigidbody body);
+            EnemyTrackBomb bomb = go.AddComponent<EnemyTrackBomb>();
+            bomb.objRigidbody = body;
+            bombs[i] = bomb;
+        }
+        divide.enemyTrackBomb = bombs;
+        return divide;
+    }
+
+    /// <summary>
+    /// Something an enemy carries and lets go at its death, switched off until then: a small solid body that rides
+    /// the road (on the missiles' layer) and a wider trigger that finds enemies (on the blasts' layer).
+    /// </summary>
+    static GameObject Carried(string name, Transform enemy, Vector3 at, Mesh mesh, Material material, Vector3 solid, Vector3 reach, out Rigidbody body)
+    {
+        var go = new GameObject(name, enemy) { Layer = GameLayers.Missile };
+        go.Transform.LocalPosition = at;
+        body = go.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Constraints = SideView.PlaneUpright;
+        go.AddComponent<BoxCollider>().Size = solid;
+        var zone = new GameObject("Reach", go.Transform) { Layer = GameLayers.Blast };
+        BoxCollider trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = reach;
+        SceneBuild.Model("Model", go.Transform, Vector3.Zero, mesh, material);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>
+    /// A ring of violet sparks round the vehicle, played when a missile-power carrier dies; its sparks fly to it.
+    /// </summary>
+    static ParticleSystem MissileBuffMarker(Transform vehicle)
+    {
+        var go = new GameObject("MissileBuffMarker", vehicle);
+        go.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        ParticleSystem ring = go.AddComponent<ParticleSystem>();
+        ring.PlayOnEnable = false;
+        ring.Loop = false;
+        ring.Duration = 0.5f;
+        ring.RateOverTime = 0f;
+        ring.Bursts.Add(new ParticleBurst(0f, 24));
+        ring.SimulationSpace = ParticleSimulationSpace.World;
+        ring.Shape.Type = ParticleShapeType.Sphere;
+        ring.Shape.Radius = 1.5f;
+        ring.StartLifetime = new ParticleRange(0.4f, 0.8f);
+        ring.StartSpeed = new ParticleRange(3f, 6f);
+        ring.StartSize = new ParticleRange(0.4f, 0.8f);
+        ring.StartColor = Color.From255(190, 120, 255);
+        ring.StartColor2 = Color.White;
+        ring.ColorOverLifetime = ParticleGradient.FadeOut();
+        ring.BlendMode = ParticleBlendMode.Additive;
+        ring.Texture = TextureFactory.SoftBlob();
+        return ring;
+    }
+
+    /// <summary>A small bright spark that homes in on the vehicle (the giant's and the missile power's).</summary>
+    static Prefab ToPlayerSpark()
+    {
+        Sprite blob = TextureFactory.ToSprite(TextureFactory.SoftBlob(), pixelsPerUnit: 40f);
+        return new Prefab("ToPlayerSpark", () =>
+        {
+            var go = new GameObject("ToPlayerSpark");
+            SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
+            sprite.Sprite = blob;
+            sprite.Color = Palette.Accent;
+            sprite.Billboard = true;
+            go.AddComponent<ToPlayerParticle>();
+            return go;
+        });
     }
 
     // ---- Screen-space health bars ---------------------------------------------------------------------------------
@@ -69,66 +429,17 @@ public static class GameEnemies
         control.hpBars = bars;
     }
 
-    // ---- Runners --------------------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// One runner: a light body (mass 1, a fifth of the vehicle's) that only moves in the side-view plane and stays
-    /// upright, so a ram shoves it ahead instead of tipping it into the road. Its collider, tagged "Enemy" and
-    /// carrying the health, is as wide as the band runners stand in (x from −1 to 3), so the vehicle at x = 0
-    /// always meets it whatever x it was given; the extra width is along the camera's line of sight and never shows.
-    /// </summary>
-    static EnemyRun Runner(Material look, Mesh body, Mesh wheel, Sprite bar, Prefab burst, Prefab splash)
-    {
-        var go = new GameObject("Runner");
-        go.Transform.Position = Parked;
-        Rigidbody rigidbody = go.AddComponent<Rigidbody>();
-        rigidbody.Mass = 1f;
-        rigidbody.Constraints = SideView.PlaneUpright;
-
-        var hit = new GameObject("Body", go.Transform) { Tag = "Enemy" };
-        BoxCollider box = hit.AddComponent<BoxCollider>();
-        box.Size = new Vector3(5f, EnemyModel.BodyCentre.Y + EnemyModel.BodySize.Y * 0.5f, EnemyModel.BodySize.Z);
-        box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
-        ObstacleHp hp = hit.AddComponent<ObstacleHp>();
-
-        MeshRenderer model = SceneBuild.Drawn("Model", go.Transform, Vector3.Zero, body, look);
-        var wheels = new Transform[2];
-        for (int i = 0; i < wheels.Length; i++)
-        {
-            float z = i == 0 ? -EnemyModel.AxleOffset : EnemyModel.AxleOffset;
-            wheels[i] = SceneBuild.Model("Wheel", go.Transform, new Vector3(0f, EnemyModel.WheelRadius, z), wheel, look).Transform;
-        }
-        EnemyWheelMotion motion = go.AddComponent<EnemyWheelMotion>();
-        motion.body = rigidbody;
-        motion.wheels = wheels;
-        motion.wheelRadius = EnemyModel.WheelRadius;
-
-        EnemyRamBounce bounce = go.AddComponent<EnemyRamBounce>();
-        bounce.body = rigidbody;
-
-        EnemyRun run = go.AddComponent<EnemyRun>();
-        run.enemyHp = hp;
-        run.objRigidbody = rigidbody;
-        run.meshRenderer = model;
-        run.hpFillSprite = HpBar(go.Transform, bar);
-        run.diffParticle = burst;
-        run.dieParticle_temp = [burst, splash];
-        run.enemyColor = EnemyModel.Shell;
-        go.SetActive(false);
-        return run;
-    }
-
     static Sprite BarSprite() => TextureFactory.ToSprite(TextureFactory.Solid(4, 4, Color.White), pixelsPerUnit: 4f);
 
     /// <summary>
     /// The bar over the runner's head, facing the camera: a dark plate and a fill that shortens towards the back
     /// of the runner (the left of the screen) as it loses health.
     /// </summary>
-    static EnemyHpSprite HpBar(Transform runner, Sprite sprite)
+    static EnemyHpSprite HpBar(Transform runner, Sprite sprite, float height)
     {
         const float length = 2.1f, thickness = 0.26f, rim = 0.1f;
         var root = new GameObject("HpBar", runner);
-        root.Transform.LocalPosition = new Vector3(0f, EnemyModel.BarHeight, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, height, 0f);
         // Seen from the camera's side (+x), the card's x runs along the road: forward is the screen's right.
         root.Transform.LocalRotation = Quat.LookRotation(-Vector3.UnitX, Vector3.UnitY);
 
@@ -182,6 +493,18 @@ public static class GameEnemies
         return go;
     });
 
+    /// <summary>A bomb's boom: a ball of orange fire and smoke thrown out all round.</summary>
+    static Prefab BombBlast() => new("BombBlast", () =>
+    {
+        var go = new GameObject("BombBlast");
+        ParticleSystem fire = Burst(go, 36, Color.From255(255, 150, 40), new ParticleRange(8f, 16f), new ParticleRange(1f, 2.2f));
+        fire.StartColor2 = Color.From255(255, 230, 120);
+        fire.Shape.Angle = 90f;
+        fire.GravityModifier = 0.3f;
+        fire.SizeOverLifetime = ParticleCurve.Linear(1f, 1.8f);
+        return go;
+    });
+
     static ParticleSystem Burst(GameObject go, int count, Color color, ParticleRange speed, ParticleRange size)
     {
         go.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
@@ -221,35 +544,20 @@ public static class GameEnemies
         return go;
     });
 
-    // ---- Placing --------------------------------------------------------------------------------------------------
+    // ---- Warm-up --------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Runners drop from 20 up, 120 ahead: off the right edge of the screen at road speed, landing about 100
-    /// ahead before the camera shows them, and caught 6–8 s later. The first comes 150 into the run, past the start
-    /// line and the camera's drop.
+    /// Every enemy takes part in the run's first physics step once, far out of sight, as the road's pools do. They
+    /// are lined up across the road rather than along it, at z = 0: an enemy's first health is taken where it last
+    /// stood, and that is the 35 of the start line.
     /// </summary>
-    static void BuildPlacer(Transform vehicle, EnemyBase[] runners)
+    static void BuildWarmUp(Enemy_pool[] pools)
     {
-        EnemyRoadPlacer placer = new GameObject("EnemyRoadPlacer").AddComponent<EnemyRoadPlacer>();
-        placer.player = vehicle;
-        placer.enemies = runners;
-        placer.aheadZ = 120f;
-        placer.dropY = 20f;
-        placer.spawnDistanceRange = new Vector2(80f, 160f);
-        placer.randomSpawn = 150f;
-    }
-
-    /// <summary>
-    /// Every runner takes part in the run's first physics step once, far out of sight, as the road's pools do. They
-    /// are lined up across the road rather than along it, at z = 0: a runner's first health is taken where it
-    /// last stood, and that is the 35 of the start line.
-    /// </summary>
-    static void BuildWarmUp(EnemyBase[] runners)
-    {
-        var pooled = new GameObject[runners.Length];
-        for (int i = 0; i < runners.Length; i++) pooled[i] = runners[i].GameObject;
+        var pooled = new List<GameObject>();
+        foreach (Enemy_pool pool in pools)
+            foreach (EnemyBase enemy in pool.enemys) pooled.Add(enemy.GameObject);
         PoolWarmUp warmUp = new GameObject("EnemyWarmUp").AddComponent<PoolWarmUp>();
-        warmUp.pooled = pooled;
+        warmUp.pooled = pooled.ToArray();
         warmUp.parkedAt = new Vector3(2000f, -5000f, 0f);
         warmUp.spacing = new Vector3(50f, 0f, 0f);
     }

@@ -145,4 +145,15 @@ public sealed class GameRig
     public required CountersRig Counters { get; init; }
     public required ResultRig Result { get; init; }
     public required RunPause Pause { get; init; }
+    public required EnemiesRig Enemies { get; init; }
+}
+
+/// <summary>The running enemies as <see cref="GameEnemies"/> builds them: the spawner, its pools and the meteor shower.</summary>
+public sealed class EnemiesRig
+{
+    public required EnemyTrakSpawner Spawner { get; init; }
+
+    /// <summary>Every pool of the spawner, the five normal grades first, in the spawner's kind order after them.</summary>
+    public required Enemy_pool[] All { get; init; }
+    public required Meteor Meteor { get; init; }
 }

@@ -33,7 +33,7 @@ public static partial class GameRoad
         return pool;
     }
 
-    static Fuels CoinGroup(string name, Transform vehicle, RoadMaterials look, Mesh coin, Mesh star, float interval, int count, Func<int, Vector3> at)
+    internal static Fuels CoinGroup(string name, Transform vehicle, RoadMaterials look, Mesh coin, Mesh star, float interval, int count, Func<int, Vector3> at)
     {
         Fuels group = Group(name, vehicle, interval, count);
         for (int k = 0; k < count; k++)
@@ -48,7 +48,7 @@ public static partial class GameRoad
     }
 
     /// <summary>Four cans in a row on the road; their triggers reach 3 high so the cans stay in reach as the road sinks.</summary>
-    static Fuels FuelGroup(Transform vehicle, RoadMaterials look, Mesh can)
+    internal static Fuels FuelGroup(Transform vehicle, RoadMaterials look, Mesh can)
     {
         const int count = 4;
         Fuels group = Group("FuelRow", vehicle, 6f, count);

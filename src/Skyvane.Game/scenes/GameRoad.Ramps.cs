@@ -33,7 +33,7 @@ public static partial class GameRoad
     /// A ramp: an upright body (mass 3, only sliding in the side-view plane) on a low solid box, and a trigger a
     /// little longer than the wedge, so the vehicle is launched a step before its wheels would meet the box.
     /// </summary>
-    static ObstacleJump Ramp(Transform vehicle)
+    internal static ObstacleJump Ramp(Transform vehicle)
     {
         var go = new GameObject("Ramp");
         go.Transform.Position = Parked;

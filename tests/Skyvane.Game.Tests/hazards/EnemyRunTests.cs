@@ -173,7 +173,7 @@ public class EnemyRunTests
          .Assert("copies play again over it, the splash recoloured, and the pools made no more", () =>
              GameObject.Find("EnemyDeathBurst") is { } b && Vector3.Distance(b.Transform.Position, at + Vector3.UnitY * 4f) < 1e-4f
              && GameObject.Find("EnemyDeathSplash")?.GetComponent<ParticleSystem>() is { } sp && sp.StartColor == run.enemyColor
-             && run.burstPool!.Count == GameEnemies.RunnerCount && run.splashPool!.Count == GameEnemies.RunnerCount)
+             && run.burstPool!.Count == GameEnemies.BurstCopies && run.splashPool!.Count == GameEnemies.BurstCopies)
          .Frames("a frame", 1)
          .Assert("the reused burst is emitting again", () => GameObject.Find("EnemyDeathBurst")!.GetComponent<ParticleSystem>()!.ParticleCount > 0);
     }

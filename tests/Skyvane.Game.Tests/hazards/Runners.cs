@@ -6,9 +6,13 @@ namespace Skyvane.Game.Tests;
 /// <summary>The run's pooled runners as a test sees them, and the vehicle's head hit as the vehicle's body deals it.</summary>
 static class Runners
 {
-    public static EnemyRoadPlacer Placer => GameObject.FindObjectOfType<EnemyRoadPlacer>()!;
+    public static EnemyTrakSpawner Spawner => GameObject.FindObjectOfType<EnemyTrakSpawner>()!;
 
-    public static EnemyRun[] All => Placer.enemies.Cast<EnemyRun>().ToArray();
+    /// <summary>
+    /// Runners with nothing of their own but a pickup group at their death: the fuel and coin carriers, which keep
+    /// the health that grows along the road and the common band across it.
+    /// </summary>
+    public static EnemyRun[] All => Spawner.fuelEnemy!.enemys.Concat(Spawner.coinEnemy!.enemys).Cast<EnemyRun>().ToArray();
 
     /// <summary>A free runner handed out as the pools do (on, then reset), and set down on the road at <paramref name="z"/>.</summary>
     public static EnemyRun OnRoad(float z, float x = 0f)

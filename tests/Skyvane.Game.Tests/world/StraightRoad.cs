@@ -15,7 +15,7 @@ static class StraightRoad
         spawn.roadPools = spawn.roadPools.Where(r => r.Name == RoadShapes.Straight.Name).ToArray();
         GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
         GameObject.FindObjectOfType<CoinSpawner>()!.Enabled = false;
-        GameObject.FindObjectOfType<EnemyRoadPlacer>()!.Enabled = false;
+        GameObject.FindObjectOfType<EnemyTrakSpawner>()!.Enabled = false;
     }
 
     /// <summary>

@@ -1,0 +1,22 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>A runner that splits as it dies into small bombs, which run on down the road and take 10 off the first enemy each meets.</summary>
+public class EnemyDivide : EnemyRun
+{
+    public const int SplitDamage = 10;
+
+    public EnemyTrackBomb[] enemyTrackBomb = [];
+
+    protected override void Start()
+    {
+        foreach (EnemyTrackBomb bomb in enemyTrackBomb) bomb.Init(SplitDamage, Transform);
+    }
+
+    public override void Die()
+    {
+        foreach (EnemyTrackBomb bomb in enemyTrackBomb) bomb.Spawn();
+        base.Die();
+    }
+}

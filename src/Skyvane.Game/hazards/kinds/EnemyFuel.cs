@@ -1,0 +1,33 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A runner carrying a pickup group (fuel cans, or coins as the group is laid out): at its death a copy of the group
+/// bursts out of it a little ahead, where the vehicle drives through it, and is gone 10 s later.
+/// </summary>
+public class EnemyFuel : EnemyRun
+{
+    const float GroupLife = 10f;
+
+    /// <summary>The pickup group copied at every death.</summary>
+    public Prefab? fuel;
+
+    public override void Reset() => base.Reset();
+
+    public override void Die()
+    {
+        if (isDie) return;
+        isDie = true;
+        if (fuel != null)
+        {
+            GameObject group = Instantiate(fuel, Transform.Position + Vector3.UnitY * 5f, Quaternion.Identity);
+            group.Transform.LocalPosition += Vector3.UnitZ * 10f;
+            group.SetActive(true);
+            group.GetComponent<Fuels>()?.FuelExplosion();
+            Destroy(group, GroupLife);
+        }
+        base.Die();
+    }
+}

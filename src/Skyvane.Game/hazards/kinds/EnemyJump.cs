@@ -1,0 +1,38 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A runner that throws four ramps as it dies: two back towards the vehicle, one straight up and one ahead, so the
+/// vehicle that rammed it is likely to be launched. The ramps are copies, gone 10 s later.
+/// </summary>
+public class EnemyJump : EnemyRun
+{
+    const float RampLife = 10f;
+    const float RampScale = 0.7f;
+
+    /// <summary>The pushes along the road, one ramp each, in the order they are thrown.</summary>
+    public static readonly float[] Throws = [-500f, -250f, 0f, 250f];
+
+    public Prefab? obstacleJump;
+    public GameObject? jumpTemp;
+
+    public override void Die()
+    {
+        if (isDie) return;
+        isDie = true;
+        if (obstacleJump != null)
+        {
+            foreach (float along in Throws)
+            {
+                jumpTemp = Instantiate(obstacleJump, Transform.Position + Vector3.UnitY, Quaternion.Identity);
+                jumpTemp.Transform.LocalScale = new Vector3(RampScale);
+                jumpTemp.SetActive(true);
+                jumpTemp.GetComponent<Rigidbody>()?.AddForce(Vector3.UnitY * Rng.Range(500, 600) + Vector3.UnitZ * along);
+                Destroy(jumpTemp, RampLife);
+            }
+        }
+        base.Die();
+    }
+}

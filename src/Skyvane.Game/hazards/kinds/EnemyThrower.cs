@@ -1,0 +1,34 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A runner carrying spiked wheels: as it dies it lets them go, and they roll on down the road faster than the
+/// vehicle, taking 300 off every enemy they run into, until they are 100 past it.
+/// </summary>
+public class EnemyThrower : EnemyRun
+{
+    public const int WheelDamage = 300;
+    const float ReleaseHeight = 6f;
+
+    public ThornWheel[] thornWheel = [];
+
+    protected override void Start()
+    {
+        foreach (ThornWheel wheel in thornWheel) wheel.Init(Transform, WheelDamage);
+    }
+
+    /// <summary>The wheels go once per death; the kill is the runner's, counted once however many hits arrive.</summary>
+    public override void Die()
+    {
+        if (isDieTween) return;
+        foreach (ThornWheel wheel in thornWheel)
+        {
+            wheel.Transform.SetParent(null, worldPositionStays: true);
+            wheel.Transform.Position += Vector3.UnitZ * Rng.Range(0f, 1f) + Vector3.UnitY * ReleaseHeight;
+            wheel.GameObject.SetActive(true);
+        }
+        base.Die();
+    }
+}
