@@ -17,6 +17,9 @@ public sealed class ToPlayerParticle : Behaviour
     public float waitTime;
     public float maxWaitTime = 0.25f;
 
+    /// <summary>A copy kept in a pool: it switches off on arrival instead of going for good.</summary>
+    public bool pooled;
+
     public void Init(Transform _player, float _maxWaitTime)
     {
         player = _player;
@@ -40,6 +43,8 @@ public sealed class ToPlayerParticle : Behaviour
         Vector3 to = player!.Position - Transform.Position;
         if (to.LengthSquared() > 0f)
             Transform.Position += Vector3.Normalize(to) * (Data_PlayerStatus.Speed / SpeedPerStep);
-        if (Vector3.Distance(Transform.Position, player.Position) < ArrivalDistance) Destroy(GameObject);
+        if (Vector3.Distance(Transform.Position, player.Position) >= ArrivalDistance) return;
+        if (pooled) GameObject.SetActive(false);
+        else Destroy(GameObject);
     }
 }

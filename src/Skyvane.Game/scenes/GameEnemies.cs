@@ -37,7 +37,7 @@ public static class GameEnemies
     const int ScreenBarCount = 6;
 
     /// <summary>Copies of the death burst and splash made with the scene: more than ever play at once.</summary>
-    public const int BurstCopies = 16;
+    public const int BurstCopies = 24;
 
     /// <summary>
     /// How many enemies each pool holds. A drop comes every 24 of road at the start (about two a second at road
@@ -45,7 +45,7 @@ public static class GameEnemies
     /// jumped over run on behind until a pool hands them out again. Measured over seeded 600 s autopilot runs with
     /// every kind unlocked (see the notes in docs/architecture.md), these leave a free enemy for nearly every drop.
     /// </summary>
-    public const int FirstGradeCount = 28, LaterGradeCount = 12, SpecialCount = 5, MixedCount = 3;
+    public const int FirstGradeCount = 36, LaterGradeCount = 16, SpecialCount = 7, MixedCount = 3;
 
     public static EnemiesRig Build(CrashRig crash, MissileContainerBase meteorLauncher)
     {
@@ -64,6 +64,7 @@ public static class GameEnemies
         kit.BurstPool = new BurstPool(kit.Burst).Fill(BurstCopies);
         kit.SplashPool = new BurstPool(kit.Splash).Fill(BurstCopies);
         kit.BlastPool = new BurstPool(kit.Blast).Fill(8);
+        kit.SparkPool = new BurstPool(kit.Spark).Fill(24);
 
         Meteor meteor = new GameObject("Meteor").AddComponent<Meteor>();
         meteor.missileContainerBase = meteorLauncher;
@@ -73,6 +74,9 @@ public static class GameEnemies
         Prefab coinGroup = new("CoinGroup", () => GameRoad.CoinGroup("CoinBurst", vehicle, pickups, PickupModel.Coin(), PickupModel.Star(), 4f, 6,
             k => new Vector3(0f, 0f, 4f * k)).GameObject);
         Prefab ramp = new("ThrownRamp", () => GameRoad.Ramp(vehicle).GameObject);
+        // Thrown ramps and scattered groups are copies made with the scene and reused, each gone 10 s after its
+        // throw: four ramps a ramp thrower, some 20 at once at the most; a group a carrier.
+        BurstPool ramps = new BurstPool(ramp).Fill(20), fuels = new BurstPool(fuelGroup).Fill(6), coins = new BurstPool(coinGroup).Fill(6);
 
         EnemyTrakSpawner spawner = new GameObject("EnemyTrakSpawner").AddComponent<EnemyTrakSpawner>();
         spawner.player = vehicle;
@@ -84,12 +88,13 @@ public static class GameEnemies
         spawner.enemy_05 = Normals(kit, 4, LaterGradeCount);
         spawner.bombEnemys = Pool("bombEnemys", MixedCount,
             () => Bomb<EnemyBomb>(kit, EnemyLook.Bomb), () => Bomb<EnemyBig>(kit, EnemyLook.Big), () => Trampled(kit));
-        spawner.fuelEnemy = Pool("fuelEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Fuel, fuelGroup));
-        spawner.coinEnemy = Pool("coinEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Coin, coinGroup));
+        spawner.fuelEnemy = Pool("fuelEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Fuel, fuelGroup, fuels));
+        spawner.coinEnemy = Pool("coinEnemy", SpecialCount, () => Fuel(kit, EnemyLook.Coin, coinGroup, coins));
         spawner.jumpEnemy = Pool("jumpEnemy", SpecialCount, () =>
         {
             EnemyJump jump = Enemy<EnemyJump>(kit, EnemyLook.Jump);
             jump.obstacleJump = ramp;
+            jump.rampPool = ramps;
             return jump;
         });
         spawner.flyEnemy = Pool("flyEnemy", SpecialCount, () => Enemy<EnemyFly>(kit, EnemyLook.Fly));
@@ -104,6 +109,7 @@ public static class GameEnemies
             EnemyGiant giant = Enemy<EnemyGiant>(kit, EnemyLook.Giant);
             giant.playerGiant = crash.Giant;
             giant.toPlayerParticle = kit.Spark;
+            giant.sparkPool = kit.SparkPool;
             return giant;
         }, () =>
         {
@@ -116,6 +122,7 @@ public static class GameEnemies
             EnemyMissileBuff buff = Enemy<EnemyMissileBuff>(kit, EnemyLook.MissileBuff);
             buff.buffParticle = buffMarker;
             buff.toPlayerParticle = kit.Spark;
+            buff.sparkPool = kit.SparkPool;
             return buff;
         });
         spawner.throwerEnemy = Pool("throwerEnemy", MixedCount, () => Thrower(kit), () => BombCat(kit), () => Divide(kit));
@@ -127,6 +134,7 @@ public static class GameEnemies
             spawner.missileBuffEnemy, spawner.throwerEnemy,
         ];
         SetLayers();
+        BuildDeadZone(vehicle);
         BuildWarmUp(all);
         return new EnemiesRig { Spawner = spawner, All = all, Meteor = meteor };
     }
@@ -136,6 +144,18 @@ public static class GameEnemies
     /// them, and the road's busiest pairs are theirs. Blasts and reaches still find them.
     /// </summary>
     static void SetLayers() => Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+
+    /// <summary>The trigger 60 behind the vehicle that frees enemies left behind; 400 high, so flyers meet it too.</summary>
+    static void BuildDeadZone(Transform vehicle)
+    {
+        var go = new GameObject("EnemyDeadZone") { Tag = "DeadZone", Layer = GameLayers.Blast };
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(20f, 400f, 4f);
+        EnemyDeadZone zone = go.AddComponent<EnemyDeadZone>();
+        zone.player = vehicle;
+        go.Transform.Position = vehicle.Position - Vector3.UnitZ * zone.behind;
+    }
 
     /// <summary>
     /// Stands in for the vehicle's meteor launcher until it has one of its own: a launcher with nothing to fire and
@@ -159,7 +179,7 @@ public static class GameEnemies
         public required Prefab Splash { get; init; }
         public required Prefab Blast { get; init; }
         public required Prefab Spark { get; init; }
-        public BurstPool? BurstPool, SplashPool, BlastPool;
+        public BurstPool? BurstPool, SplashPool, BlastPool, SparkPool;
     }
 
     // ---- Pools ----------------------------------------------------------------------------------------------------
@@ -265,10 +285,11 @@ public static class GameEnemies
         return blast;
     }
 
-    static EnemyFuel Fuel(Kit kit, EnemyLook look, Prefab group)
+    static EnemyFuel Fuel(Kit kit, EnemyLook look, Prefab group, BurstPool copies)
     {
         EnemyFuel carrier = Enemy<EnemyFuel>(kit, look);
         carrier.fuel = group;
+        carrier.fuelPool = copies;
         return carrier;
     }
 
@@ -396,7 +417,7 @@ public static class GameEnemies
             sprite.Sprite = blob;
             sprite.Color = Palette.Accent;
             sprite.Billboard = true;
-            go.AddComponent<ToPlayerParticle>();
+            go.AddComponent<ToPlayerParticle>().pooled = true;
             return go;
         });
     }

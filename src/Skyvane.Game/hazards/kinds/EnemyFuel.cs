@@ -14,19 +14,21 @@ public class EnemyFuel : EnemyRun
     /// <summary>The pickup group copied at every death.</summary>
     public Prefab? fuel;
 
+    /// <summary>The scene's reused copies of the group; without them each death copies the template.</summary>
+    public BurstPool? fuelPool;
+
     public override void Reset() => base.Reset();
 
     public override void Die()
     {
         if (isDie) return;
         isDie = true;
-        if (fuel != null)
+        GameObject? group = CopyEffect(fuelPool, fuel, Transform.Position + Vector3.UnitY * 5f, GroupLife, 1f);
+        if (group != null)
         {
-            GameObject group = Instantiate(fuel, Transform.Position + Vector3.UnitY * 5f, Quaternion.Identity);
             group.Transform.LocalPosition += Vector3.UnitZ * 10f;
             group.SetActive(true);
             group.GetComponent<Fuels>()?.FuelExplosion();
-            Destroy(group, GroupLife);
         }
         base.Die();
     }

@@ -7,14 +7,18 @@ public class EnemyGiant : EnemyRun
 {
     const float GiantSeconds = 4f;
 
+    /// <summary>Long enough for a spark to reach the vehicle, which switches it off on arrival.</summary>
+    public const float SparkLife = 3f;
+
     public PlayerGiant? playerGiant;
     public Prefab? toPlayerParticle;
+    public BurstPool? sparkPool;
 
     public override void Die()
     {
-        if (toPlayerParticle != null && PlayerMove.PlayerRigidbody is { } vehicle)
+        if (PlayerMove.PlayerRigidbody is { } vehicle
+            && CopyEffect(sparkPool, toPlayerParticle, Transform.Position, SparkLife, 1f) is { } spark)
         {
-            GameObject spark = Instantiate(toPlayerParticle, Transform.Position, System.Numerics.Quaternion.Identity);
             spark.GetComponent<ToPlayerParticle>()?.Init(vehicle.Transform, 0.1f);
             spark.SetActive(true);
         }

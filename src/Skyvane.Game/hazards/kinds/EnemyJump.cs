@@ -16,22 +16,24 @@ public class EnemyJump : EnemyRun
     public static readonly float[] Throws = [-500f, -250f, 0f, 250f];
 
     public Prefab? obstacleJump;
+
+    /// <summary>The scene's reused copies of the ramp; without them each throw copies the template.</summary>
+    public BurstPool? rampPool;
     public GameObject? jumpTemp;
 
     public override void Die()
     {
         if (isDie) return;
         isDie = true;
-        if (obstacleJump != null)
+        foreach (float along in Throws)
         {
-            foreach (float along in Throws)
-            {
-                jumpTemp = Instantiate(obstacleJump, Transform.Position + Vector3.UnitY, Quaternion.Identity);
-                jumpTemp.Transform.LocalScale = new Vector3(RampScale);
-                jumpTemp.SetActive(true);
-                jumpTemp.GetComponent<Rigidbody>()?.AddForce(Vector3.UnitY * Rng.Range(500, 600) + Vector3.UnitZ * along);
-                Destroy(jumpTemp, RampLife);
-            }
+            GameObject? ramp = CopyEffect(rampPool, obstacleJump, Transform.Position + Vector3.UnitY, RampLife, RampScale);
+            if (ramp == null) break;
+            jumpTemp = ramp;
+            ramp.SetActive(true);
+            // A reused ramp may have launched the vehicle in its last life: ready again.
+            ramp.GetComponent<ObstacleJump>()?.Resetting();
+            ramp.GetComponent<Rigidbody>()?.AddForce(Vector3.UnitY * Rng.Range(500, 600) + Vector3.UnitZ * along);
         }
         base.Die();
     }

@@ -15,6 +15,7 @@ public class EnemyMissileBuff : EnemyFly
     /// <summary>Marks the bonus at the vehicle; the sparks fly to it.</summary>
     public ParticleSystem? buffParticle;
     public Prefab? toPlayerParticle;
+    public BurstPool? sparkPool;
 
     public EnemyMissileBuff() => PrepareInvoke(nameof(SpawnDie_2));
 
@@ -35,8 +36,8 @@ public class EnemyMissileBuff : EnemyFly
             for (int i = 0; i < SparkCount; i++)
             {
                 Vector3 at = p + Vector3.UnitY * Rng.Range(-10, 10) + Vector3.UnitZ * Rng.Range(-10, 10);
-                GameObject spark = Instantiate(toPlayerParticle, at, Quaternion.Identity);
-                spark.GetComponent<ToPlayerParticle>()?.Init(buffParticle.Transform, 0.25f);
+                GameObject? spark = CopyEffect(sparkPool, toPlayerParticle, at, EnemyGiant.SparkLife, 1f);
+                spark?.GetComponent<ToPlayerParticle>()?.Init(buffParticle.Transform, 0.25f);
             }
         }
         Invoke(nameof(SpawnDie_2), 0.1f);
