@@ -141,9 +141,15 @@ public static class GameEnemies
 
     /// <summary>
     /// Enemies never meet each other: a drop of two at one spot, or a runner shoved into the next, would only tangle
-    /// them, and the road's busiest pairs are theirs. Blasts and reaches still find them.
+    /// them, and the road's busiest pairs are theirs. The bodies enemies carry (split bombs, thorn wheels) ride on
+    /// the layer that meets only the road and the vehicle, so they roll through enemies and find them with their
+    /// triggers, on the blasts' layer, alone.
     /// </summary>
-    static void SetLayers() => Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+    static void SetLayers()
+    {
+        Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
+        Physics.IgnoreLayerCollision(GameLayers.Reach, GameLayers.Enemy, true);
+    }
 
     /// <summary>The trigger 60 behind the vehicle that frees enemies left behind; 400 high, so flyers meet it too.</summary>
     static void BuildDeadZone(Transform vehicle)
@@ -360,11 +366,12 @@ public static class GameEnemies
 
     /// <summary>
     /// Something an enemy carries and lets go at its death, switched off until then: a small solid body that rides
-    /// the road (on the missiles' layer) and a wider trigger that finds enemies (on the blasts' layer).
+    /// the road (on the layer that meets nothing but the road and the vehicle) and a wider trigger that finds enemies
+    /// (on the blasts' layer).
     /// </summary>
     static GameObject Carried(string name, Transform enemy, Vector3 at, Mesh mesh, Material material, Vector3 solid, Vector3 reach, out Rigidbody body)
     {
-        var go = new GameObject(name, enemy) { Layer = GameLayers.Missile };
+        var go = new GameObject(name, enemy) { Layer = GameLayers.Reach };
         go.Transform.LocalPosition = at;
         body = go.AddComponent<Rigidbody>();
         body.Mass = 1f;

@@ -50,6 +50,8 @@ public class DistanceSpawnerTests
          {
              Map_Spawn road = GameObject.FindObjectOfType<Map_Spawn>()!;
              road.roadPools = road.roadPools.Where(r => r.Name == RoadShapes.Straight.Name).ToArray();
+             // No enemies landing on it or running into it.
+             GameObject.FindObjectOfType<EnemyTrakSpawner>()!.Enabled = false;
              spawner = GameObject.FindObjectOfType<JumpSpawner>()!;
              s.Host.FrameEnded += _ => { if (spawner.lastSpawnZ != 0f && (drops.Count == 0 || drops[^1] != spawner.lastSpawnZ)) drops.Add(spawner.lastSpawnZ); };
          })

@@ -38,9 +38,11 @@ public class RoadPoolTests
          .Step("count again", () => after = Everything())
          .Assert("the road was used over and over", () => watch.Joins.Count > 40 && watch.Joins.Select(j => j.Next).Distinct().Count() > 15)
          .Assert("as many segments as at the start (30)", () => Count<Map_Road>(before) == 30 && Count<Map_Road>(after) == 30)
-         .Assert("as many pickup groups (12)", () => Count<Fuels>(before) == 12 && Count<Fuels>(after) == 12)
-         .Assert("as many ramps (4) and other obstacles", () =>
-             Count<ObstacleJump>(before) == 4 && Count<ObstacleJump>(after) == 4 && Count<ObstacleBase>(after) == Count<ObstacleBase>(before))
+         .Assert("as many pickup groups (the road's 12, the enemies' copies)", () =>
+             s.Game.Road.Pickups.fuelsPool.Length == 12 && Count<Fuels>(after) == Count<Fuels>(before))
+         .Assert("as many ramps (the road's 4, the thrown copies) and other obstacles", () =>
+             s.Game.Road.Ramps.obstacles.Length == 4 && Count<ObstacleJump>(after) == Count<ObstacleJump>(before)
+             && Count<ObstacleBase>(after) == Count<ObstacleBase>(before))
          .Assert("the very same objects, none more", () => after.Count == before.Count && after.ToHashSet().SetEquals(before))
          .Assert("every segment found a free match", () => !log.At(LogLevel.Warning).Any(l => l.Contains("road segment")))
          .Assert("nothing went wrong", () => s.Errors.Count == 0);

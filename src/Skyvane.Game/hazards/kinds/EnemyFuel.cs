@@ -21,8 +21,8 @@ public class EnemyFuel : EnemyRun
 
     public override void Die()
     {
-        if (isDie) return;
-        isDie = true;
+        // Once per death; the flag is the runner death's own, which still has to count the kill.
+        if (isDie || isDieTween) return;
         GameObject? group = CopyEffect(fuelPool, fuel, Transform.Position + Vector3.UnitY * 5f, GroupLife, 1f);
         if (group != null)
         {

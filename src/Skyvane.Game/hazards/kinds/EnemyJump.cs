@@ -23,8 +23,8 @@ public class EnemyJump : EnemyRun
 
     public override void Die()
     {
-        if (isDie) return;
-        isDie = true;
+        // Once per death; the flag is the runner death's own, which still has to count the kill.
+        if (isDie || isDieTween) return;
         foreach (float along in Throws)
         {
             GameObject? ramp = CopyEffect(rampPool, obstacleJump, Transform.Position + Vector3.UnitY, RampLife, RampScale);
