@@ -6,7 +6,7 @@ namespace Skyvane.Game;
 /// <summary>
 /// The copies of one effect template a scene has made, reused: a copy is switched off when its time is up and the
 /// next death moves it and switches it on again (its particle system plays from the start on enable). The scene fills
-/// the pool up front with one copy per runner, more than ever overlap, so a kill builds nothing.
+/// the pool up front with more copies than ever play at once, so a kill builds nothing.
 /// </summary>
 public sealed class BurstPool(Prefab template)
 {
