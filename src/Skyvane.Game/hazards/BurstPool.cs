@@ -27,6 +27,12 @@ public sealed class BurstPool(Prefab template)
         return this;
     }
 
+    /// <summary>Adds the copies' objects to <paramref name="objects"/> (for a pool warm-up).</summary>
+    public void AddObjectsTo(List<GameObject> objects)
+    {
+        foreach (PooledBurst copy in _copies) objects.Add(copy.GameObject);
+    }
+
     /// <summary>How many copies the pool has made.</summary>
     public int Count => _copies.Count;
 

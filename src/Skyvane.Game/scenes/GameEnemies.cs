@@ -135,7 +135,7 @@ public static class GameEnemies
         ];
         SetLayers();
         BuildDeadZone(vehicle);
-        BuildWarmUp(all);
+        BuildWarmUp(all, ramps, fuels, coins);
         return new EnemiesRig { Spawner = spawner, All = all, Meteor = meteor };
     }
 
@@ -575,15 +575,16 @@ public static class GameEnemies
     // ---- Warm-up --------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Every enemy takes part in the run's first physics step once, far out of sight, as the road's pools do. They
-    /// are lined up across the road rather than along it, at z = 0: an enemy's first health is taken where it last
-    /// stood, and that is the 35 of the start line.
+    /// Every enemy, thrown ramp and scattered group takes part in the run's first physics step once, far out of
+    /// sight, as the road's pools do. They are lined up across the road rather than along it, at z = 0: an enemy's
+    /// first health is taken where it last stood, and that is the 35 of the start line.
     /// </summary>
-    static void BuildWarmUp(Enemy_pool[] pools)
+    static void BuildWarmUp(Enemy_pool[] pools, params BurstPool[] thrown)
     {
         var pooled = new List<GameObject>();
         foreach (Enemy_pool pool in pools)
             foreach (EnemyBase enemy in pool.enemys) pooled.Add(enemy.GameObject);
+        foreach (BurstPool copies in thrown) copies.AddObjectsTo(pooled);
         PoolWarmUp warmUp = new GameObject("EnemyWarmUp").AddComponent<PoolWarmUp>();
         warmUp.pooled = pooled.ToArray();
         warmUp.parkedAt = new Vector3(2000f, -5000f, 0f);
