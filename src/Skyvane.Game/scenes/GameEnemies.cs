@@ -575,7 +575,7 @@ public static class GameEnemies
     // ---- Warm-up --------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Every enemy, thrown ramp and scattered group takes part in the run's first physics step once, far out of
+    /// Every enemy (with what it carries), thrown ramp and scattered group takes part in the run's first physics step once, far out of
     /// sight, as the road's pools do. They are lined up across the road rather than along it, at z = 0: an enemy's
     /// first health is taken where it last stood, and that is the 35 of the start line.
     /// </summary>
@@ -583,7 +583,14 @@ public static class GameEnemies
     {
         var pooled = new List<GameObject>();
         foreach (Enemy_pool pool in pools)
-            foreach (EnemyBase enemy in pool.enemys) pooled.Add(enemy.GameObject);
+            foreach (EnemyBase enemy in pool.enemys)
+            {
+                pooled.Add(enemy.GameObject);
+                // What it carries, after it: switched on while it is, each in a spot of its own.
+                if (enemy is EnemyThrower thrower) foreach (ThornWheel w in thrower.thornWheel) pooled.Add(w.GameObject);
+                if (enemy is EnemyBombCat cat) foreach (MissileBomb b in cat.bombs) pooled.Add(b.GameObject);
+                if (enemy is EnemyDivide divide) foreach (EnemyTrackBomb b in divide.enemyTrackBomb) pooled.Add(b.GameObject);
+            }
         foreach (BurstPool copies in thrown) copies.AddObjectsTo(pooled);
         PoolWarmUp warmUp = new GameObject("EnemyWarmUp").AddComponent<PoolWarmUp>();
         warmUp.pooled = pooled.ToArray();

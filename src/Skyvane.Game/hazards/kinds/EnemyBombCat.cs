@@ -9,13 +9,39 @@ public class EnemyBombCat : EnemyRun
 
     public MissileBomb[] bombs = [];
 
+    System.Numerics.Vector3[] carriedAt = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        carriedAt = new System.Numerics.Vector3[bombs.Length];
+        for (int i = 0; i < bombs.Length; i++) carriedAt[i] = bombs[i].Transform.LocalPosition;
+    }
+
     protected override void Start()
     {
-        foreach (MissileBomb bomb in bombs) bomb.Init(Transform, BombDamage);
+        if (!armed) Arm();
+    }
+
+    bool armed;
+
+    /// <summary>
+    /// Once, on the first frame or at a death that comes before it: the bombs back in place (a pool warm-up may have
+    /// parked them elsewhere), each dealing 200.
+    /// </summary>
+    void Arm()
+    {
+        armed = true;
+        for (int i = 0; i < bombs.Length; i++)
+        {
+            bombs[i].Transform.LocalPosition = carriedAt[i];
+            bombs[i].Init(Transform, BombDamage);
+        }
     }
 
     public override void Die()
     {
+        if (!armed) Arm();
         foreach (MissileBomb bomb in bombs)
         {
             bomb.GameObject.SetActive(true);

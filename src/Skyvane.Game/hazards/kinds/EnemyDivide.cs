@@ -9,13 +9,23 @@ public class EnemyDivide : EnemyRun
 
     public EnemyTrackBomb[] enemyTrackBomb = [];
 
+    bool armed;
+
     protected override void Start()
     {
+        if (!armed) Arm();
+    }
+
+    /// <summary>Once, on the first frame, or at a death that comes before it.</summary>
+    void Arm()
+    {
+        armed = true;
         foreach (EnemyTrackBomb bomb in enemyTrackBomb) bomb.Init(SplitDamage, Transform);
     }
 
     public override void Die()
     {
+        if (!armed) Arm();
         foreach (EnemyTrackBomb bomb in enemyTrackBomb) bomb.Spawn();
         base.Die();
     }

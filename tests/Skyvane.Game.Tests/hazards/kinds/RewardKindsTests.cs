@@ -150,6 +150,7 @@ public class RewardKindsTests
         using var s = new Scenario(frameTime: 0.02f);
         EnemyThrower thrower = null!;
         EnemyNormal ahead = null!;
+        Vector3 at = default;
         int kills = 0;
         s.Start("Game")
          .Step("a bare road", StraightRoad.Keep)
@@ -164,15 +165,42 @@ public class RewardKindsTests
          .Until("they run on the road", () => thrower.isGround && ahead.isGround, maxSeconds: 3)
          .Step("the thrower killed twice over", () =>
          {
+             at = thrower.Transform.Position;
              thrower.enemyHp!.HP = 0f;
              thrower.enemyHp!.HP = 0f;
          })
-         .Assert("its two wheels are loose and rolling", () =>
-             thrower.thornWheel.Length == 2 && thrower.thornWheel.All(w => w.GameObject.ActiveSelf && w.Transform.Parent == null))
+         .Assert("its two wheels are loose, let go 6 over where they rode, at most 1 ahead", () =>
+             thrower.thornWheel.Length == 2 && thrower.thornWheel.All(w =>
+                 w.GameObject.ActiveSelf && w.Transform.Parent == null
+                 && w.Transform.Position.Y - at.Y is > 6f and < 10f && MathF.Abs(w.Transform.Position.Z - at.Z) < 2f))
          .Wait("a second", 1)
          .Assert("the enemy ahead lost 300 a wheel", () => ahead.enemyHp!.MaxHP - ahead.enemyHp.HP == 600f)
          .Assert("one kill", () => KillCount.Kill == kills + 1 && Kinds.KillsOf(nameof(EnemyThrower)) == 1)
          .Until("100 past the thrower, the wheels are parked on it again", () =>
              thrower.thornWheel.All(w => !w.GameObject.ActiveSelf && w.Transform.Parent == thrower.Transform), maxSeconds: 3);
+    }
+
+    [Fact]
+    public void A_bomb_carrier_lets_all_its_bombs_go_from_where_it_dies_and_counts_one_kill()
+    {
+        using var s = new Scenario();
+        EnemyBombCat cat = null!;
+        Vector3 at = default;
+        int kills = 0;
+        s.Start("Game")
+         .Step("a bare road", StraightRoad.Keep)
+         .Frames("the run's first frame, which zeroes its counters", 1)
+         .Step("a bomb carrier killed", () =>
+         {
+             cat = Kinds.OnRoad<EnemyBombCat>(s, 300f);
+             at = cat.Transform.Position;
+             kills = KillCount.Kill;
+             cat.enemyHp!.HP = 0f;
+         })
+         .Assert("three bombs out of it, each dealing 200, from within 3 of it", () =>
+             cat.bombs.Length == 3 && cat.bombs.All(b => b.GameObject.ActiveSelf && b.Transform.Parent == null
+                 && Vector3.Distance(b.Transform.Position, at) < 3f && b.explosion!.Damage == EnemyBombCat.BombDamage))
+         .Wait("a moment", 0.1)
+         .Assert("one kill", () => KillCount.Kill == kills + 1);
     }
 }
