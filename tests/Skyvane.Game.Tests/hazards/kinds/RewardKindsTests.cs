@@ -90,6 +90,25 @@ public class RewardKindsTests
     }
 
     [Fact]
+    public void The_vehicles_death_ends_a_meteor_shower_at_once()
+    {
+        using var s = new Scenario();
+        Meteor meteor = null!;
+        s.Start("Game")
+         .Step("a bare road", StraightRoad.Keep)
+         .Wait("on the road", 1)
+         .Step("five meteor carriers killed: 10 s of shower", () =>
+         {
+             meteor = s.Game.Enemies.Meteor;
+             for (int i = 0; i < 5; i++) Kinds.OnRoad<EnemyMeteor>(s, 300f + 10f * i).enemyHp!.HP = 0f;
+         })
+         .Assert("10 s", () => meteor.isShooting && meteor.time == 10f)
+         .Step("the tank runs dry on the road", () => s.Game.Vehicle.Hp.SetHP(0f))
+         .Until("the shower is over", () => !meteor.isShooting, maxSeconds: 3)
+         .Assert("with its seconds gone, not run out", () => meteor.time == 0f);
+    }
+
+    [Fact]
     public void A_missile_power_carrier_killed_at_level_3_adds_60_missile_power_for_5_s_and_sends_ten_sparks_to_the_marker()
     {
         using var s = new Scenario();
