@@ -6,9 +6,9 @@ namespace Skyvane.Game;
 /// <summary>
 /// The run's running enemies, built once with the "Game" scene: one pool per pool of the spawner, filled with the
 /// kinds it drops, every enemy dressed in its kind's look; the spawner that drops them ahead of the vehicle; the
-/// screen-space health bars, the death effects' pooled copies, the meteor shower and the missile-power marker.
-/// Enemies are only switched on and off during a run. What is made while it runs is what the kinds make on purpose
-/// at a death: thrown ramps, scattered pickup groups and the sparks that fly to the vehicle.
+/// screen-space health bars, the meteor shower, the missile-power marker, the trigger that frees enemies left
+/// behind, and the reused copies of what deaths leave: bursts, blasts, sparks, thrown ramps and pickup groups.
+/// Nothing is made while a run goes on; enemies and copies are only switched on and off.
 /// </summary>
 public static class GameEnemies
 {
@@ -41,9 +41,10 @@ public static class GameEnemies
 
     /// <summary>
     /// How many enemies each pool holds. A drop comes every 24 of road at the start (about two a second at road
-    /// speed) and every 8 far down it, 170–310 ahead; a runner is caught some 10 s after its drop, and the ones
-    /// jumped over run on behind until a pool hands them out again. Measured over seeded 600 s autopilot runs with
-    /// every kind unlocked (see the notes in docs/architecture.md), these leave a free enemy for nearly every drop.
+    /// speed) and every 8 far down it, 170–310 ahead; a runner is caught some 10 s after its drop and takes a few
+    /// rams, and the ones left behind go back to their pool at the dead zone. Measured over seeded 600 s autopilot
+    /// runs with every kind unlocked (see the notes in docs/architecture.md), these leave a free enemy for nearly
+    /// every drop.
     /// </summary>
     public const int FirstGradeCount = 36, LaterGradeCount = 16, SpecialCount = 7, MixedCount = 3;
 
