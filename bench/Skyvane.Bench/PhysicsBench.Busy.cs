@@ -30,8 +30,11 @@ namespace Skyvane.Bench;
 /// gets exactly the filtering the engine does for those semantics: the layer matrix, trigger–trigger pairs and pairs
 /// with a trigger during continuous detection's sweeps dropped in the broad phase, trigger overlaps recorded and
 /// rejected in the narrow phase, and the kinematic bullets' overlaps with static solids tested after the step
-/// (Jitter2 tests no pair without a dynamic body). Every move, respawn and shot comes from the same formulas on both
-/// sides (<see cref="BusyRules"/>); nothing is random.</para>
+/// (Jitter2 tests no pair without a dynamic body). Velocities go straight into the solver's data on both sides, and
+/// a ram is a runner in contact with the vehicle (a collision enter for the engine, the vehicle's arbiters read after
+/// the step for the bare world). Every move, respawn and shot comes from the same formulas on both sides
+/// (<see cref="BusyRules"/>); nothing is random, and the two worlds' counts drift apart only as their float noise
+/// does.</para>
 /// </remarks>
 public static partial class PhysicsBench
 {
@@ -48,7 +51,7 @@ public static partial class PhysicsBench
     static readonly Vector3 BlastSize = new(6f, 3f, 5f);
     static readonly Vector3 ReachSize = new(1.6f, 1f, 4f);
 
-    /// <summary>The road box <paramref name="index"/> boxes along (the first stage's formula, continued forever).</summary>
+    /// <summary>Where road box number <paramref name="index"/> ends (the first stage's road, continued forever).</summary>
     static float RoadEnd(int index) => RoadPosition(index).Z + RoadSize.Z / 2;
 
     /// <summary>The height of the road's top at <paramref name="z"/>.</summary>

@@ -12,16 +12,29 @@ using Skyvane.Engine.Hosting;
 namespace Skyvane.Bench;
 
 /// <summary>
-/// The physics layer's overhead: one synthetic stage (a vehicle with three sensor children driving along 30
-/// stepped road boxes, 40 resting debris boxes, 20 trigger volumes, one forward ray cast per step) built once
-/// through the engine and once in bare Jitter2 with only what the game's semantics need (a sensor filter).
+/// The physics layer's overhead, on two stages, each built once through the engine and once in bare Jitter2 with only
+/// what the game's semantics need. The first: a vehicle with three sensor children driving along 30 stepped road
+/// boxes, 40 resting debris boxes, 20 trigger volumes, one forward ray cast per step (with a sensor filter on the bare
+/// side). The second, the busy stage (PhysicsBench.Busy.cs): a late road, with 60 runners, 20 bullets, 10 missiles
+/// and 8 blast volumes on the game's layers around the same vehicle, over a stream of road boxes.
 /// </summary>
 /// <remarks>
-/// The engine side is timed per whole host frame, each frame being exactly one physics step: the physics-step
+/// <para>The engine side is timed per whole host frame, each frame being exactly one physics step: the physics-step
 /// callbacks (drive and ray cast), <c>PhysicsWorld.Step</c> (transform sync, forces, the Jitter2 step, write-back,
 /// contact tracking and callbacks) and the rest of an otherwise empty frame. The bare side is timed per step of
 /// the same work done directly. Both are warmed up, then measured in alternating blocks so that machine noise
-/// falls on both alike.
+/// falls on both alike; bytes allocated are counted around the engine's frames.</para>
+/// <para>Output: a line of counts per world (they must come out close on both sides of a stage), one table with a
+/// p50/p99 row per world (the busy stage's rows start with "busy:"), the engine/bare ratio of the p50s and the
+/// managed bytes per engine frame for each stage, and one JSON line: <c>{"bench":"physics",...}</c> with
+/// <c>engine_ms_p50</c>, <c>engine_ms_p99</c>, <c>bare_ms_p50</c>, <c>bare_ms_p99</c>, <c>ratio</c> and
+/// <c>alloc_bytes_per_frame</c> for the first stage and the same keys with a <c>busy_</c> prefix for the busy one.
+/// Options: <c>--steps N</c> (measured steps per stage, default 3000) and <c>--warmup N</c> (default 2000).</para>
+/// <para>The first stage's bare world is kept as it was, so its ratio compares with earlier runs, although it does
+/// two things the engine no longer does: it writes the vehicle's velocity through Jitter2's setter (which re-inserts
+/// a body with continuous detection into the broad phase) and lets continuous detection sweep the sensors. The busy
+/// stage's bare world does neither; with the first stage's bare world spared them too, its ratio came out 1.07–1.09
+/// where it read 1.00–1.02.</para>
 /// </remarks>
 public static partial class PhysicsBench
 {
