@@ -112,16 +112,14 @@ public static partial class EnemyKindModels
             b.PopPose();
             b.PopPose();
         }
-        b.PushPose(new Vector3(0f, 0.34f, 0f), Quaternion.Identity, new Vector3(1f, 0.42f, 1f));
-        b.AddSphere(Vector3.Zero, 0.9f, 1, MineLight);
-        b.PopPose();
-        b.AddCylinder(new Vector3(0f, 0.74f, 0f), 0.2f, 0.1f, 8, Axis.Y, SteelDark);
-        Eyes(b, 0.62f, 0.5f, 0.42f, 0.13f);
+        Dome(b, new Vector3(0f, 0.35f, 0f), 0.92f, 0.42f, 10, 2, MineLight);
+        b.AddCylinder(new Vector3(0f, 0.76f, 0f), 0.3f, 0.1f, 8, Axis.Y, SteelDark);
+        Eyes(b, 0.62f, 0.56f, 0.42f, 0.16f);
         return b.ToMesh("EnemyTrampled");
     }
 
     /// <summary>The pressure button on top, lit like a warning lamp.</summary>
-    static Mesh BuildTrampledLamp() => new MeshBuilder().AddCylinder(new Vector3(0f, 0.84f, 0f), 0.14f, 0.12f, 8, Axis.Y, SparkOrange, SparkYellow).ToMesh("EnemyTrampledLamp");
+    static Mesh BuildTrampledLamp() => new MeshBuilder().AddCylinder(new Vector3(0f, 0.86f, 0f), 0.22f, 0.16f, 8, Axis.Y, SparkOrange, SparkYellow).ToMesh("EnemyTrampledLamp");
 
     // ---- Divide: a slime blob with little bombs stuck in it ----------------------------------------------------------
 

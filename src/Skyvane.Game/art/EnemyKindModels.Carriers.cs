@@ -123,7 +123,7 @@ public static partial class EnemyKindModels
         b.AddSphere(Vector3.Zero, 1f, 1, GoldDark);
         b.PopPose();
         Mesh coin = PickupModel.Coin();
-        foreach ((Vector3 at, float tilt) in ((Vector3, float)[])[(new(0.3f, 2.0f, -0.4f), 20f), (new(-0.25f, 2.1f, 0.2f), -15f), (new(0.35f, 1.95f, 0.6f), 35f), (new(0f, 2.3f, -0.05f), 5f)])
+        foreach ((Vector3 at, float tilt) in ((Vector3, float)[])[(new(0.3f, 2.0f, -0.4f), 20f), (new(0.35f, 1.95f, 0.55f), 35f), (new(0f, 2.3f, 0.05f), 5f)])
         {
             b.PushPose(at, Quat.Euler(tilt, 0f, 0f), new Vector3(0.5f));
             b.Append(coin);
@@ -148,18 +148,22 @@ public static partial class EnemyKindModels
         {
             // The up arrow: what happens to the player's vehicle when this one goes.
             float x = side * 0.71f;
-            b.AddBox(new Vector3(x, 1.2f, -0.35f), new Vector3(0.05f, 0.42f, 0.16f), Gold);
-            b.PushPose(new Vector3(x, 1.48f, -0.35f), Quaternion.Identity);
-            b.AddCone(Vector3.Zero, 0.22f, 0.3f, 4, Gold);
+            b.AddBox(new Vector3(x, 1.14f, -0.35f), new Vector3(0.05f, 0.44f, 0.2f), Gold);
+            b.PushPose(new Vector3(x, 1.36f, -0.35f), Quat.Euler(0f, 45f, 0f));
+            b.AddCone(Vector3.Zero, 0.3f, 0.36f, 4, Gold);
             b.PopPose();
         }
-        b.AddCylinder(new Vector3(0f, 2.25f, 0f), 0.38f, 0.7f, 8, Axis.Y, Stem);
-        b.PushPose(new Vector3(0f, 2.55f, 0f), Quaternion.Identity, new Vector3(1.25f, 0.7f, 1.25f));
-        b.AddSphere(Vector3.Zero, 1f, 1, Cap);
-        b.PopPose();
-        b.AddCylinder(new Vector3(0f, 2.58f, 0f), 1.2f, 0.1f, 12, Axis.Y, Stem); // the gills under the cap's rim
-        foreach (Vector3 spot in (Vector3[])[new(0.95f, 2.95f, 0.3f), new(-0.95f, 2.95f, 0.3f), new(0.7f, 3.05f, -0.65f), new(-0.7f, 3.05f, -0.65f), new(0f, 3.25f, 0.1f), new(0.2f, 2.9f, 1.0f), new(-0.2f, 2.9f, 1.0f)])
-            b.AddSphere(spot, 0.2f, 0, CapSpot);
+        b.AddCylinder(new Vector3(0f, 2.3f, 0f), 0.38f, 0.6f, 8, Axis.Y, Stem);
+        Dome(b, new Vector3(0f, 2.55f, 0f), 1.3f, 1.0f, 10, 3, Cap);
+        b.AddCylinder(new Vector3(0f, 2.52f, 0f), 1.24f, 0.08f, 10, Axis.Y, Stem); // the gills under the cap's rim
+        foreach ((float a, float up) in ((float, float)[])[(0f, 0.3f), (72f, 0.62f), (144f, 0.3f), (216f, 0.62f), (288f, 0.3f)])
+        {
+            // Spots round the cap, each sitting on its surface at that height.
+            float h = up, r = 1.3f * MathF.Sqrt(1f - h * h);
+            float rad = a * Mathf.Deg2Rad;
+            b.AddSphere(new Vector3(MathF.Sin(rad) * r, 2.55f + h * 1.0f, MathF.Cos(rad) * r), 0.2f, 0, CapSpot);
+        }
+        b.AddSphere(new Vector3(0f, 3.52f, 0f), 0.22f, 0, CapSpot);
         return b.ToMesh("EnemyGiant");
     }
 
@@ -184,8 +188,8 @@ public static partial class EnemyKindModels
             Eye(b, new Vector3(side * 0.66f, 1.7f, 0.68f), side, 0.16f, 0.08f);
         }
         // The bubble: a pale blue glass dome over its head.
-        b.PushPose(new Vector3(0f, 2.0f, 0.05f), Quaternion.Identity, new Vector3(0.62f, 0.55f, 0.72f));
-        b.AddSphere(Vector3.Zero, 1f, 1, ShieldLight);
+        b.PushPose(new Vector3(0f, 2.0f, 0.05f), Quaternion.Identity, new Vector3(0.62f, 1f, 0.72f));
+        Dome(b, new Vector3(0f, -0.06f, 0f), 1f, 0.58f, 10, 3, ShieldLight);
         b.PopPose();
         b.AddSphere(new Vector3(0.28f, 2.32f, 0.26f), 0.1f, 0, EyeWhite);
         return b.ToMesh("EnemyShield");
@@ -227,7 +231,7 @@ public static partial class EnemyKindModels
         Eyes(b, 0.65f, 1.55f, 1.0f, 0.18f);
         // A fork holding the spiked wheels upright, one behind the other.
         foreach (float side in (float[])[-1f, 1f])
-            b.AddBox(new Vector3(side * 0.32f, 1.4f, -0.55f), new Vector3(0.1f, 0.8f, 1.3f), SteelDark);
+            b.AddBox(new Vector3(side * 0.32f, 1.22f, -0.45f), new Vector3(0.1f, 0.44f, 1.5f), SteelDark);
         Mesh wheel = ThornWheel();
         foreach (Vector3 at in (Vector3[])[new(0f, 1.95f, -0.95f), new(0f, 1.95f, 0.05f)])
         {
@@ -262,10 +266,14 @@ public static partial class EnemyKindModels
 
     const float BoulderR = 1.15f;
 
-    static EnemyKindModel Meteor() => new(
-        null, ArtCache.Once("EnemyKindModels.Meteor", BuildMeteor), [new Vector3(0f, BoulderR, 0f)], BoulderR,
-        ArtCache.Once("EnemyKindModels.MeteorCracks", BuildMeteorCracks), Rock)
-    { GlowSpins = true };
+    /// <summary>The boulder rolls on its lumps, so its axle sits as high as the farthest of them reaches.</summary>
+    static EnemyKindModel Meteor()
+    {
+        Mesh boulder = ArtCache.Once("EnemyKindModels.Meteor", BuildMeteor);
+        float r = SweptRadius(boulder);
+        return new EnemyKindModel(null, boulder, [new Vector3(0f, r, 0f)], r, ArtCache.Once("EnemyKindModels.MeteorCracks", BuildMeteorCracks), Rock)
+        { GlowSpins = true };
+    }
 
     /// <summary>A lumpy rock ball, the whole of it rolling like a wheel; its cracks glow in a mesh of their own.</summary>
     static Mesh BuildMeteor()

@@ -9,8 +9,8 @@ public static partial class EnemyKindModels
 {
     static readonly Color Amber = Color.From255(255, 182, 36);
     static readonly Color AmberLight = Color.From255(255, 214, 110);
-    static readonly Color Wing = Color.From255(96, 74, 158);
-    static readonly Color WingLight = Color.From255(140, 118, 204);
+    static readonly Color Wing = Color.From255(186, 168, 250);
+    static readonly Color WingLight = Color.From255(146, 128, 228);
     static readonly Color Graphite = Color.From255(62, 66, 84);
     static readonly Color GraphiteLight = Color.From255(104, 110, 136);
     static readonly Color Crystal = Color.From255(255, 84, 214);
@@ -45,19 +45,22 @@ public static partial class EnemyKindModels
         {
             Stick(b, new Vector3(side * 0.25f, 1.4f, 0.75f), new Vector3(side * 0.35f, 1.9f, 1.05f), 0.06f, Pupil);
             b.AddSphere(new Vector3(side * 0.35f, 1.95f, 1.08f), 0.09f, 0, Pupil);
-            // Each wing: a flat teardrop leaning out a little and swept back.
-            b.PushPose(new Vector3(side * 0.3f, 1.45f, -0.15f), Quat.Euler(-20f, 0f, side * -18f));
-            b.PushPose(new Vector3(0f, 0.62f, 0f), Quaternion.Identity, new Vector3(0.05f, 0.7f, 0.45f));
-            b.AddSphere(Vector3.Zero, 1f, 0, side > 0 ? Wing : WingLight);
-            b.PopPose();
-            b.PopPose();
+            // Two wings a side, flat teardrops leaning out a little, the fore one upright and the hind one swept back.
+            foreach ((float sweep, Color color) in ((float, Color)[])[(-12f, Wing), (-52f, WingLight)])
+            {
+                b.PushPose(new Vector3(side * 0.3f, 1.4f, 0f), Quat.Euler(sweep, 0f, side * -14f));
+                b.PushPose(new Vector3(0f, 0.72f, 0f), Quaternion.Identity, new Vector3(0.05f, 0.78f, 0.4f));
+                b.AddSphere(Vector3.Zero, 1f, 0, color);
+                b.PopPose();
+                b.PopPose();
+            }
         }
         return b.ToMesh("EnemyFly");
     }
 
     // ---- MissileBuff: a drone carrying a glowing crystal ------------------------------------------------------------
 
-    static readonly Vector3 CrystalAt = new(0f, 0.62f, 0.05f);
+    static readonly Vector3 CrystalAt = new(0f, 0.64f, 0.05f);
 
     static EnemyKindModel MissileBuff() => new(
         ArtCache.Once("EnemyKindModels.MissileBuff", BuildMissileBuff), ArtCache.Once("EnemyKindModels.Fans", BuildFans),
@@ -106,9 +109,9 @@ public static partial class EnemyKindModels
     {
         var b = new MeshBuilder();
         b.PushPose(CrystalAt, Quat.Euler(0f, 30f, 0f));
-        b.AddCone(Vector3.Zero, 0.42f, 0.5f, 6, Crystal);
+        b.AddCone(Vector3.Zero, 0.5f, 0.62f, 6, Crystal);
         b.PushPose(Vector3.Zero, Quat.Euler(180f, 0f, 0f));
-        b.AddCone(Vector3.Zero, 0.42f, 0.58f, 6, CrystalLight);
+        b.AddCone(Vector3.Zero, 0.5f, 0.62f, 6, CrystalLight);
         b.PopPose();
         b.PopPose();
         return b.ToMesh("EnemyCrystal");

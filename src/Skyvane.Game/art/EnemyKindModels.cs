@@ -176,6 +176,14 @@ public static partial class EnemyKindModels
         return b.ToMesh("EnemyRunnerEyes");
     }
 
+    /// <summary>The radius a mesh sweeps turning about x through its origin (a wheel's, a boulder's, a fan's).</summary>
+    public static float SweptRadius(Mesh mesh)
+    {
+        float r = 0f;
+        foreach (Vector3 v in mesh.Vertices) r = MathF.Max(r, v.Y * v.Y + v.Z * v.Z);
+        return MathF.Sqrt(r);
+    }
+
     // ---- Shared pieces -----------------------------------------------------------------------------------------------
 
     /// <summary>Both tyres of one axle, <paramref name="halfTrack"/> out either side, with bright hubs so their spin reads.</summary>
@@ -184,8 +192,8 @@ public static partial class EnemyKindModels
         var b = new MeshBuilder();
         foreach (float x in (float[])[-halfTrack, halfTrack])
         {
-            b.AddCylinder(new Vector3(x, 0f, 0f), radius, width, 12, Axis.X, Palette.Tyre);
-            b.AddCylinder(new Vector3(x, 0f, 0f), radius * 0.5f, width + 0.04f, 8, Axis.X, hub);
+            b.AddCylinder(new Vector3(x, 0f, 0f), radius, width, 10, Axis.X, Palette.Tyre);
+            b.AddCylinder(new Vector3(x, 0f, 0f), radius * 0.5f, width + 0.04f, 6, Axis.X, hub);
             b.AddBox(new Vector3(x, 0f, 0f), new Vector3(width + 0.06f, radius * 1.2f, 0.1f), Palette.AccentDark);
         }
         return b.ToMesh(name);
@@ -197,8 +205,8 @@ public static partial class EnemyKindModels
     /// </summary>
     static void Eye(MeshBuilder b, Vector3 at, float side, float radius, float pupil)
     {
-        b.AddCylinder(at, radius, 0.08f, 12, Axis.X, EyeWhite);
-        b.AddCylinder(at + new Vector3(side * 0.03f, -radius * 0.05f, radius * 0.34f), pupil, 0.08f, 8, Axis.X, Pupil);
+        b.AddCylinder(at, radius, 0.08f, 10, Axis.X, EyeWhite);
+        b.AddCylinder(at + new Vector3(side * 0.03f, -radius * 0.05f, radius * 0.34f), pupil, 0.08f, 6, Axis.X, Pupil);
         b.AddBox(at + new Vector3(side * 0.06f, radius * 0.15f, radius * 0.5f), new Vector3(0.04f, pupil * 0.35f, pupil * 0.35f), EyeWhite);
     }
 
@@ -222,21 +230,48 @@ public static partial class EnemyKindModels
 
     /// <summary>
     /// A round bomb of radius <paramref name="r"/> centred at <paramref name="centre"/>: the black ball with a shine,
-    /// a steel cap and a fuse curling up and back. Gives the fuse's tip, where the spark goes.
+    /// a steel cap and a fuse curling up and back. Gives the fuse's tip, where the spark goes. Small bombs in a rack
+    /// go without the shine, which would not show at their size.
     /// </summary>
-    static Vector3 BombBall(MeshBuilder b, Vector3 centre, float r, Color body, int detail = 1)
+    static Vector3 BombBall(MeshBuilder b, Vector3 centre, float r, Color body)
     {
-        b.AddSphere(centre, r, detail, body);
-        foreach (float side in (float[])[-1f, 1f])
-            b.AddSphere(centre + new Vector3(side * r * 0.62f, r * 0.42f, r * 0.4f), r * 0.22f, 0, BombShine);
+        b.AddSphere(centre, r, 1, body);
+        bool big = r > 0.5f;
+        if (big)
+            foreach (float side in (float[])[-1f, 1f])
+                b.AddSphere(centre + new Vector3(side * r * 0.62f, r * 0.42f, r * 0.4f), r * 0.22f, 0, BombShine);
         Vector3 cap = centre + new Vector3(0f, r * 0.95f, -r * 0.15f);
-        b.AddCylinder(cap, r * 0.34f, r * 0.26f, 8, Axis.Y, Steel, SteelDark);
+        b.AddCylinder(cap, r * 0.34f, r * 0.26f, big ? 8 : 6, Axis.Y, Steel, SteelDark);
         Vector3 root = cap + new Vector3(0f, r * 0.12f, 0f);
         Vector3 bend = root + new Vector3(0f, r * 0.32f, -r * 0.12f);
         Vector3 tip = bend + new Vector3(0f, r * 0.2f, -r * 0.3f);
         Stick(b, root, bend, r * 0.07f, Fuse);
         Stick(b, bend, tip, r * 0.07f, Fuse);
         return tip;
+    }
+
+    /// <summary>
+    /// A faceted dome (the top half of a ball, <paramref name="height"/> high) standing on <paramref name="centre"/>:
+    /// <paramref name="segments"/> round it, <paramref name="rings"/> up it, closed underneath.
+    /// </summary>
+    static void Dome(MeshBuilder b, Vector3 centre, float radius, float height, int segments, int rings, Color color)
+    {
+        Vector3 inside = centre + new Vector3(0f, height * 0.3f, 0f);
+        Vector3 At(int ring, int i)
+        {
+            float phi = ring * MathF.PI * 0.5f / rings, a = i * MathF.Tau / segments;
+            return centre + new Vector3(MathF.Cos(a) * radius * MathF.Cos(phi), height * MathF.Sin(phi), MathF.Sin(a) * radius * MathF.Cos(phi));
+        }
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (int ring = 0; ring < rings; ring++)
+            for (int i = 0; i < segments; i++)
+            {
+                quad[0] = At(ring, i); quad[1] = At(ring, i + 1); quad[2] = At(ring + 1, i + 1); quad[3] = At(ring + 1, i);
+                b.AddFace(ring + 1 == rings ? quad[..3] : quad, inside, color);
+            }
+        Span<Vector3> floor = stackalloc Vector3[segments];
+        for (int i = 0; i < segments; i++) floor[i] = At(0, i);
+        b.AddFace(floor, inside, color);
     }
 
     /// <summary>A thin box from <paramref name="a"/> to <paramref name="c"/> (a fuse, a strut).</summary>

@@ -70,11 +70,11 @@ public static class EnemyLooks
             foreach (Vector3 at in model.SpinnerAt)
             {
                 Bounds b = model.Spinner.Bounds;
-                float sweep = SweptRadius(model.Spinner);
+                float sweep = EnemyKindModels.SweptRadius(model.Spinner);
                 Take(Bounds.FromMinMax(new Vector3(b.Min.X, -sweep, -sweep), new Vector3(b.Max.X, sweep, sweep)), at);
                 if (model.Glow != null && model.GlowSpins)
                 {
-                    float glow = SweptRadius(model.Glow);
+                    float glow = EnemyKindModels.SweptRadius(model.Glow);
                     Take(Bounds.FromMinMax(new Vector3(model.Glow.Bounds.Min.X, -glow, -glow), new Vector3(model.Glow.Bounds.Max.X, glow, glow)), at);
                 }
             }
@@ -87,14 +87,6 @@ public static class EnemyLooks
             reach = Vector3.Max(reach, Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)));
             top = MathF.Max(top, max.Y);
         }
-    }
-
-    /// <summary>The radius a mesh sweeps turning about x through its origin.</summary>
-    static float SweptRadius(Mesh mesh)
-    {
-        float r = 0f;
-        foreach (Vector3 v in mesh.Vertices) r = MathF.Max(r, v.Y * v.Y + v.Z * v.Z);
-        return MathF.Sqrt(r);
     }
 
     /// <summary>The small bomb a dividing enemy splits into.</summary>

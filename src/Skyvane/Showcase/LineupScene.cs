@@ -7,7 +7,7 @@ namespace Skyvane.Showcase;
 /// <summary>
 /// The enemy lineup (<c>--scene Lineup</c>): not part of the game, a row of every running enemy's look on a strip of
 /// road, under the run's light and seen through the run's side camera, with the vehicle at the head of the row for
-/// scale and colour and each look's name on the road's side under it. The camera first shows the whole row at the
+/// scale and colour and each look's name and triangle count on the road's side under it. The camera first shows the whole row at the
 /// run camera's widest zoom (the smallest the enemies ever get on screen), then pans along it at the resting zoom,
 /// <see cref="CloseUpSeconds"/> per stop. Each look's health bar spot is marked by a flat bar.
 /// </summary>
@@ -43,7 +43,8 @@ public static class LineupScene
             root.Transform.Position = new Vector3(0f, flies ? FlyerHeight : 0f, z);
             EnemyLookParts parts = EnemyLooks.Dress(looks[i], root.Transform, material);
             SceneBuild.Model("Bar", root.Transform, new Vector3(0f, parts.BarHeight, 0f), bar, barMaterial);
-            Label(looks[i].ToString(), new Vector3(RoadModel.Width * 0.5f + 0.3f, -0.9f, z));
+            int triangles = root.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh!.TriangleCount);
+            Label($"{looks[i]}\n{triangles}", new Vector3(RoadModel.Width * 0.5f + 0.3f, -1.1f, z));
         }
         BuildCamera(-3f, lastZ + 3f);
     }
