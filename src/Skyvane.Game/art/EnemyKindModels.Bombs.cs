@@ -130,7 +130,8 @@ public static partial class EnemyKindModels
         (new(0.6f, 1.5f, 0.75f), 45f), (new(-0.6f, 1.5f, 0.75f), 45f),
     ];
 
-    static EnemyKindModel Divide() => new(ArtCache.Once("EnemyKindModels.Divide", BuildDivide), null, [], 0f, null, Slime);
+    static EnemyKindModel Divide() => new(ArtCache.Once("EnemyKindModels.Divide", BuildDivide), null, [], 0f, null, Slime)
+    { Carried = [.. DivideBombs.Select(d => d.at)] };
 
     /// <summary>
     /// A pink blob, wider at the foot than at the top, with little bombs stuck in its back and crown: it looks like

@@ -37,8 +37,11 @@ public static partial class EnemyKindModels
 
     static Mesh CarrierWheel() => ArtCache.Once("EnemyKindModels.CarrierWheel", () => Axle(CarrierWheelR, 0.68f, 0.3f, Palette.Accent, "CarrierWheel"));
 
+    static readonly Vector3[] CatBombs = [new(0f, 1.98f, -0.9f), new(0f, 1.98f, -0.38f), new(0f, 1.98f, 0.14f)];
+
     static EnemyKindModel BombCat() => new(
-        ArtCache.Once("EnemyKindModels.BombCat", BuildBombCat), CarrierWheel(), Axles(CarrierWheelR, 0.8f), CarrierWheelR, null, CatFur);
+        ArtCache.Once("EnemyKindModels.BombCat", BuildBombCat), CarrierWheel(), Axles(CarrierWheelR, 0.8f), CarrierWheelR, null, CatFur)
+    { Carried = CatBombs };
 
     static Mesh BuildBombCat()
     {
@@ -66,8 +69,7 @@ public static partial class EnemyKindModels
         // The rack: two steel rails and three bombs in a row between head and tail.
         foreach (float side in (float[])[-1f, 1f])
             b.AddBox(new Vector3(side * 0.42f, 1.62f, -0.35f), new Vector3(0.1f, 0.14f, 1.6f), Steel);
-        for (int i = 0; i < 3; i++)
-            BombBall(b, new Vector3(0f, 1.98f, -0.9f + i * 0.52f), 0.32f, BombBlack);
+        foreach (Vector3 at in CatBombs) BombBall(b, at, 0.32f, BombBlack);
         return b.ToMesh("EnemyBombCat");
     }
 
@@ -220,8 +222,11 @@ public static partial class EnemyKindModels
 
     // ---- Thrower: a cart with spiked wheels on its back ----------------------------------------------------------------
 
+    static readonly Vector3[] ThrowerWheels = [new(0f, 1.95f, -0.95f), new(0f, 1.95f, 0.05f)];
+
     static EnemyKindModel Thrower() => new(
-        ArtCache.Once("EnemyKindModels.Thrower", BuildThrower), CarrierWheel(), Axles(CarrierWheelR, 0.8f), CarrierWheelR, null, Olive);
+        ArtCache.Once("EnemyKindModels.Thrower", BuildThrower), CarrierWheel(), Axles(CarrierWheelR, 0.8f), CarrierWheelR, null, Olive)
+    { Carried = ThrowerWheels };
 
     static Mesh BuildThrower()
     {
@@ -233,7 +238,7 @@ public static partial class EnemyKindModels
         foreach (float side in (float[])[-1f, 1f])
             b.AddBox(new Vector3(side * 0.32f, 1.22f, -0.45f), new Vector3(0.1f, 0.44f, 1.5f), SteelDark);
         Mesh wheel = ThornWheel();
-        foreach (Vector3 at in (Vector3[])[new(0f, 1.95f, -0.95f), new(0f, 1.95f, 0.05f)])
+        foreach (Vector3 at in ThrowerWheels)
         {
             b.PushPose(at, Quaternion.Identity, new Vector3(0.7f));
             b.Append(wheel);

@@ -20,6 +20,9 @@ public sealed record EnemyKindModel(Mesh? Body, Mesh? Spinner, Vector3[] Spinner
     /// <summary>The glow turns with the first spinner (a rolling boulder's cracks).</summary>
     public bool GlowSpins { get; init; }
 
+    /// <summary>Where the model shows what the kind lets go of at its death (bombs, little bombs, spiked wheels).</summary>
+    public Vector3[] Carried { get; init; } = [];
+
     /// <summary>The first spinner is the body: it takes the hit flash and no body is drawn.</summary>
     public bool SpinnerIsBody => Body == null;
 }

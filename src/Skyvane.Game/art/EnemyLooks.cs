@@ -89,6 +89,13 @@ public static class EnemyLooks
         }
     }
 
+    /// <summary>
+    /// Where <paramref name="look"/>'s model shows what its kind lets go of at death, in its local space: the bomb
+    /// carrier's three bombs, the divider's five little bombs, the thrower's two spiked wheels; empty for the rest.
+    /// The carried objects can wait there, switched off, so they leave from where the player saw them.
+    /// </summary>
+    public static Vector3[] CarriedAt(EnemyLook look) => [.. EnemyKindModels.Of(look).Carried];
+
     /// <summary>The small bomb a dividing enemy splits into.</summary>
     public static Mesh TrackBomb() => EnemyKindModels.TrackBomb();
 

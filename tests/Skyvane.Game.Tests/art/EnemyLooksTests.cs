@@ -113,6 +113,29 @@ public class EnemyLooksTests
         Assert.Equal(6, glowing);
     }
 
+    [Theory]
+    [InlineData(EnemyLook.BombCat, 3)]
+    [InlineData(EnemyLook.Divide, 5)]
+    [InlineData(EnemyLook.Thrower, 2)]
+    [InlineData(EnemyLook.Bomb, 0)]
+    [InlineData(EnemyLook.Normal1, 0)]
+    public void What_a_kind_lets_go_of_waits_inside_its_model(EnemyLook look, int count)
+    {
+        using var s = new Scenario();
+        EnemyLookParts parts = EnemyLooks.Dress(look, new GameObject("Enemy").Transform, new Material(Color.White, "Enemy"));
+        Vector3[] carried = EnemyLooks.CarriedAt(look);
+        Assert.Equal(count, carried.Length);
+        foreach (Vector3 p in carried)
+            Assert.True(MathF.Abs(p.X) <= parts.HitSize.X * 0.5f && p.Y > 0f && p.Y <= parts.HitSize.Y && MathF.Abs(p.Z) <= parts.HitSize.Z * 0.5f,
+                $"{look}: a carried object at {p} is outside the hit box {parts.HitSize}");
+        // A copy: a caller that moves its points does not move the model's.
+        if (count > 0)
+        {
+            carried[0] = new Vector3(99f);
+            Assert.NotEqual(carried[0], EnemyLooks.CarriedAt(look)[0]);
+        }
+    }
+
     [Fact]
     public void The_split_bomb_and_the_thorn_wheel_are_centred_on_their_origin_and_built_once()
     {
