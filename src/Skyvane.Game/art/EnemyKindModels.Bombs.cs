@@ -22,13 +22,13 @@ public static partial class EnemyKindModels
 
     static readonly Vector3 BombCentre = new(0f, 1.22f, 0f);
 
+    /// <summary>The fuse's spark flickers fast: it is about to go.</summary>
     static EnemyKindModel Bomb() => new(
         ArtCache.Once("EnemyKindModels.Bomb", BuildBomb),
         ArtCache.Once("EnemyKindModels.BombWheel", () => Axle(BombWheelR, 0.5f, 0.24f, SparkOrange, "BombWheel")),
         Axles(BombWheelR, 0.48f), BombWheelR,
-        ArtCache.Once("EnemyKindModels.BombSpark", () => SparkMesh(BombTip(), 0.5f, "BombSpark")), BombBlack);
-
-    static Vector3 BombTip() => BombBall(new MeshBuilder(), BombCentre, BombR, BombBlack);
+        ArtCache.Once("EnemyKindModels.BombSpark", () => SparkMesh(0.5f, "BombSpark")), BombBlack)
+    { GlowAt = FuseTip(BombCentre, BombR), GlowPulse = 0.3f, GlowRate = 22f };
 
     static Mesh BuildBomb()
     {
@@ -38,14 +38,6 @@ public static partial class EnemyKindModels
         // Wide angry eyes: a bomb with a temper, not a ball.
         Eyes(b, BombR * 0.8f, BombCentre.Y + 0.05f, 0.38f, 0.24f);
         return b.ToMesh("EnemyBomb");
-    }
-
-    /// <summary>A spark alone, at <paramref name="at"/>, for the unlit glow.</summary>
-    static Mesh SparkMesh(Vector3 at, float size, string name)
-    {
-        var b = new MeshBuilder();
-        Spark(b, at, size);
-        return b.ToMesh(name);
     }
 
     // ---- Big: a much bulkier banded bomb on four wheels --------------------------------------------------------
@@ -58,7 +50,8 @@ public static partial class EnemyKindModels
         ArtCache.Once("EnemyKindModels.Big", BuildBig),
         ArtCache.Once("EnemyKindModels.BigWheel", () => Axle(BigWheelR, 0.82f, 0.36f, BigBand, "BigWheel")),
         Axles(BigWheelR, 0.95f), BigWheelR,
-        ArtCache.Once("EnemyKindModels.BigSpark", () => SparkMesh(BombBall(new MeshBuilder(), BigCentre, BigR, BigShell), 0.8f, "BigSpark")), BigShell);
+        ArtCache.Once("EnemyKindModels.BigSpark", () => SparkMesh(0.8f, "BigSpark")), BigShell)
+    { GlowAt = FuseTip(BigCentre, BigR), GlowPulse = 0.3f, GlowRate = 17f };
 
     /// <summary>
     /// Twice the bomb's size, with an orange band round its middle and bolts on it, so it reads as the heavy one
@@ -90,9 +83,11 @@ public static partial class EnemyKindModels
 
     const float MineR = 1.25f;
 
+    /// <summary>Its lamp throbs slowly, a warning rather than a countdown.</summary>
     static EnemyKindModel Trampled() => new(
         ArtCache.Once("EnemyKindModels.Trampled", BuildTrampled), null, [], 0f,
-        ArtCache.Once("EnemyKindModels.TrampledLamp", BuildTrampledLamp), Hazard);
+        ArtCache.Once("EnemyKindModels.TrampledLamp", BuildTrampledLamp), Hazard)
+    { GlowAt = new Vector3(0f, 0.86f, 0f), GlowPulse = 0.3f, GlowRate = 7f };
 
     /// <summary>
     /// A wide flat disc in yellow and black hazard stripes under a low dome with two peeking eyes, 0.8 high: it reads
@@ -114,12 +109,12 @@ public static partial class EnemyKindModels
         }
         Dome(b, new Vector3(0f, 0.35f, 0f), 0.92f, 0.42f, 10, 2, MineLight);
         b.AddCylinder(new Vector3(0f, 0.76f, 0f), 0.3f, 0.1f, 8, Axis.Y, SteelDark);
-        Eyes(b, 0.62f, 0.56f, 0.42f, 0.16f);
+        Eyes(b, 0.8f, 0.5f, 0.3f, 0.15f);
         return b.ToMesh("EnemyTrampled");
     }
 
     /// <summary>The pressure button on top, lit like a warning lamp.</summary>
-    static Mesh BuildTrampledLamp() => new MeshBuilder().AddCylinder(new Vector3(0f, 0.86f, 0f), 0.22f, 0.16f, 8, Axis.Y, SparkOrange, SparkYellow).ToMesh("EnemyTrampledLamp");
+    static Mesh BuildTrampledLamp() => new MeshBuilder().AddCylinder(Vector3.Zero, 0.22f, 0.16f, 8, Axis.Y, SparkOrange, SparkYellow).ToMesh("EnemyTrampledLamp");
 
     // ---- Divide: a slime blob with little bombs stuck in it ----------------------------------------------------------
 

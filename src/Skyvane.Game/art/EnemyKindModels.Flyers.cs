@@ -60,12 +60,13 @@ public static partial class EnemyKindModels
 
     // ---- MissileBuff: a drone carrying a glowing crystal ------------------------------------------------------------
 
-    static readonly Vector3 CrystalAt = new(0f, 0.64f, 0.05f);
+    static readonly Vector3 CrystalAt = new(0f, 0.72f, 0.05f);
 
     static EnemyKindModel MissileBuff() => new(
         ArtCache.Once("EnemyKindModels.MissileBuff", BuildMissileBuff), ArtCache.Once("EnemyKindModels.Fans", BuildFans),
         [new Vector3(0f, 1.55f, -0.95f), new Vector3(0f, 1.55f, 0.95f)], FanPace,
-        ArtCache.Once("EnemyKindModels.Crystal", BuildCrystal), Crystal);
+        ArtCache.Once("EnemyKindModels.Crystal", BuildCrystal), Crystal)
+    { GlowAt = CrystalAt, GlowPulse = 0.1f, GlowRate = 4f };
 
     /// <summary>A graphite drone, fin-tailed like a missile, gripping its crystal in two claws.</summary>
     static Mesh BuildMissileBuff()
@@ -104,11 +105,11 @@ public static partial class EnemyKindModels
         return b.ToMesh("EnemyFans");
     }
 
-    /// <summary>The missile-power crystal: a pink gem, point up and point down, lit from inside.</summary>
+    /// <summary>The missile-power crystal: a pink gem, point up and point down, lit from inside, breathing slowly.</summary>
     static Mesh BuildCrystal()
     {
         var b = new MeshBuilder();
-        b.PushPose(CrystalAt, Quat.Euler(0f, 30f, 0f));
+        b.PushPose(Vector3.Zero, Quat.Euler(0f, 30f, 0f));
         b.AddCone(Vector3.Zero, 0.5f, 0.62f, 6, Crystal);
         b.PushPose(Vector3.Zero, Quat.Euler(180f, 0f, 0f));
         b.AddCone(Vector3.Zero, 0.5f, 0.62f, 6, CrystalLight);

@@ -13,12 +13,19 @@ namespace Skyvane.Game;
 /// <param name="Spinner">The mesh of each spinning part, or null.</param>
 /// <param name="SpinnerAt">Where each spinning part turns (they turn about x, the axis towards the camera).</param>
 /// <param name="SpinRadius">The radius the spin is paced by: a wheel's own, a fan's chosen so it turns briskly at road speed.</param>
-/// <param name="Glow">The unlit parts, at the origin (or on the first spinner when <see cref="GlowSpins"/>), or null.</param>
+/// <param name="Glow">The unlit parts, at <see cref="GlowAt"/> (on the first spinner when <see cref="GlowSpins"/>), or null.</param>
 /// <param name="Splash">The look's main colour, for its death splash.</param>
 public sealed record EnemyKindModel(Mesh? Body, Mesh? Spinner, Vector3[] SpinnerAt, float SpinRadius, Mesh? Glow, Color Splash)
 {
     /// <summary>The glow turns with the first spinner (a rolling boulder's cracks).</summary>
     public bool GlowSpins { get; init; }
+
+    /// <summary>Where the glow's own origin sits, the point it flickers about.</summary>
+    public Vector3 GlowAt { get; init; }
+
+    /// <summary>How far the glow swells and shrinks as it flickers (a share of its size; 0 burns steady), and how fast.</summary>
+    public float GlowPulse { get; init; }
+    public float GlowRate { get; init; }
 
     /// <summary>Where the model shows what the kind lets go of at its death (bombs, little bombs, spiked wheels).</summary>
     public Vector3[] Carried { get; init; } = [];
@@ -247,11 +254,13 @@ public static partial class EnemyKindModels
         b.AddCylinder(cap, r * 0.34f, r * 0.26f, big ? 8 : 6, Axis.Y, Steel, SteelDark);
         Vector3 root = cap + new Vector3(0f, r * 0.12f, 0f);
         Vector3 bend = root + new Vector3(0f, r * 0.32f, -r * 0.12f);
-        Vector3 tip = bend + new Vector3(0f, r * 0.2f, -r * 0.3f);
         Stick(b, root, bend, r * 0.07f, Fuse);
-        Stick(b, bend, tip, r * 0.07f, Fuse);
-        return tip;
+        Stick(b, bend, FuseTip(centre, r), r * 0.07f, Fuse);
+        return FuseTip(centre, r);
     }
+
+    /// <summary>The tip of the fuse of <see cref="BombBall"/>'s bomb.</summary>
+    static Vector3 FuseTip(Vector3 centre, float r) => centre + new Vector3(0f, r * 1.59f, -r * 0.57f);
 
     /// <summary>
     /// A faceted dome (the top half of a ball, <paramref name="height"/> high) standing on <paramref name="centre"/>:
@@ -288,8 +297,10 @@ public static partial class EnemyKindModels
     }
 
     /// <summary>A fuse's spark: a white-hot core in a yellow and orange star, drawn unlit so it burns against any sky.</summary>
-    static void Spark(MeshBuilder b, Vector3 at, float size)
+    static Mesh SparkMesh(float size, string name)
     {
+        var b = new MeshBuilder();
+        Vector3 at = Vector3.Zero;
         b.AddSphere(at, size * 0.3f, 0, SparkWhite);
         for (int i = 0; i < 4; i++)
         {
@@ -297,5 +308,6 @@ public static partial class EnemyKindModels
             b.AddBox(Vector3.Zero, new Vector3(0.04f, size * (i % 2 == 0 ? 1.5f : 1f), size * 0.16f), i % 2 == 0 ? SparkYellow : SparkOrange);
             b.PopPose();
         }
+        return b.ToMesh(name);
     }
 }

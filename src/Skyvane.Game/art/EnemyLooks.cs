@@ -50,7 +50,13 @@ public static class EnemyLooks
         if (model.Glow != null)
         {
             Transform on = model.GlowSpins ? wheels[0] : root;
-            SceneBuild.Drawn("Glow", on, Vector3.Zero, model.Glow, Glows.GetValue(material, m => new Material(Color.White, m.Name + " Glow") { Unlit = true }));
+            MeshRenderer glow = SceneBuild.Drawn("Glow", on, model.GlowAt, model.Glow, Glows.GetValue(material, m => new Material(Color.White, m.Name + " Glow") { Unlit = true }));
+            if (model.GlowPulse > 0f)
+            {
+                GlowFlicker flicker = glow.GameObject.AddComponent<GlowFlicker>();
+                flicker.depth = model.GlowPulse;
+                flicker.rate = model.GlowRate;
+            }
         }
         var parts = Measure(model);
         return new EnemyLookParts(main!, wheels, model.SpinRadius, parts.hit, parts.top + BarClearance, model.Splash);
@@ -78,7 +84,13 @@ public static class EnemyLooks
                     Take(Bounds.FromMinMax(new Vector3(model.Glow.Bounds.Min.X, -glow, -glow), new Vector3(model.Glow.Bounds.Max.X, glow, glow)), at);
                 }
             }
-        if (model.Glow != null && !model.GlowSpins) Take(model.Glow.Bounds, Vector3.Zero);
+        if (model.Glow != null && !model.GlowSpins)
+        {
+            // At the top of its flicker, the glow is that much bigger about its own origin.
+            Bounds g = model.Glow.Bounds;
+            float swell = 1f + model.GlowPulse;
+            Take(Bounds.FromMinMax(g.Min * swell, g.Max * swell), model.GlowAt);
+        }
         return (new Vector3(reach.X * 2f, top, reach.Z * 2f), top);
 
         void Take(Bounds b, Vector3 at)

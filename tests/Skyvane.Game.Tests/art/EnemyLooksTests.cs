@@ -37,7 +37,10 @@ public class EnemyLooksTests
         Assert.Equal(1f, parts.Splash.A);
         Assert.True(parts.Wheels.Length == 0 || parts.WheelRadius > 0f, $"{look}: wheels without a radius to pace them");
 
-        // Every vertex at every wheel angle: a spinning part must not poke out of the box at some turn of it.
+        // Every vertex at every wheel angle, a flickering glow at its biggest: a spinning part must not poke out of
+        // the box at some turn of it, nor a spark at the top of its flicker.
+        foreach (GlowFlicker flicker in root.GetComponentsInChildren<GlowFlicker>())
+            flicker.Transform.LocalScale = Vector3.One * (1f + flicker.depth);
         Vector3 half = new(parts.HitSize.X * 0.5f, parts.HitSize.Y, parts.HitSize.Z * 0.5f);
         const float slack = 1e-3f;
         float lowest = float.MaxValue, highest = float.MinValue;
