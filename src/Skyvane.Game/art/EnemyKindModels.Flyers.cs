@@ -46,10 +46,10 @@ public static partial class EnemyKindModels
             Stick(b, new Vector3(side * 0.25f, 1.4f, 0.75f), new Vector3(side * 0.35f, 1.9f, 1.05f), 0.06f, Pupil);
             b.AddSphere(new Vector3(side * 0.35f, 1.95f, 1.08f), 0.09f, 0, Pupil);
             // Two wings a side, flat teardrops leaning out a little, the fore one upright and the hind one swept back.
-            foreach ((float sweep, Color color) in ((float, Color)[])[(-12f, Wing), (-52f, WingLight)])
+            foreach ((float sweep, float z, Color color) in ((float, float, Color)[])[(-6f, 0.1f, Wing), (-58f, -0.2f, WingLight)])
             {
-                b.PushPose(new Vector3(side * 0.3f, 1.4f, 0f), Quat.Euler(sweep, 0f, side * -14f));
-                b.PushPose(new Vector3(0f, 0.72f, 0f), Quaternion.Identity, new Vector3(0.05f, 0.78f, 0.4f));
+                b.PushPose(new Vector3(side * 0.3f, 1.4f, z), Quat.Euler(sweep, 0f, side * -14f));
+                b.PushPose(new Vector3(0f, 0.8f, 0f), Quaternion.Identity, new Vector3(0.05f, 0.86f, 0.34f));
                 b.AddSphere(Vector3.Zero, 1f, 0, color);
                 b.PopPose();
                 b.PopPose();

@@ -39,7 +39,7 @@ public static class EnemyLooks
     public static EnemyLookParts Dress(EnemyLook look, Transform root, Material material)
     {
         EnemyKindModel model = EnemyKindModels.Of(look);
-        MeshRenderer? main = model.Body != null ? SceneBuild.Drawn("Model", root, Vector3.Zero, model.Body, material) : null;
+        MeshRenderer? main = model.SpinnerIsBody ? null : SceneBuild.Drawn("Model", root, Vector3.Zero, model.Body!, material);
         var wheels = new Transform[model.Spinner != null ? model.SpinnerAt.Length : 0];
         for (int i = 0; i < wheels.Length; i++)
         {
