@@ -49,6 +49,7 @@ static int Play(Options options, SessionEnd end)
     if (window == null) host.Runtime.Rendering.ParticleMotion = false;
     GameScenes.Register(host.Scenes);
     host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
+    host.Scenes.Register(Skyvane.Showcase.LineupScene.Name, Skyvane.Showcase.LineupScene.Build);
     string first = options.Scene ?? GameScenes.First;
     if (!host.Scenes.Exists(first)) return Refuse($"no scene named '{first}'");
 

@@ -39,7 +39,8 @@ public static class GameScene
         };
     }
 
-    static void BuildSky()
+    /// <summary>The run's ambient, rim and sun light (the enemy lineup stands under the same light).</summary>
+    public static void BuildSky()
     {
         // The camera meets the road's surface at a grazing 9°: brighter ambient or rim light would wash the surface
         // and its tiles out to plain white.
