@@ -98,6 +98,7 @@ public class SpawnerTests
              Undying.Keep(s);
              StageControl.Stage = stage;
              road = FixedEnemies.Road;
+             road.Enabled = true;
              road.startGap = road.endGap = 40f;
          })
          .Wait("20 s of road", 20)
