@@ -69,9 +69,14 @@ public static class GameFixedEnemies
         return new FixedEnemiesRig { Spawner = spawner, Road = road, Lasers = lasers, Blocks = blocks };
     }
 
-    /// <summary>Bullets look only for the vehicle, reach triggers and beams too; neither meets enemies, blasts or missiles.</summary>
+    /// <summary>
+    /// Bullets look only for the vehicle, reach triggers and beams too; neither meets enemies, blasts or missiles.
+    /// Enemies pass through each other: a fixed enemy's body stands in the band runners run in, and a runner that
+    /// met it would stand stuck behind it for the rest of its life.
+    /// </summary>
     static void SetLayers()
     {
+        Physics.IgnoreLayerCollision(GameLayers.Enemy, GameLayers.Enemy, true);
         foreach (int other in new[] { GameLayers.Bullet, GameLayers.Enemy, GameLayers.Blast, GameLayers.Missile, GameLayers.Reach })
         {
             Physics.IgnoreLayerCollision(GameLayers.Bullet, other, true);
@@ -248,8 +253,8 @@ public static class GameFixedEnemies
         LineRenderer line = muzzle.AddComponent<LineRenderer>();
         line.UseWorldSpace = true;
         line.PositionCount = 2;
-        line.StartWidth = 0.42f;
-        line.EndWidth = 0.3f;
+        line.StartWidth = 0.7f;
+        line.EndWidth = 0.5f;
         line.Color = BeamColor;
         Laser laser = muzzle.AddComponent<Laser>();
         laser.lineRenderer = line;
@@ -302,7 +307,7 @@ public static class GameFixedEnemies
     // ---- Box wall and block ---------------------------------------------------------------------------------------
 
     /// <summary>
-    /// A pyramid of six light crates across the lane, three at the bottom: they move only in the side view's plane,
+    /// A pyramid of six light crates (a twenty-fifth of the vehicle's mass each) across the lane, three at the bottom: they move only in the side view's plane,
     /// so a ram sends them tumbling along the road instead of off towards the camera.
     /// </summary>
     static Enemy_Boxes BoxWall(Material look)
@@ -317,7 +322,7 @@ public static class GameFixedEnemies
                 float z = (i - (2 - row) * 0.5f) * (s + gap);
                 GameObject crate = SceneBuild.Model("Crate", go.Transform, new Vector3(ToLane, s * 0.5f + gap + row * (s + gap), z), FixedEnemyModels.Crate(), look);
                 Rigidbody body = crate.AddComponent<Rigidbody>();
-                body.Mass = 0.4f;
+                body.Mass = 0.2f;
                 body.Constraints = SideView.Plane;
                 crate.AddComponent<BoxCollider>().Size = new Vector3(s);
                 boxes.Add(body);
