@@ -44,15 +44,16 @@ public static class GameFixedEnemies
     {
         SetLayers();
         Material look = SceneBuild.VehicleMaterial();
+        BurstPool scrap = new BurstPool(ScrapBurst()).Fill(4);
         var bullets = new List<GameObject>();
         var turrets = new EnemyBase[TurretCount];
-        for (int i = 0; i < turrets.Length; i++) turrets[i] = Turret(look, bullets);
+        for (int i = 0; i < turrets.Length; i++) turrets[i] = Turret(look, bullets, scrap);
         var lasers = new EnemyBase[LaserCount];
-        for (int i = 0; i < lasers.Length; i++) lasers[i] = LaserPost(look);
+        for (int i = 0; i < lasers.Length; i++) lasers[i] = LaserPost(look, scrap);
         var walls = new EnemyBase[BoxWallCount];
         for (int i = 0; i < walls.Length; i++) walls[i] = BoxWall(look);
         var blocks = new EnemyBase[BlockCount];
-        for (int i = 0; i < blocks.Length; i++) blocks[i] = Block(look);
+        for (int i = 0; i < blocks.Length; i++) blocks[i] = Block(look, scrap);
 
         EnemySpawner spawner = new GameObject("EnemySpawner").AddComponent<EnemySpawner>();
         spawner.playerTransform = vehicle.Transform;
@@ -128,14 +129,12 @@ public static class GameFixedEnemies
     /// head that follows the vehicle about its pivot, twin barrels each with its bullets, flash and kick, and a
     /// drone that waits over the turret until the vehicle comes.
     /// </summary>
-    static Enemy_Turret Turret(Material look, List<GameObject> allBullets)
+    static Enemy_Turret Turret(Material look, List<GameObject> allBullets, BurstPool scrap)
     {
         GameObject go = Root("Turret", 120f, 20f);
         ObstacleHp hp = Body(go.Transform, FixedEnemyModels.TurretSize);
         SceneBuild.Model("Base", go.Transform, Vector3.Zero, FixedEnemyModels.TurretBase(), look);
-        var mount = new GameObject("Mount", go.Transform);
-        mount.Transform.LocalPosition = new Vector3(0f, FixedEnemyModels.TurretPivotHeight, 0f);
-        GameObject head = SceneBuild.Model("Head", mount.Transform, Vector3.Zero, FixedEnemyModels.TurretHead(), look);
+        GameObject head = SceneBuild.Model("Head", go.Transform, new Vector3(0f, FixedEnemyModels.TurretPivotHeight, 0f), FixedEnemyModels.TurretHead(), look);
         LookTarget aim = head.AddComponent<LookTarget>();
         aim.zFreeze = true; // a gun never rolls
 
@@ -165,12 +164,13 @@ public static class GameFixedEnemies
 
         Enemy_Turret turret = go.AddComponent<Enemy_Turret>();
         turret.enemyHp = hp;
-        turret.gunParent = mount.Transform;
+        turret.gunParent = head.Transform; // a new life faces it down the road again
         turret.lookTargets = [aim];
         turret.bulletPool = pools;
         turret.shootParticles = flashes;
         turret.shootAnimations = kicks;
         turret.playerTracking = Drone(go.Transform, look);
+        turret.dieBurst = scrap;
         go.SetActive(false);
         return turret;
     }
@@ -235,14 +235,12 @@ public static class GameFixedEnemies
     /// A laser post: reach from 80 before it to 10 past it, an emitter on top that follows the vehicle, and the beam:
     /// a bright line with a glow at either end, and its hurting trigger laid along it.
     /// </summary>
-    static Enemy_Laser LaserPost(Material look)
+    static Enemy_Laser LaserPost(Material look, BurstPool scrap)
     {
         GameObject go = Root("LaserPost", 80f, 10f);
         ObstacleHp hp = Body(go.Transform, FixedEnemyModels.LaserPostSize);
         SceneBuild.Model("Post", go.Transform, Vector3.Zero, FixedEnemyModels.LaserPost(), look);
-        var mount = new GameObject("Mount", go.Transform);
-        mount.Transform.LocalPosition = new Vector3(0f, FixedEnemyModels.LaserPostHeight, 0f);
-        GameObject emitter = SceneBuild.Model("Emitter", mount.Transform, Vector3.Zero, FixedEnemyModels.LaserEmitter(), look);
+        GameObject emitter = SceneBuild.Model("Emitter", go.Transform, new Vector3(0f, FixedEnemyModels.LaserPostHeight, 0f), FixedEnemyModels.LaserEmitter(), look);
         LookTarget aim = emitter.AddComponent<LookTarget>();
         aim.zFreeze = true;
         ShootKick kick = emitter.AddComponent<ShootKick>();
@@ -273,10 +271,11 @@ public static class GameFixedEnemies
 
         Enemy_Laser post = go.AddComponent<Enemy_Laser>();
         post.enemyHp = hp;
-        post.gunParent = mount.Transform;
+        post.gunParent = emitter.Transform;
         post.lookTargets = [aim];
         post.lasers = [laser];
         post.shootAnimations = [kick];
+        post.dieBurst = scrap;
         go.SetActive(false);
         return post;
     }
@@ -303,6 +302,30 @@ public static class GameFixedEnemies
         glow.Texture = TextureFactory.SoftBlob();
         return glow;
     }
+
+    /// <summary>What a fixed enemy leaves when it dies: a pop of hot sparks and dark scrap, falling back under gravity.</summary>
+    static Prefab ScrapBurst() => new("FixedEnemyScrap", () =>
+    {
+        var go = new GameObject("FixedEnemyScrap");
+        go.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        var sparks = new ParticleSystem(40);
+        go.AddComponent(sparks);
+        sparks.Loop = false;
+        sparks.Duration = 0.3f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 36));
+        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        sparks.StartLifetime = new ParticleRange(0.4f, 0.9f);
+        sparks.StartSpeed = new ParticleRange(8f, 18f);
+        sparks.StartSize = new ParticleRange(0.4f, 1.1f);
+        sparks.StartColor = FlashColor;
+        sparks.StartColor2 = Color.From255(62, 68, 92);
+        sparks.Shape.Angle = 75f;
+        sparks.GravityModifier = 1.6f;
+        sparks.ColorOverLifetime = ParticleGradient.FadeOut();
+        sparks.Texture = TextureFactory.SoftBlob();
+        return go;
+    });
 
     // ---- Box wall and block ---------------------------------------------------------------------------------------
 
@@ -334,13 +357,14 @@ public static class GameFixedEnemies
     }
 
     /// <summary>An armoured block: nothing but health.</summary>
-    static Enemy_Fixed Block(Material look)
+    static Enemy_Fixed Block(Material look, BurstPool scrap)
     {
         GameObject go = Root("Block", 0f, 0f);
         ObstacleHp hp = Body(go.Transform, new Vector3(FixedEnemyModels.BlockSize));
         SceneBuild.Model("Model", go.Transform, Vector3.Zero, FixedEnemyModels.Block(), look);
         Enemy_Fixed block = go.AddComponent<Enemy_Fixed>();
         block.enemyHp = hp;
+        block.dieBurst = scrap;
         go.SetActive(false);
         return block;
     }

@@ -17,6 +17,9 @@ public sealed class Enemy_Laser : EnemyBase
     public ShootKick[] shootAnimations = [];
     public Transform? player;
 
+    /// <summary>The scrap burst shown where it dies, shared by the fixed enemies.</summary>
+    public BurstPool? dieBurst;
+
     VehicleInReach reach;
 
     public override void Reset()
@@ -53,5 +56,13 @@ public sealed class Enemy_Laser : EnemyBase
         if (!reach.Exit(other)) return;
         StopShoot();
         foreach (LookTarget look in lookTargets) look.SetTarget(null);
+    }
+
+    /// <summary>Bursts into scrap where it stood, then dies as any enemy does (once per life).</summary>
+    public override void Die()
+    {
+        if (isDie) return;
+        dieBurst?.Take(Transform.Position + Vector3.UnitY * 2f, 1f);
+        base.Die();
     }
 }

@@ -23,14 +23,28 @@ public sealed class Enemy_Turret : EnemyBase
     public PlayerTracking? playerTracking;
     public Transform? player;
 
+    /// <summary>The scrap burst shown where it dies, shared by the fixed enemies.</summary>
+    public BurstPool? dieBurst;
+
     /// <summary>The vehicle's body, read for its forward speed when aiming.</summary>
     Rigidbody? playerBody;
     VehicleInReach reach;
     VolleyRoutine? volley;
 
+    /// <summary>Where the companion waits over the turret until the vehicle comes.</summary>
+    Vector3 companionRest;
+
+    protected override void Awake()
+    {
+        if (playerTracking != null) companionRest = playerTracking.Transform.LocalPosition;
+        base.Awake();
+    }
+
+    /// <summary>A new life: the gun faces down the road again and the companion, wherever it followed the vehicle to, waits over the turret.</summary>
     public override void Reset()
     {
         if (gunParent != null) gunParent.Rotation = Quaternion.Identity;
+        if (playerTracking != null) playerTracking.Transform.LocalPosition = companionRest;
         base.Reset();
     }
 
@@ -95,5 +109,13 @@ public sealed class Enemy_Turret : EnemyBase
             next = wait;
             return true;
         }
+    }
+
+    /// <summary>Bursts into scrap where it stood, then dies as any enemy does (once per life).</summary>
+    public override void Die()
+    {
+        if (isDie) return;
+        dieBurst?.Take(Transform.Position + Vector3.UnitY * 2f, 1f);
+        base.Die();
     }
 }

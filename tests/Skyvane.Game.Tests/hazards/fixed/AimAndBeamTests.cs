@@ -108,4 +108,27 @@ public class AimAndBeamTests
          .Step("the post is switched off", () => post.GameObject.SetActive(false))
          .Assert("its beam is down", () => laser.target == null && laser.lineRenderer!.GetPosition(1) == laser.lineRenderer.GetPosition(0));
     }
+
+    [Fact]
+    public void The_run_s_vehicle_driving_through_a_beam_is_hurt_once_on_entry_however_many_of_its_colliders_cross_it()
+    {
+        // The hull and each wheel are colliders of their own, crossing a thin beam at different steps.
+        using var s = new Scenario(frameTime: 0.02f);
+        var hits = new List<float>();
+        float last = 0f;
+        Enemy_Laser post = null!;
+        s.Start("Game")
+         .Step("a straight bare road that never runs dry", () => { StraightRoad.Keep(); Undying.Keep(s); })
+         .Frames("let the run begin", 2)
+         .Step("a laser post 150 ahead; every drop of health of a whole 1 is the beam's", () =>
+         {
+             post = FixedEnemies.LaserPost(s.Game.Vehicle.Transform.Position.Z + 150f);
+             PlayerHp hp = s.Game.Vehicle.Hp;
+             last = hp.HP;
+             hp.SetHpEvent += () => { if (last - hp.HP > 0.99f) hits.Add(Time.GameTime); last = hp.HP; };
+         })
+         .Until("it has driven 40 past the post", () => s.Game.Vehicle.Transform.Position.Z > post.Transform.Position.Z + 40f, maxSeconds: 6)
+         .Assert("the beam hurt it", () => hits.Count > 0)
+         .Assert("never twice within half a second", () => hits.Zip(hits.Skip(1), (a, b) => b - a).All(gap => gap > 0.49f));
+    }
 }

@@ -50,6 +50,7 @@ public class TurretTests
             if (turret.shootParticles[0].IsPlaying && (volleys.Count == 0 || Time.GameTime - volleys[^1] > 0.5f)) volleys.Add(Time.GameTime);
         }
         float entry = 0f;
+        Enemy_Turret again = null!;
         s.Start("Game")
          .Frames("let the run begin", 2)
          .Step("a turret far ahead, and a vehicle standing 40 before it", () =>
@@ -72,7 +73,15 @@ public class TurretTests
          .Wait("another 3 s", 3)
          .AssertEqual("no more volleys", 3, () => { Watch(); return volleys.Count; })
          .Assert("the gun lets go of it, and the drone keeps following", () =>
-             turret.lookTargets[0].target == null && turret.playerTracking!.playerTransform == hp.Transform);
+             turret.lookTargets[0].target == null && turret.playerTracking!.playerTransform == hp.Transform)
+         .Step("the turret goes, and is placed again further on", () =>
+         {
+             turret.GameObject.SetActive(false);
+             again = (Enemy_Turret)FixedEnemies.Spawner.Place([turret], 0f, FixedEnemies.FarZ + 1000f)!;
+         })
+         .Assert("gun facing down the road, its drone waiting over it again", () =>
+             again == turret && turret.gunParent!.Rotation == Quaternion.Identity
+             && turret.playerTracking!.playerTransform == null && turret.playerTracking.Transform.LocalPosition == new Vector3(0f, 5f, 0f));
     }
 
     [Theory]
@@ -122,5 +131,36 @@ public class TurretTests
              && pool.bullets.Skip(1).All(b => Vector3.Distance(b.Transform.Position, pool.Transform.Position) > 5f))
          .Step("the second comes home", () => pool.bullets[1].InActive())
          .Assert("it is the next handed out", () => pool.Pool() == pool.bullets[1]);
+    }
+
+    [Fact]
+    public void The_run_s_vehicle_driving_by_a_turret_draws_a_volley_at_entry_and_one_2_s_later_and_pays_1_a_hit()
+    {
+        using var s = new Scenario(frameTime: 0.02f);
+        Enemy_Turret turret = null!;
+        var flying = new HashSet<Bullet>();
+        int shot = 0;
+        float hpBefore = 0f;
+        void Watch()
+        {
+            foreach (Bullet b in FixedEnemies.Bullets(turret))
+                if (b.isShooting && flying.Add(b)) shot++;
+                else if (!b.isShooting) flying.Remove(b);
+        }
+        s.Start("Game")
+         .Step("a straight bare road that never runs dry", () => { StraightRoad.Keep(); Undying.Keep(s); })
+         .Frames("let the run begin", 2)
+         .Step("a turret 200 ahead of the vehicle", () =>
+         {
+             turret = FixedEnemies.Turret(s.Game.Vehicle.Transform.Position.Z + 200f);
+             RunTally.Reset();
+         })
+         .Until("the vehicle is in its reach", () => { Watch(); return turret.player != null; }, maxSeconds: 3)
+         .Step("note its health", () => hpBefore = s.Game.Vehicle.Hp.HP)
+         .Until("it has driven 30 past the turret", () => { Watch(); return s.Game.Vehicle.Transform.Position.Z > turret.Transform.Position.Z + 30f; }, maxSeconds: 5)
+         .Assert("out of reach now", () => turret.player == null)
+         .AssertEqual("two volleys of two on the way through", 4, () => shot)
+         .Assert("whatever hit it cost 1 health each, on top of the fuel it burnt", () =>
+             RunTally.BulletsHit > 0 && s.Game.Vehicle.Hp.HP < hpBefore - RunTally.BulletsHit + 0.01f);
     }
 }
