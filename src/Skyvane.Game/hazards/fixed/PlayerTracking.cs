@@ -15,9 +15,22 @@ public sealed class PlayerTracking : Behaviour
     public Transform? playerTransform;
     public Vector3 addVector;
 
-    protected override void Start() => addVector = new Vector3(-10f, Rng.Range(6f, 10f), Rng.Range(10f, 20f));
+    bool placed;
 
-    public void SetTracking(Transform? _playerTransform) => playerTransform = _playerTransform;
+    /// <summary>
+    /// The companion's place is drawn when it first has the vehicle to follow rather than on its very first frame:
+    /// the pools' warm-up switches every turret on for a step at the start of the run, and drawing then would shift
+    /// the whole run's dice for turrets the run may never meet.
+    /// </summary>
+    public void SetTracking(Transform? _playerTransform)
+    {
+        if (_playerTransform != null && !placed)
+        {
+            placed = true;
+            addVector = new Vector3(-10f, Rng.Range(6f, 10f), Rng.Range(10f, 20f));
+        }
+        playerTransform = _playerTransform;
+    }
 
     protected override void Update()
     {
