@@ -105,7 +105,7 @@ public static class GameFixedEnemies
     }
 
     /// <summary>The health, on a solid collider round the model and on a ram trigger across the lane (see the class notes).</summary>
-    static ObstacleHp Body(Transform root, Vector3 size)
+    static ObstacleHp Body(Transform root, Vector3 size, float barHeight)
     {
         var go = new GameObject("Body", root) { Tag = "Enemy", Layer = GameLayers.Enemy };
         BoxCollider solid = go.AddComponent<BoxCollider>();
@@ -117,7 +117,42 @@ public static class GameFixedEnemies
         ram.IsTrigger = true;
         ram.Size = new Vector3(near - far, MathF.Min(size.Y, 3f), size.Z);
         ram.Center = new Vector3((near + far) * 0.5f, ram.Size.Y * 0.5f, 0f);
-        return go.AddComponent<ObstacleHp>();
+        ObstacleHp hp = go.AddComponent<ObstacleHp>();
+        FixedEnemyHpBar follow = go.AddComponent<FixedEnemyHpBar>();
+        follow.hp = hp;
+        follow.bar = HpBar(root, barHeight);
+        return hp;
+    }
+
+    /// <summary>
+    /// The bar over the enemy's model, facing the camera as the runners' do: a dark plate and a fill that shortens
+    /// towards the left of the screen as the enemy loses health.
+    /// </summary>
+    static EnemyHpSprite HpBar(Transform enemy, float height)
+    {
+        const float length = 2.6f, thickness = 0.3f, rim = 0.1f;
+        Sprite sprite = TextureFactory.ToSprite(TextureFactory.Solid(4, 4, Color.White), pixelsPerUnit: 4f);
+        var root = new GameObject("HpBar", enemy);
+        root.Transform.LocalPosition = new Vector3(0.5f, height, 0f);
+        root.Transform.LocalRotation = Quat.LookRotation(-Vector3.UnitX, Vector3.UnitY);
+        SpriteRenderer plate = new GameObject("Plate", root.Transform).AddComponent<SpriteRenderer>();
+        plate.Sprite = sprite;
+        plate.Color = Palette.Ink.WithAlpha(0.85f);
+        plate.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        plate.Transform.LocalScale = new Vector3(length + rim * 2f, thickness + rim * 2f, 1f);
+        var mask = new GameObject("Mask", root.Transform);
+        mask.Transform.LocalPosition = new Vector3(-length * 0.5f, 0f, 0f);
+        mask.Transform.LocalScale = new Vector3(length, 1f, 1f);
+        var fillGo = new GameObject("Fill", mask.Transform);
+        fillGo.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        fillGo.Transform.LocalScale = new Vector3(1f, thickness, 1f);
+        SpriteRenderer fill = fillGo.AddComponent<SpriteRenderer>();
+        fill.Sprite = sprite;
+        fill.Color = EnemyHpSprite.Healthy;
+        EnemyHpSprite bar = root.AddComponent<EnemyHpSprite>();
+        bar.fill = fill;
+        bar.maskTransform = mask.Transform;
+        return bar;
     }
 
     static Material Glow(Color color, string name) => new(color, name) { Unlit = true };
@@ -132,7 +167,7 @@ public static class GameFixedEnemies
     static Enemy_Turret Turret(Material look, List<GameObject> allBullets, BurstPool scrap)
     {
         GameObject go = Root("Turret", 120f, 20f);
-        ObstacleHp hp = Body(go.Transform, FixedEnemyModels.TurretSize);
+        ObstacleHp hp = Body(go.Transform, FixedEnemyModels.TurretSize, 3.7f);
         SceneBuild.Model("Base", go.Transform, Vector3.Zero, FixedEnemyModels.TurretBase(), look);
         GameObject head = SceneBuild.Model("Head", go.Transform, new Vector3(0f, FixedEnemyModels.TurretPivotHeight, 0f), FixedEnemyModels.TurretHead(), look);
         LookTarget aim = head.AddComponent<LookTarget>();
@@ -238,7 +273,7 @@ public static class GameFixedEnemies
     static Enemy_Laser LaserPost(Material look, BurstPool scrap)
     {
         GameObject go = Root("LaserPost", 80f, 10f);
-        ObstacleHp hp = Body(go.Transform, FixedEnemyModels.LaserPostSize);
+        ObstacleHp hp = Body(go.Transform, FixedEnemyModels.LaserPostSize, 5.5f);
         SceneBuild.Model("Post", go.Transform, Vector3.Zero, FixedEnemyModels.LaserPost(), look);
         GameObject emitter = SceneBuild.Model("Emitter", go.Transform, new Vector3(0f, FixedEnemyModels.LaserPostHeight, 0f), FixedEnemyModels.LaserEmitter(), look);
         LookTarget aim = emitter.AddComponent<LookTarget>();
@@ -360,7 +395,7 @@ public static class GameFixedEnemies
     static Enemy_Fixed Block(Material look, BurstPool scrap)
     {
         GameObject go = Root("Block", 0f, 0f);
-        ObstacleHp hp = Body(go.Transform, new Vector3(FixedEnemyModels.BlockSize));
+        ObstacleHp hp = Body(go.Transform, new Vector3(FixedEnemyModels.BlockSize), 3.9f);
         SceneBuild.Model("Model", go.Transform, Vector3.Zero, FixedEnemyModels.Block(), look);
         Enemy_Fixed block = go.AddComponent<Enemy_Fixed>();
         block.enemyHp = hp;

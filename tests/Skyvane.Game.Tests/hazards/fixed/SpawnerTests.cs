@@ -58,6 +58,11 @@ public class SpawnerTests
          })
          .Frames("a step", 2)
          .AssertEqual("35 → 25", 25f, () => hp.HP)
+         .AssertNear("its bar shows 25 of 35", 25.0 / 35.0, 1e-4, () =>
+         {
+             EnemyHpSprite bar = hp.GetComponent<FixedEnemyHpBar>()!.bar!;
+             return bar.maskTransform!.LocalScale.X / bar.defaultX;
+         })
          .Step("a blast of 30 more", () => { blast.GameObject.SetActive(false); Blast(turret.Transform.Position + Vector3.UnitY).Damage = 30f; })
          .Frames("a step", 2)
          .Assert("dead and gone", () => !turret.GameObject.ActiveSelf && turret.isDie)
