@@ -27,6 +27,7 @@ public static class GameScene
         CameraRig camera = GameCamera.Build(vehicle);
         RoadRig road = GameRoad.Build(vehicle, camera);
         GameEnemies.Build(vehicle.Transform);
+        GameFixedEnemies.Build(vehicle);
         RunScreenRig runScreen = BuildRunScreen(vehicle.Input);
         FlightRig flight = GameVehicleFlight.Build(vehicle, runScreen, camera);
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
