@@ -12,18 +12,31 @@ using Skyvane.Engine.Hosting;
 namespace Skyvane.Bench;
 
 /// <summary>
-/// The physics layer's overhead: one synthetic stage (a vehicle with three sensor children driving along 30
-/// stepped road boxes, 40 resting debris boxes, 20 trigger volumes, one forward ray cast per step) built once
-/// through the engine and once in bare Jitter2 with only what the game's semantics need (a sensor filter).
+/// The physics layer's overhead, on two stages, each built once through the engine and once in bare Jitter2 with only
+/// what the game's semantics need. The first: a vehicle with three sensor children driving along 30 stepped road
+/// boxes, 40 resting debris boxes, 20 trigger volumes, one forward ray cast per step (with a sensor filter on the bare
+/// side). The second, the busy stage (PhysicsBench.Busy.cs): a late road, with 60 runners, 20 bullets, 10 missiles
+/// and 8 blast volumes on the game's layers around the same vehicle, over a stream of road boxes.
 /// </summary>
 /// <remarks>
-/// The engine side is timed per whole host frame, each frame being exactly one physics step: the physics-step
+/// <para>The engine side is timed per whole host frame, each frame being exactly one physics step: the physics-step
 /// callbacks (drive and ray cast), <c>PhysicsWorld.Step</c> (transform sync, forces, the Jitter2 step, write-back,
 /// contact tracking and callbacks) and the rest of an otherwise empty frame. The bare side is timed per step of
 /// the same work done directly. Both are warmed up, then measured in alternating blocks so that machine noise
-/// falls on both alike.
+/// falls on both alike; bytes allocated are counted around the engine's frames.</para>
+/// <para>Output: a line of counts per world (they must come out close on both sides of a stage), one table with a
+/// p50/p99 row per world (the busy stage's rows start with "busy:"), the engine/bare ratio of the p50s and the
+/// managed bytes per engine frame for each stage, and one JSON line: <c>{"bench":"physics",...}</c> with
+/// <c>engine_ms_p50</c>, <c>engine_ms_p99</c>, <c>bare_ms_p50</c>, <c>bare_ms_p99</c>, <c>ratio</c> and
+/// <c>alloc_bytes_per_frame</c> for the first stage and the same keys with a <c>busy_</c> prefix for the busy one.
+/// Options: <c>--steps N</c> (measured steps per stage, default 3000) and <c>--warmup N</c> (default 2000).</para>
+/// <para>The first stage's bare world is kept as it was, so its ratio compares with earlier runs, although it does
+/// two things the engine no longer does: it writes the vehicle's velocity through Jitter2's setter (which re-inserts
+/// a body with continuous detection into the broad phase) and lets continuous detection sweep the sensors. The busy
+/// stage's bare world does neither; with the first stage's bare world spared them too, its ratio came out 1.07–1.09
+/// where it read 1.00–1.02.</para>
 /// </remarks>
-public static class PhysicsBench
+public static partial class PhysicsBench
 {
     const float Dt = 0.02f;
     const float Speed = 6f;
@@ -46,12 +59,61 @@ public static class PhysicsBench
         }
 
         Log.ToConsole = false;
-        using var engine = new EngineStage();
-        using var bare = new BareStage();
+        Result today, busy;
+        string todayEngine, todayBare, busyEngine, busyBare;
+        using (var engine = new EngineStage())
+        using (var bare = new BareStage())
+        {
+            today = Measure(engine.Frame, bare.Step, steps, warmup, block);
+            todayEngine = $"{engine.Bodies} bodies, {engine.Colliders} colliders, {engine.TouchingPairs} touching pairs, " +
+                          $"{engine.Enters} enters / {engine.Exits} exits seen, ray hits {engine.RayHits}, vehicle laps {engine.Laps}";
+            todayBare = $"{bare.SensorOverlaps} sensor overlaps recorded, ray hits {bare.RayHits}, vehicle laps {bare.Laps}";
+        }
+        using (var engine = new BusyEngineStage())
+        using (var bare = new BusyBareStage())
+        {
+            busy = Measure(engine.Frame, bare.Step, steps, warmup, block);
+            busyEngine = $"{engine.Bodies} bodies, {engine.Colliders} colliders, {engine.TouchingPairs} touching pairs, {engine.Tally}, " +
+                         $"trigger enters: bullets {engine.BulletHits}, missiles {engine.MissileHits}, blasts {engine.BlastHits}";
+            busyBare = $"{bare.Tally}, trigger overlaps recorded {bare.Overlaps}";
+        }
+
+        Console.WriteLine($"physics: {steps} steps each after {warmup} warm-up steps");
+        Console.WriteLine($"  engine frames: {todayEngine}");
+        Console.WriteLine($"  bare steps:    {todayBare}");
+        Console.WriteLine($"  busy engine:   {busyEngine}");
+        Console.WriteLine($"  busy bare:     {busyBare}");
+        Console.WriteLine();
+        Console.WriteLine("  | world                            |  p50 ms |  p99 ms |");
+        Console.WriteLine("  |----------------------------------|---------|---------|");
+        Console.WriteLine($"  | engine (whole fixed frame)       | {today.EngineP50,7:F4} | {today.EngineP99,7:F4} |");
+        Console.WriteLine($"  | bare Jitter2 step                | {today.BareP50,7:F4} | {today.BareP99,7:F4} |");
+        Console.WriteLine($"  | busy: engine (whole fixed frame) | {busy.EngineP50,7:F4} | {busy.EngineP99,7:F4} |");
+        Console.WriteLine($"  | busy: bare Jitter2 step          | {busy.BareP50,7:F4} | {busy.BareP99,7:F4} |");
+        Console.WriteLine($"  ratio engine/bare (p50): {today.Ratio:F3}    managed bytes per engine frame: {today.AllocPerFrame:F1}");
+        Console.WriteLine($"  busy ratio engine/bare (p50): {busy.Ratio:F3}    managed bytes per engine frame: {busy.AllocPerFrame:F1}");
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"physics\",\"engine_ms_p50\":{today.EngineP50:F4},\"engine_ms_p99\":{today.EngineP99:F4},\"bare_ms_p50\":{today.BareP50:F4},\"bare_ms_p99\":{today.BareP99:F4},\"ratio\":{today.Ratio:F3},\"alloc_bytes_per_frame\":{today.AllocPerFrame:F1}," +
+            $"\"busy_engine_ms_p50\":{busy.EngineP50:F4},\"busy_engine_ms_p99\":{busy.EngineP99:F4},\"busy_bare_ms_p50\":{busy.BareP50:F4},\"busy_bare_ms_p99\":{busy.BareP99:F4},\"busy_ratio\":{busy.Ratio:F3},\"busy_alloc_bytes_per_frame\":{busy.AllocPerFrame:F1}}}"));
+        return 0;
+    }
+
+    readonly record struct Result(double EngineP50, double EngineP99, double BareP50, double BareP99, double AllocPerFrame)
+    {
+        public double Ratio => EngineP50 / BareP50;
+    }
+
+    /// <summary>
+    /// Warms both worlds up side by side, then times them in alternating blocks of <paramref name="block"/> steps, so
+    /// that machine noise falls on both alike; bytes are counted around the engine's frames only.
+    /// </summary>
+    static Result Measure(Action engineFrame, Action bareStep, int steps, int warmup, int block)
+    {
         for (int i = 0; i < warmup; i++)
         {
-            engine.Frame();
-            bare.Step();
+            engineFrame();
+            bareStep();
         }
 
         var engineStats = new BenchStats(steps);
@@ -66,37 +128,19 @@ public static class PhysicsBench
             for (int i = 0; i < n; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                engine.Frame();
+                engineFrame();
                 engineStats.Add(t0, Stopwatch.GetTimestamp());
             }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             for (int i = 0; i < n; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
-                bare.Step();
+                bareStep();
                 bareStats.Add(t0, Stopwatch.GetTimestamp());
             }
         }
-
-        double e50 = engineStats.Percentile(0.5), e99 = engineStats.Percentile(0.99);
-        double b50 = bareStats.Percentile(0.5), b99 = bareStats.Percentile(0.99);
-        double ratio = e50 / b50;
-        double allocPerFrame = (double)allocated / steps;
-
-        Console.WriteLine($"physics: {steps} steps each after {warmup} warm-up steps");
-        Console.WriteLine($"  engine frames: {engine.Bodies} bodies, {engine.Colliders} colliders, {engine.TouchingPairs} touching pairs, " +
-                          $"{engine.Enters} enters / {engine.Exits} exits seen, ray hits {engine.RayHits}, vehicle laps {engine.Laps}");
-        Console.WriteLine($"  bare steps:    {bare.SensorOverlaps} sensor overlaps recorded, ray hits {bare.RayHits}, vehicle laps {bare.Laps}");
-        Console.WriteLine();
-        Console.WriteLine("  | world                      |  p50 ms |  p99 ms |");
-        Console.WriteLine("  |----------------------------|---------|---------|");
-        Console.WriteLine($"  | engine (whole fixed frame) | {e50,7:F4} | {e99,7:F4} |");
-        Console.WriteLine($"  | bare Jitter2 step          | {b50,7:F4} | {b99,7:F4} |");
-        Console.WriteLine($"  ratio engine/bare (p50): {ratio:F3}    managed bytes per engine frame: {allocPerFrame:F1}");
-        Console.WriteLine();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"physics\",\"engine_ms_p50\":{e50:F4},\"engine_ms_p99\":{e99:F4},\"bare_ms_p50\":{b50:F4},\"bare_ms_p99\":{b99:F4},\"ratio\":{ratio:F3},\"alloc_bytes_per_frame\":{allocPerFrame:F1}}}"));
-        return 0;
+        return new Result(engineStats.Percentile(0.5), engineStats.Percentile(0.99), bareStats.Percentile(0.5),
+            bareStats.Percentile(0.99), (double)allocated / steps);
     }
 
     static Vector3 RoadPosition(int i) => new(0, -0.5f - 0.04f * i, 2 + i * 3.95f);
@@ -121,12 +165,13 @@ public static class PhysicsBench
     sealed class VehicleDriver : Behaviour
     {
         public Rigidbody Body = null!;
+        public float Pace = Speed, LapEnd = RestartZ;
         public int RayHits, Laps, Enters, Exits;
 
         protected override void FixedUpdate()
         {
             Vector3 p = Body.Position;
-            if (p.Z > RestartZ)
+            if (p.Z > LapEnd)
             {
                 Body.Position = VehicleStart;
                 Body.Velocity = Vector3.Zero;
@@ -134,7 +179,7 @@ public static class PhysicsBench
                 return;
             }
             Vector3 v = Body.Velocity;
-            Body.Velocity = new Vector3(0, v.Y, Speed);
+            Body.Velocity = new Vector3(0, v.Y, Pace);
             if (Engine.Physics.Raycast(p, Vector3.UnitZ, 20f, out RaycastHit hit, true, Body) && hit.Distance > 0) RayHits++;
         }
 

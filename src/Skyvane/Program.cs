@@ -45,8 +45,11 @@ static int Play(Options options, SessionEnd end)
 {
     RaylibBackend? window = options.Headless ? null : new RaylibBackend { DisplayLost = end.DisplayLost };
     using var host = new GameHost(window ?? (IBackend)new HeadlessBackend());
+    // Nobody watches a headless run: its particles keep their state but skip the motion only drawing needs.
+    if (window == null) host.Runtime.Rendering.ParticleMotion = false;
     GameScenes.Register(host.Scenes);
     host.Scenes.Register(Skyvane.Showcase.ShowcaseScene.Name, Skyvane.Showcase.ShowcaseScene.Build);
+    host.Scenes.Register(Skyvane.Showcase.LineupScene.Name, Skyvane.Showcase.LineupScene.Build);
     string first = options.Scene ?? GameScenes.First;
     if (!host.Scenes.Exists(first)) return Refuse($"no scene named '{first}'");
 

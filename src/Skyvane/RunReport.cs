@@ -208,6 +208,11 @@ public sealed class RunReport
             w.WriteNumber("bullets_hit", run.BulletsHit);
             w.WriteNumber("missiles_fired", run.MissilesFired);
             w.WriteNumber("enemies_spawned", run.EnemiesSpawned);
+            w.WriteStartObject("glitches");
+            w.WriteNumber("fell_through", run.FellThrough);
+            w.WriteNumber("stuck", run.Stuck);
+            w.WriteNumber("non_finite", run.NonFinite);
+            w.WriteEndObject();
             w.WriteNumber("overturns", run.Overturns);
             w.WriteBoolean("continued", run.Continued);
             if (run.Scored)

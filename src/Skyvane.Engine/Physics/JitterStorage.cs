@@ -32,8 +32,13 @@ internal static class JitterStorage
     /// <summary>Dynamic bodies one body touches at once without growing.</summary>
     internal const int Connections = 16;
 
-    /// <summary>Bodies one island holds without growing (a vehicle in a heap of debris and enemies).</summary>
-    internal const int IslandBodies = 16;
+    /// <summary>
+    /// Bodies one island holds without growing: a vehicle in a heap of debris and enemies. Runners bunched up ahead of
+    /// the vehicle on a late road touch one another in islands of 18 or 19 bodies, and each island object of the world
+    /// (there is one per body, and they pass between bodies as islands merge and split) grew its set the first time it
+    /// held that many, so at 16 a busy road kept allocating for minutes. A set for 64 takes about 1.4 KB (0.4 KB for 16).
+    /// </summary>
+    internal const int IslandBodies = 64;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> ContactSet(RigidBody body);

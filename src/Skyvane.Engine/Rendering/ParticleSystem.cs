@@ -169,13 +169,17 @@ public sealed class ParticleSystem : Component, IRegistryMember
 
     bool _burstFromStart;
 
-    /// <summary>Advances by <paramref name="dt"/> seconds: emission first, then motion and ageing.</summary>
-    internal void Simulate(float dt)
+    /// <summary>
+    /// Advances by <paramref name="dt"/> seconds: emission first, then motion and ageing; without
+    /// <paramref name="motion"/> particles only age (see <see cref="RenderWorld.ParticleMotion"/>).
+    /// </summary>
+    internal void Simulate(float dt, bool motion = true)
     {
         // Most systems in a scene sit idle between their bursts: nothing to emit, nothing alive to age.
         if (dt <= 0f || (!_playing && _count == 0)) return;
         if (_playing && _emitting) EmitOver(dt);
-        Age(dt);
+        if (motion) Age(dt);
+        else AgeOnly(dt);
         if (_playing && !_emitting && _count == 0) _playing = false;
     }
 
@@ -208,6 +212,18 @@ public sealed class ParticleSystem : Component, IRegistryMember
             start = 0f;
             includeStart = true;
             if (end <= 0f) { _time = 0f; _burstFromStart = true; return; }
+        }
+    }
+
+    void AgeOnly(float dt)
+    {
+        int i = 0;
+        while (i < _count)
+        {
+            ref Particle p = ref _pool[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) _pool[i] = _pool[--_count];
+            else i++;
         }
     }
 

@@ -30,6 +30,14 @@ public sealed class RenderWorld
     public ReadOnlySpan<ParticleSystem> ParticleSystems => _particles.Items;
     public int AnimatorCount => _animators.Count;
 
+    /// <summary>
+    /// Whether particles move, turn, grow and change colour as they age. A run that nobody watches (the executable's
+    /// headless runs) turns it off: particles are still emitted and still die at the end of their lifetimes, so every
+    /// system's state (playing, emitting, how many are alive) is exactly what it would be, but the per-particle work
+    /// that only drawing needs, about a sixth of a headless frame, is skipped. On by default; tests see full motion.
+    /// </summary>
+    public bool ParticleMotion { get; set; } = true;
+
     // ---- Scene-wide look (see RenderSettings) -------------------------------------------------------------------
 
     public Color AmbientSky { get; set; } = new(0.62f, 0.66f, 0.76f);
@@ -131,7 +139,7 @@ public sealed class RenderWorld
     {
         // Particles run no game code, so the live registry can be walked as it is.
         foreach (ParticleSystem p in _particles.Items)
-            p.Simulate(p.UseUnscaledTime ? unscaledDeltaTime : deltaTime);
+            p.Simulate(p.UseUnscaledTime ? unscaledDeltaTime : deltaTime, ParticleMotion);
 
         // Animation events run game code that may switch animators on or off: walk a copy.
         int n = _animators.Count;

@@ -60,6 +60,8 @@ public static class GameArt
         // the three tables the first time is most of the home screen's load otherwise (50 ms of 75).
         foreach (E_PlayerParts slot in Enum.GetValues<E_PlayerParts>()) { _ = PartsModel.All(slot); _ = Data_PartsDataContainer.GetData(slot)?.Parts; }
         _ = EnemyModel.Body(); _ = EnemyModel.Wheel();
+        foreach (EnemyLook look in Enum.GetValues<EnemyLook>()) _ = EnemyKindModels.Of(look);
+        _ = EnemyLooks.TrackBomb(); _ = EnemyLooks.ThornWheel();
         _ = PickupModel.Coin(); _ = PickupModel.Star(); _ = PickupModel.FuelCan();
         _ = RampModel.Ramp(); _ = RampModel.Chevrons();
         _ = SkyModel.Backdrop(); _ = RoadModel.StartLine();

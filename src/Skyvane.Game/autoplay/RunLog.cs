@@ -16,6 +16,8 @@ public sealed class RunLog
     RunRecord? current;
     FlightRecorder? recorder;
     PlayerOverturn? overturn;
+    PlayerFallReset? net;
+    PlayerDie? death;
     Result_Scene? result;
     bool resultWasOpen;
 
@@ -35,6 +37,8 @@ public sealed class RunLog
         current = null;
         recorder = null;
         overturn = null;
+        net = null;
+        death = null;
         result = null;
         resultWasOpen = false;
         if (scene.Name != "Game" || !PlayerMove.PlayerTransform.IsAlive()) return;
@@ -48,6 +52,10 @@ public sealed class RunLog
         recorder = GameObject.FindObjectOfType<FlightRecorder>();
         overturn = PlayerMove.PlayerTransform.GameObject.GetComponentInChildren<PlayerOverturn>(includeInactive: true);
         if (overturn != null) overturn.StartOverturnEvent += OnOverturn;
+        net = PlayerMove.PlayerTransform.GameObject.GetComponentInChildren<PlayerFallReset>(includeInactive: true);
+        death = PlayerMove.PlayerTransform.GameObject.GetComponentInChildren<PlayerDie>(includeInactive: true);
+        current.StuckSince = Time.GameTime;
+        current.StuckZ = current.StartZ;
         foreach (GameObject root in scene.RootObjects)
             if ((result = root.GetComponentInChildren<Result_Scene>(includeInactive: true)) != null) break;
         runs.Add(current);
@@ -67,6 +75,7 @@ public sealed class RunLog
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
         current.Kills = KillCount.Kill;
         CopyTally(current);
+        WatchGlitches(current, PlayerMove.PlayerTransform.Position);
         if (recorder.IsAlive()) Copy(recorder!, current);
         WatchResult(current);
     }
@@ -105,6 +114,28 @@ public sealed class RunLog
             loadout[i] = (number, Data_PartsDataContainer.GetLevel(slot, number));
         }
         return loadout;
+    }
+
+    /// <summary>How long the living vehicle may make no headway before the run counts as stuck.</summary>
+    const double StuckSeconds = 5.0;
+
+    // A glitch is the physics' fault, never the player's: tunnelling under the road, a vehicle wedged in place while
+    // alive, a position gone to NaN. A dead vehicle stands still on purpose, and a pause holds the game clock.
+    void WatchGlitches(RunRecord run, System.Numerics.Vector3 p)
+    {
+        if (net.IsAlive()) run.FellThrough = net!.resets;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) { run.NonFinite++; return; }
+        double now = Time.GameTime;
+        if (p.Z - run.StuckZ >= 1f || (death.IsAlive() && death!.isDie))
+        {
+            run.StuckSince = now;
+            run.StuckZ = p.Z;
+        }
+        else if (now - run.StuckSince >= StuckSeconds)
+        {
+            run.Stuck++;
+            run.StuckSince = now;
+        }
     }
 
     // The tally changes a few times a second at most; the kinds' table is copied only then, into the record's own.

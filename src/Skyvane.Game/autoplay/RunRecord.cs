@@ -46,6 +46,18 @@ public sealed class RunRecord
 
     internal int TallyVersion = -1;
 
+    /// <summary>Times the safety net under the road caught the vehicle (it had tunnelled through a collider).</summary>
+    public int FellThrough { get; internal set; }
+
+    /// <summary>Stretches of 5 s of game time in which the living vehicle came less than 1 unit down the road.</summary>
+    public int Stuck { get; internal set; }
+
+    /// <summary>Frames on which the vehicle's position was not a finite number.</summary>
+    public int NonFinite { get; internal set; }
+
+    internal double StuckSince;
+    internal float StuckZ;
+
     /// <summary>Overturns that set the vehicle back on its wheels (one that empties the tank goes straight to the death).</summary>
     public int Overturns { get; internal set; }
 

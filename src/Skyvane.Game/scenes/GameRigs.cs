@@ -157,3 +157,12 @@ public sealed class EnemiesRig
     public required Enemy_pool[] All { get; init; }
     public required Meteor Meteor { get; init; }
 }
+
+/// <summary>The fixed enemies as <see cref="GameFixedEnemies"/> builds them: the spawner with its walls and turrets, and the road script with its posts and blocks.</summary>
+public sealed class FixedEnemiesRig
+{
+    public required EnemySpawner Spawner { get; init; }
+    public required FixedEnemyRoad Road { get; init; }
+    public required EnemyBase[] Lasers { get; init; }
+    public required EnemyBase[] Blocks { get; init; }
+}

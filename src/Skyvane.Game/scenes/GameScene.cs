@@ -26,6 +26,7 @@ public static class GameScene
         VehicleRig vehicle = BuildVehicle();
         CameraRig camera = GameCamera.Build(vehicle);
         RoadRig road = GameRoad.Build(vehicle, camera);
+        GameFixedEnemies.Build(vehicle);
         RunScreenRig runScreen = BuildRunScreen(vehicle.Input);
         FlightRig flight = GameVehicleFlight.Build(vehicle, runScreen, camera);
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
@@ -40,7 +41,8 @@ public static class GameScene
         };
     }
 
-    static void BuildSky()
+    /// <summary>The run's ambient, rim and sun light (the enemy lineup stands under the same light).</summary>
+    public static void BuildSky()
     {
         // The camera meets the road's surface at a grazing 9°: brighter ambient or rim light would wash the surface
         // and its tiles out to plain white.

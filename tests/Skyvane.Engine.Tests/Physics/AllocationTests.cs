@@ -123,4 +123,34 @@ public class AllocationTests
         Assert.True(s.World.TouchingPairCount >= 20, $"the cubes should touch in a heap, {s.World.TouchingPairCount} pairs do");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_pile_up_of_runners_in_one_island_allocates_nothing()
+    {
+        // A late road: runners bunch up ahead of the vehicle and touch one another, so Jitter2 merges them into one
+        // island, whose body set grew (792 bytes) the first time an island held more than sixteen bodies.
+        using var s = new PhysicsScene();
+        s.Floor();
+        var runners = new Rigidbody[40];
+        for (int i = 0; i < runners.Length; i++)
+        {
+            runners[i] = s.Body($"Runner{i}", new Vector3(-40 + i * 2, 0.5f, 30), Vector3.One);
+            runners[i].Constraints = 114;
+        }
+        s.Step(50); // each runner alone on the floor
+
+        for (int i = 0; i < runners.Length; i++)
+        {
+            runners[i].Position = new Vector3(0, 0.5f, i * 0.99f);
+            runners[i].Velocity = Vector3.Zero;
+        }
+        long bytes = 0;
+        for (int f = 0; f < 10; f++)
+        {
+            s.Step();
+            bytes += s.Host.LastFrameAllocatedBytes;
+        }
+        Assert.True(s.World.TouchingPairCount >= 2 * runners.Length - 1, $"the runners should stand in one touching row, {s.World.TouchingPairCount} pairs do");
+        Assert.Equal(0, bytes);
+    }
 }

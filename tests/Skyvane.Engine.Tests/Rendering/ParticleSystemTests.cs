@@ -214,4 +214,47 @@ public class ParticleSystemTests
         for (int i = 0; i < 120; i++) { host.Step(); total += host.LastFrameAllocatedBytes; }
         Assert.Equal(0, total);
     }
+
+    /// <summary>
+    /// Without motion a system must keep exactly the state game code can read (playing, emitting, how many are
+    /// alive) through bursts, continuous emission and the end of a non-looping cycle; only the particles stay put.
+    /// </summary>
+    [Fact]
+    public void Without_motion_particles_age_and_die_as_they_would_but_stay_where_they_were_born()
+    {
+        static ParticleSystem Effect() => Make(p =>
+        {
+            p.Loop = false;
+            p.Duration = 0.6f;
+            p.RateOverTime = 40f;
+            p.Bursts.Add(new ParticleBurst(0f, 12));
+            p.StartLifetime = 0.45f; // one lifetime for all: the two systems draw different random numbers
+            p.StartSpeed = 5f;
+            p.GravityModifier = 1f;
+        });
+        using var moving = new GameHost();
+        ParticleSystem full = Effect();
+        using var still = new GameHost();
+        still.Runtime.Rendering.ParticleMotion = false;
+        ParticleSystem lean = Effect();
+        moving.Step();
+        still.Step();
+        Vector3 born = lean.Particles[0].Position;
+
+        bool ended = false;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame > 0)
+            {
+                moving.Step();
+                still.Step();
+            }
+            Assert.Equal(full.IsPlaying, lean.IsPlaying);
+            Assert.Equal(full.IsEmitting, lean.IsEmitting);
+            Assert.Equal(full.ParticleCount, lean.ParticleCount);
+            if (frame < 3) Assert.Equal(born, lean.Particles[0].Position);
+            ended |= !full.IsPlaying;
+        }
+        Assert.True(ended, "the effect should have finished within two seconds");
+    }
 }

@@ -16,6 +16,7 @@ static class StraightRoad
         GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
         GameObject.FindObjectOfType<CoinSpawner>()!.Enabled = false;
         GameObject.FindObjectOfType<EnemyTrakSpawner>()!.Enabled = false;
+        GameObject.FindObjectOfType<FixedEnemyRoad>()!.Enabled = false;
     }
 
     /// <summary>

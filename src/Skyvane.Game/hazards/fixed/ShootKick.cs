@@ -1,0 +1,33 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// A gun's shot animation: the barrel jumps back along its own axis and eases home, so each shot reads from the
+/// side camera. Built once; every shot replays the same tween.
+/// </summary>
+public sealed class ShootKick : Behaviour
+{
+    /// <summary>How far the barrel jumps back, in its own units, and how long it takes to come home.</summary>
+    public float kick = 0.45f;
+    public float duration = 0.25f;
+
+    Vector3 rest;
+    Tween? home;
+
+    protected override void Awake() => rest = Transform.LocalPosition;
+
+    public void Play()
+    {
+        home ??= Transform.DOLocalMove(rest, duration).SetEase(Ease.OutQuad).SetReusable();
+        Transform.LocalPosition = rest - Vector3.UnitZ * kick;
+        home.Replay();
+    }
+
+    public void Stop()
+    {
+        home?.Kill();
+        Transform.LocalPosition = rest;
+    }
+}
