@@ -31,6 +31,7 @@ public static class GameScene
         FlightRig flight = GameVehicleFlight.Build(vehicle, runScreen, camera);
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
         CountersRig counters = GameCounters.Build(crash, runScreen, road);
+        MissilesRig missiles = GameMissiles.Build(crash);
         ResultRig result = GameResult.Build(crash, runScreen, counters);
         RunPause pause = GamePause.Build(crash, result);
         return new GameRig
