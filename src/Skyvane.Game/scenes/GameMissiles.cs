@@ -93,7 +93,31 @@ public static class GameMissiles
 
         LauncherFallback fallback = mount.GameObject.AddComponent<LauncherFallback>();
         fallback.partsObjects = objects;
-        return new MissilesRig { Launchers = launchers, MeteorLauncher = BuildMeteors(kit), Fallback = fallback };
+        MissileContainerBase meteors = BuildMeteors(kit);
+        BuildWarmUp(launchers, meteors);
+        return new MissilesRig { Launchers = launchers, MeteorLauncher = meteors, Fallback = fallback };
+    }
+
+    /// <summary>Every missile, bomblet, meteor and blast, parents before children, for the run's first physics step.</summary>
+    static void BuildWarmUp(Behaviour?[] launchers, MissileContainerBase meteors)
+    {
+        var pooled = new List<GameObject>();
+        void Add(IEnumerable<Behaviour> missiles)
+        {
+            foreach (Behaviour m in missiles)
+            {
+                pooled.Add(m.GameObject);
+                if (m is MissileDrop drop) foreach (NormalMissile b in drop.dropMissiles) pooled.Add(b.GameObject);
+                if (m is MissileBomb { explosion: { } blast }) pooled.Add(blast.GameObject);
+            }
+        }
+        foreach (Behaviour? launcher in launchers)
+        {
+            if (launcher is MissileContainerBase l) Add(l.missiles);
+            else if (launcher is TrackMissileContainer t) Add(t.missiles);
+        }
+        Add(meteors.missiles);
+        new GameObject("MissileWarmUp").AddComponent<MissileWarmUp>().pooled = pooled.ToArray();
     }
 
     // ---- Part launchers -----------------------------------------------------------------------------------------------

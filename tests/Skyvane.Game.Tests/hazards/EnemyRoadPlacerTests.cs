@@ -10,6 +10,7 @@ public class EnemyRoadPlacerTests
     {
         StraightRoad.Keep();
         Runners.Placer.Enabled = true;
+        NoMissiles.Keep();
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class LandMissileContainer : MissileContainerBase
     protected override void Awake()
     {
         foreach (MissileBase missile in missiles) missile.Init(Transform, -1);
+        PrepareWaits();
         if (bonusHpJudgment == null) return;
         heard = bonusHpJudgment;
         onPerfect = Shoot;

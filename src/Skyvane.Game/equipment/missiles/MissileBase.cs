@@ -39,6 +39,7 @@ public abstract class MissileBase : Behaviour
         // A launcher that pops in (its holder starts at scale 0) has no world scale yet: its own local one stands in.
         Vector3 lossy = Transform.LossyScale;
         originScale = lossy.X != 0f ? lossy : Transform.LocalScale;
+        grow ??= Transform.DOScale(originScale, 0.3f).SetEase(Ease.OutBack).SetReusable();
     }
 
     public virtual void SetDamage(int _damage) => damage = _damage;

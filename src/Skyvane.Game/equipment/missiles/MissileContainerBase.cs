@@ -57,6 +57,14 @@ public class MissileContainerBase : Behaviour
         int missileDamage = missileIndex != -1 ? PartDamage(Data_PlayerStatus.MissilePower, missileIndex)
             : damage != 0 ? damage : -1;
         foreach (MissileBase missile in missiles) missile.Init(Transform, missileDamage);
+        PrepareWaits();
+    }
+
+    /// <summary>Makes the timer's waits before the run needs them, so its first shots build nothing.</summary>
+    protected void PrepareWaits()
+    {
+        Wait(ref firstWait, coolTime);
+        Wait(ref nextWait, coolTime * coolTimeMul);
     }
 
     // The bonus pools are static and outlive the scene: a launcher left subscribed would be called after it is gone.

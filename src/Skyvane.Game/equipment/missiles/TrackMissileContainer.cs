@@ -28,7 +28,8 @@ public class TrackMissileContainer : Behaviour
     Action? onStack, onReset;
     BonusHpJudgment? heard;
     WaitWhile? whileNoTarget;
-    WaitForSeconds? wait;
+    // The waits of the default and of the quick cool time, made with the launcher: it switches between them all run.
+    WaitForSeconds? wait, otherWait;
 
     public TrackMissileContainer() => PrepareInvoke(nameof(SetCanCheck));
 
@@ -36,6 +37,8 @@ public class TrackMissileContainer : Behaviour
     {
         defaultCoolTime = coolTime;
         originPosition = Transform.LocalPosition;
+        wait = new WaitForSeconds(coolTime);
+        otherWait = new WaitForSeconds(coolTime * 0.5f * 3f / 10f);
         if (isSpinBonus && bonusHpJudgment != null)
         {
             heard = bonusHpJudgment;
@@ -111,6 +114,14 @@ public class TrackMissileContainer : Behaviour
 
     bool NoTarget() => targetTransformList.Count == 0;
 
+    WaitForSeconds CoolWait()
+    {
+        if (wait != null && wait.Seconds == coolTime) return wait;
+        (wait, otherWait) = (otherWait, wait);
+        if (wait == null || wait.Seconds != coolTime) wait = new WaitForSeconds(coolTime);
+        return wait;
+    }
+
     /// <summary>The firing routine, started with the launcher: one homing missile at the first enemy listed, then the cool time.</summary>
     public IEnumerator ShootRoutine()
     {
@@ -133,8 +144,7 @@ public class TrackMissileContainer : Behaviour
                     RunTally.MissileFired();
                 }
             }
-            if (wait == null || wait.Seconds != coolTime) wait = new WaitForSeconds(coolTime);
-            yield return wait;
+            yield return CoolWait();
         }
     }
 }
