@@ -329,13 +329,13 @@ public static class GameMissiles
         var go = new GameObject("Trail", missile);
         go.Transform.LocalPosition = new Vector3(0f, 0f, meteor ? 0f : -0.7f);
         go.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
-        var trail = new ParticleSystem(meteor ? 96 : 48);
+        var trail = new ParticleSystem(meteor ? 96 : 64);
         go.AddComponent(trail);
         trail.SimulationSpace = ParticleSimulationSpace.World;
-        trail.RateOverTime = meteor ? 70f : small ? 30f : 45f;
-        trail.StartLifetime = meteor ? new ParticleRange(0.4f, 0.8f) : new ParticleRange(0.25f, 0.45f);
+        trail.RateOverTime = meteor ? 80f : small ? 60f : 100f;
+        trail.StartLifetime = meteor ? new ParticleRange(0.4f, 0.8f) : new ParticleRange(0.3f, 0.5f);
         trail.StartSpeed = new ParticleRange(0.3f, 1.2f);
-        float size = meteor ? 1.6f : small ? 0.3f : 0.5f;
+        float size = meteor ? 1.8f : small ? 0.4f : 0.7f;
         trail.StartSize = new ParticleRange(size * 0.8f, size * 1.2f);
         trail.SizeOverLifetime = ParticleCurve.Linear(1f, meteor ? 2f : 2.6f);
         trail.Shape.Angle = 12f;
@@ -361,8 +361,8 @@ public static class GameMissiles
     static GameObject Burst(string name, float scale, Color hot, Color warm)
     {
         var go = new GameObject(name);
-        Layer(go, "Flash", 1, 0.12f, 0.18f, 0f, 0f, 5f * scale, 6f * scale, Color.From255(255, 250, 220), Color.From255(255, 236, 160), ParticleBlendMode.Additive, 0f);
-        Layer(go, "Fire", (int)(26 * scale) + 6, 0.25f, 0.5f, 6f * scale, 15f * scale, 0.7f * scale, 1.4f * scale, hot, warm, ParticleBlendMode.Additive, 0.6f);
+        Layer(go, "Flash", 1, 0.15f, 0.2f, 0f, 0f, 7f * scale, 8f * scale, Color.From255(255, 250, 220), Color.From255(255, 236, 160), ParticleBlendMode.Additive, 0f);
+        Layer(go, "Fire", (int)(30 * scale) + 6, 0.35f, 0.7f, 6f * scale, 16f * scale, 1f * scale, 2f * scale, hot, warm, ParticleBlendMode.Additive, 0.6f);
         Layer(go, "Smoke", (int)(10 * scale) + 4, 0.6f, 1f, 1.5f * scale, 4.5f * scale, 1.4f * scale, 2.4f * scale,
             Color.From255(120, 118, 126, 200), Color.From255(170, 166, 172, 180), ParticleBlendMode.Alpha, -0.2f);
         return go;
