@@ -350,13 +350,13 @@ public static class GameMissiles
     }
 
     /// <summary>A rocket's burst: a white-hot flash, a ball of fire sparks flung out, and grey smoke rolling up.</summary>
-    static Prefab BlastBurst() => new("MissileBlast", () => Burst("MissileBlast", 1f, Color.From255(255, 220, 90), Color.From255(255, 110, 40)));
+    static Prefab BlastBurst() => new("MissileBlast", () => Burst("MissileBlast", 1.4f, Color.From255(255, 220, 90), Color.From255(255, 110, 40)));
 
     /// <summary>A bomblet's or a dart's small pop.</summary>
-    static Prefab PopBurst() => new("MissilePop", () => Burst("MissilePop", 0.55f, Color.From255(255, 230, 120), Color.From255(255, 140, 50)));
+    static Prefab PopBurst() => new("MissilePop", () => Burst("MissilePop", 0.7f, Color.From255(255, 230, 120), Color.From255(255, 140, 50)));
 
     /// <summary>An acid rocket's splash: green.</summary>
-    static Prefab AcidBurst() => new("AcidSplash", () => Burst("AcidSplash", 0.8f, Color.From255(190, 255, 110), Color.From255(70, 200, 60)));
+    static Prefab AcidBurst() => new("AcidSplash", () => Burst("AcidSplash", 1f, Color.From255(190, 255, 110), Color.From255(70, 200, 60)));
 
     static GameObject Burst(string name, float scale, Color hot, Color warm)
     {

@@ -57,9 +57,9 @@ public abstract class MissileBase : Behaviour
     /// <summary>Back under the launcher, at its origin, switched off, with its explosion where it ended.</summary>
     public virtual void SetDisable()
     {
+        SpawnParticle(); // before it goes home, so the burst is where the flight ended and not on the launcher
         if (parentTransform != null) Transform.SetParent(parentTransform, worldPositionStays: true);
         Transform.LocalPosition = Vector3.Zero;
-        SpawnParticle();
         GameObject.SetActive(false);
     }
 
