@@ -164,18 +164,6 @@ public static class GameEnemies
         go.Transform.Position = vehicle.Position - Vector3.UnitZ * zone.behind;
     }
 
-    /// <summary>
-    /// Stands in for the vehicle's meteor launcher until it has one of its own: a launcher with nothing to fire and
-    /// no timer, so a meteor shower runs its seconds out without a shot.
-    /// </summary>
-    public static MissileContainerBase StandInMeteorLauncher(Transform vehicle)
-    {
-        var go = new GameObject("MeteorLauncher", vehicle);
-        MissileContainerBase launcher = go.AddComponent<MissileContainerBase>();
-        launcher.auto = false;
-        return launcher;
-    }
-
     /// <summary>What every enemy is made with: the shared material (each enemy copies it), templates and pooled effects.</summary>
     sealed class Kit
     {

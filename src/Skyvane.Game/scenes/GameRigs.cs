@@ -146,6 +146,8 @@ public sealed class GameRig
     public required ResultRig Result { get; init; }
     public required RunPause Pause { get; init; }
     public required EnemiesRig Enemies { get; init; }
+    public required FixedEnemiesRig FixedEnemies { get; init; }
+    public required MissilesRig Missiles { get; init; }
 }
 
 /// <summary>The running enemies as <see cref="GameEnemies"/> builds them: the spawner, its pools and the meteor shower.</summary>
@@ -165,4 +167,17 @@ public sealed class FixedEnemiesRig
     public required FixedEnemyRoad Road { get; init; }
     public required EnemyBase[] Lasers { get; init; }
     public required EnemyBase[] Blocks { get; init; }
+}
+
+/// <summary>The vehicle's launchers as <see cref="GameMissiles"/> builds them.</summary>
+public sealed class MissilesRig
+{
+    /// <summary>Entry k is part k+1's launcher, on that part's prepared object: a <see cref="MissileContainerBase"/> or a <see cref="TrackMissileContainer"/>.</summary>
+    public required Behaviour?[] Launchers { get; init; }
+
+    /// <summary>The launcher of no part whose missiles are meteors; off its timer until the meteor shower starts it.</summary>
+    public required MissileContainerBase MeteorLauncher { get; init; }
+
+    /// <summary>Switches the first launcher on for an equipped missile number that has none.</summary>
+    public required LauncherFallback Fallback { get; init; }
 }

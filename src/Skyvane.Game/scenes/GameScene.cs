@@ -26,18 +26,19 @@ public static class GameScene
         VehicleRig vehicle = BuildVehicle();
         CameraRig camera = GameCamera.Build(vehicle);
         RoadRig road = GameRoad.Build(vehicle, camera);
-        GameFixedEnemies.Build(vehicle);
+        FixedEnemiesRig fixedEnemies = GameFixedEnemies.Build(vehicle);
         RunScreenRig runScreen = BuildRunScreen(vehicle.Input);
         FlightRig flight = GameVehicleFlight.Build(vehicle, runScreen, camera);
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
-        EnemiesRig enemies = GameEnemies.Build(crash, GameEnemies.StandInMeteorLauncher(vehicle.Transform));
+        MissilesRig missiles = GameMissiles.Build(crash);
+        EnemiesRig enemies = GameEnemies.Build(crash, missiles.MeteorLauncher);
         CountersRig counters = GameCounters.Build(crash, runScreen, road);
         ResultRig result = GameResult.Build(crash, runScreen, counters);
         RunPause pause = GamePause.Build(crash, result);
         return new GameRig
         {
             Crash = crash, Camera = camera, Road = road, RunScreen = runScreen, Counters = counters, Result = result, Pause = pause,
-            Enemies = enemies,
+            Enemies = enemies, FixedEnemies = fixedEnemies, Missiles = missiles,
         };
     }
 

@@ -29,6 +29,7 @@ public class RoadFlightTests
              Map_Spawn spawn = GameObject.FindObjectOfType<Map_Spawn>()!;
              spawn.roadPools = spawn.roadPools.Where(r => r.Name == kind).ToArray();
              GameObject.FindObjectOfType<JumpSpawner>()!.Enabled = false;
+             NoMissiles.Keep();
              v = new Vehicle(s);
          })
          .Frames("let the road be laid", 5)

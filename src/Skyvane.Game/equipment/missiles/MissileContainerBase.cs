@@ -24,6 +24,12 @@ public class MissileContainerBase : Behaviour
 
     public int damage;
 
+    Action? onBonusChanged;
+    BonusStatus? heardPool;
+
+    // The timer's waits, kept while their length stays the same: a launcher fires all run long.
+    WaitForSeconds? firstWait, nextWait;
+
     /// <summary>Multiplies every wait after a shot (the cool-time buff sets 0.8 for a run, then 1 again).</summary>
     public static float CoolTimeMul { set => coolTimeMul = value; }
 
@@ -32,10 +38,41 @@ public class MissileContainerBase : Behaviour
     /// <summary>A fixed damage handed in by the component that owns the launcher; read when the missiles are initialised.</summary>
     public int Damage { set => damage = value; }
 
+    /// <summary>
+    /// The damage a missile of part <paramref name="num"/> deals at <paramref name="missilePower"/>: power × the part's
+    /// index value at its saved level ÷ 100, the product divided in single precision and truncated.
+    /// </summary>
+    public static int PartDamage(int missilePower, int num) =>
+        PartDamage(missilePower, num, Data_PartsDataContainer.GetIndexValue(E_PlayerParts.Missile, num));
+
+    internal static int PartDamage(int missilePower, int num, int indexValue) => (int)((float)(missilePower * indexValue) / 100f);
+
     protected override void Awake()
     {
-        // Filled in with the missiles: bonus subscription and the missiles' damage.
-        foreach (MissileBase missile in missiles) missile.Init(Transform, damage != 0 ? damage : -1);
+        heardPool = Data_PlayerStatus.MissilePowerBonusStatus;
+        onBonusChanged = SetMissileDamage;
+        heardPool.SetBonusEvent += onBonusChanged;
+        heardPool.RemoveBonusEvent += onBonusChanged;
+
+        int missileDamage = missileIndex != -1 ? PartDamage(Data_PlayerStatus.MissilePower, missileIndex)
+            : damage != 0 ? damage : -1;
+        foreach (MissileBase missile in missiles) missile.Init(Transform, missileDamage);
+        PrepareWaits();
+    }
+
+    /// <summary>Makes the timer's waits before the run needs them, so its first shots build nothing.</summary>
+    protected void PrepareWaits()
+    {
+        Wait(ref firstWait, coolTime);
+        Wait(ref nextWait, coolTime * coolTimeMul);
+    }
+
+    // The bonus pools are static and outlive the scene: a launcher left subscribed would be called after it is gone.
+    protected override void OnDestroy()
+    {
+        if (heardPool == null || onBonusChanged == null) return;
+        heardPool.SetBonusEvent -= onBonusChanged;
+        heardPool.RemoveBonusEvent -= onBonusChanged;
     }
 
     protected override void OnEnable()
@@ -51,22 +88,41 @@ public class MissileContainerBase : Behaviour
             MissileBase? free = null;
             foreach (MissileBase missile in missiles)
                 if (!missile.GameObject.ActiveSelf) { free = missile; break; }
-            if (free == null) continue;
-            free.GameObject.SetActive(true);
-            free.Shoot();
+            if (free == null) continue; // every missile is in flight: this one is skipped
+            Release(free);
         }
+    }
+
+    /// <summary>Fires one missile at rest.</summary>
+    protected static void Release(MissileBase missile)
+    {
+        missile.GameObject.SetActive(true);
+        missile.Shoot();
+        RunTally.MissileFired();
     }
 
     /// <summary>The timer: a first wait of <see cref="coolTime"/>, then a shot and a wait of coolTime × the cool-time multiplier, for ever.</summary>
     public virtual IEnumerator ShootRoutine()
     {
-        yield return new WaitForSeconds(coolTime);
+        yield return Wait(ref firstWait, coolTime);
         while (true)
         {
             Shoot();
-            yield return new WaitForSeconds(coolTime * coolTimeMul);
+            yield return Wait(ref nextWait, coolTime * coolTimeMul);
         }
     }
 
-    public void SetMissileDamage() { }
+    static WaitForSeconds Wait(ref WaitForSeconds? kept, float seconds)
+    {
+        if (kept == null || kept.Seconds != seconds) kept = new WaitForSeconds(seconds);
+        return kept;
+    }
+
+    /// <summary>A part's launcher deals the part's share of the missile power of this moment; a launcher of no part keeps its missiles' damage.</summary>
+    public void SetMissileDamage()
+    {
+        if (missileIndex == -1) return;
+        int missileDamage = PartDamage(Data_PlayerStatus.MissilePower, missileIndex);
+        foreach (MissileBase missile in missiles) missile.SetDamage(missileDamage);
+    }
 }

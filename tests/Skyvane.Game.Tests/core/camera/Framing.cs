@@ -41,6 +41,14 @@ sealed class Framing
         foreach (Transform child in t.Children) Collect(child, into);
     }
 
+    // A missile leaves the vehicle when it is fired and comes back to the launcher when its flight ends.
+    static bool Under(Transform t, Transform root)
+    {
+        for (Transform? x = t; x != null; x = x.Parent)
+            if (x == root) return true;
+        return false;
+    }
+
     /// <summary>The screen bounds (pixels, y down) of every model of the vehicle that is drawn.</summary>
     public Rect Vehicle
     {
@@ -49,7 +57,7 @@ sealed class Framing
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             foreach (MeshRenderer r in models)
             {
-                if (!r.GameObject.ActiveInHierarchy || !r.Enabled || r.Mesh == null) continue;
+                if (!r.GameObject.ActiveInHierarchy || !r.Enabled || r.Mesh == null || !Under(r.Transform, vehicle)) continue;
                 Bounds b = r.Mesh.Bounds;
                 for (int i = 0; i < 8; i++)
                 {
