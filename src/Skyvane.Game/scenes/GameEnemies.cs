@@ -64,7 +64,7 @@ public static class GameEnemies
         };
         kit.BurstPool = new BurstPool(kit.Burst).Fill(BurstCopies);
         kit.SplashPool = new BurstPool(kit.Splash).Fill(BurstCopies);
-        kit.BlastPool = new BurstPool(kit.Blast).Fill(8);
+        kit.BlastPool = new BurstPool(kit.Blast).Fill(12); // a bomb carrier lets three bombs go beside the bomb kinds
         kit.SparkPool = new BurstPool(kit.Spark).Fill(24);
 
         Meteor meteor = new GameObject("Meteor").AddComponent<Meteor>();
@@ -329,6 +329,7 @@ public static class GameEnemies
             bomb.missileRigidbody = body;
             bomb.explosion = BlastVolume(go.Transform, new Vector3(HitWidth + 2f, 8f, 10f));
             bomb.explosionParticle = kit.Blast;
+            bomb.explosionPool = kit.BlastPool; // a carrier lets three go at once: bursts from the pool, never new
             go.SetActive(false);
             bombs[i] = bomb;
         }

@@ -40,6 +40,7 @@ public class MissileBomb : MissileBase
     public override void Shoot()
     {
         base.Shoot();
+        inFlight = true;
         if (explosion != null) explosion.GameObject.SetActive(false);
         if (missileRigidbody == null) return;
         missileRigidbody.UseGravity = true;
@@ -49,9 +50,14 @@ public class MissileBomb : MissileBase
         missileRigidbody.AngularVelocity = new Vector3(Rng.Range(-20, 20), Rng.Range(-20, 20), Rng.Range(-20, 20));
     }
 
+    /// <summary>Launched and not yet back at rest. Only a launched bomb measures its range.</summary>
+    bool inFlight;
+
+    // A bomb is only ever on while launched, except in a pool's warm-up, which parks it somewhere far from where it
+    // last was; measuring its range then would light its fuse and shake the run's camera in the first frames.
     protected override void Update()
     {
-        if (!isExplosion && Vector3.Distance(startPosition, Transform.Position) > maxDistance) SetDisable();
+        if (inFlight && !isExplosion && Vector3.Distance(startPosition, Transform.Position) > maxDistance) SetDisable();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -100,5 +106,6 @@ public class MissileBomb : MissileBase
         if (missileRigidbody != null) missileRigidbody.Velocity = Vector3.Zero;
         GameObject.SetActive(false);
         isExplosion = false;
+        inFlight = false;
     }
 }
