@@ -164,6 +164,7 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                else if (PlayTutorial(inScene)) { }
                 else if (Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
