@@ -19,7 +19,7 @@ namespace Skyvane.Game;
 public static class TutorialBuild
 {
     const int SortingOrder = 5;
-    static readonly Vector2 CardSize = new(1400f, 760f);
+    static readonly Vector2 CardSize = new(1560f, 760f);
     const float PictureSize = 560f;
 
     public readonly record struct Page(TutorialArt.Picture Picture, string Title, string Body);
@@ -156,7 +156,7 @@ public static class TutorialBuild
         const float textX = 60f + PictureSize + 60f;
         float textWidth = CardSize.X - textX - 70f;
         RectTransform titleRect = UiBuild.Rect("Title", card, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textX, -110f), new Vector2(textWidth, 120f));
-        title = UiBuild.Text(titleRect, page.Title, 72f, Palette.Ink, TextAlignment.MiddleLeft);
+        title = UiBuild.Text(titleRect, page.Title, 58f, Palette.Ink, TextAlignment.MiddleLeft);
         RectTransform bodyRect = UiBuild.Rect("Body", card, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(textX, -250f), new Vector2(textWidth, 300f));
         body = UiBuild.Text(bodyRect, page.Body, 48f, Palette.Ink.WithAlpha(0.8f), TextAlignment.UpperLeft);
         body.Wrap = true;
