@@ -47,9 +47,10 @@ public static class TutorialBuild
     public static GameTutorialScene? Home(GameStart start, ExitGamePopup exit)
     {
         Canvas canvas = UiBuild.Canvas("TutorialCanvas", SortingOrder);
-        // A step once done is never offered again, so a player past the tutorial gets none of it built.
-        if (!Tutorial.GetHadTutorial(1)) Step(canvas.Transform, 1, Welcome, pointer: null);
-        if (!Tutorial.GetHadTutorial(2)) Step(canvas.Transform, 2, Garage, pointer: GaragePointer);
+        // Only the step on offer is built: a player past the tutorial gets none of it, and an overlay that would
+        // hide itself at its first frame must not take a tap in the frame before (input comes first).
+        if (Tutorial.IsOffered(1)) Step(canvas.Transform, 1, Welcome, pointer: null);
+        if (Tutorial.IsOffered(2)) Step(canvas.Transform, 2, Garage, pointer: GaragePointer);
         if (!GameTutorialScene.OffersBeforeRun) return null;
         GameTutorialScene book = PictureBook(canvas.Transform, start);
         start.pictureBook = book;

@@ -72,7 +72,7 @@ public sealed class GameTutorialScene : Behaviour
 
     protected override void Update()
     {
-        if (PauseHolds.Any || SceneManager.IsLoadPending) return;
+        if (Time.TimeScale == 0f || SceneManager.IsLoadPending) return; // not under the quit question
         if (Input.GetKeyDown(Key.RightArrow)) Next();
         else if (Input.GetKeyDown(Key.LeftArrow) && index > 0) Before();
     }

@@ -94,7 +94,7 @@ public sealed class Tutorial : Behaviour
     protected override void Update()
     {
         // Not under the quit question, which holds the game still while it asks.
-        if (Input.GetKeyDown(Key.RightArrow) && !PauseHolds.Any) AddTutorialIndex();
+        if (Input.GetKeyDown(Key.RightArrow) && Time.TimeScale > 0f) AddTutorialIndex();
     }
 
     /// <summary>The overlay's tap: the next page, or after the last one the step is done.</summary>
