@@ -66,7 +66,9 @@ public sealed class GameTutorialScene : Behaviour
     {
         if (!IsOpen) return;
         GameObject.SetActive(false);
-        if (focusBefore != null && EngineObject.IsAlive(focusBefore)) focusBefore.Select();
+        // Opened by a tap, nothing had the focus: the keyboard then lands on START, where the book came from.
+        Selectable? back = focusBefore != null && EngineObject.IsAlive(focusBefore) ? focusBefore : gameStart?.GetComponent<Button>();
+        back?.Select();
         focusBefore = null;
     }
 
