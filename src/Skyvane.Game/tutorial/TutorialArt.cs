@@ -93,10 +93,10 @@ public static class TutorialArt
         g.Fill(p => Arc(p, new Vector2(0.42f, 0.28f), 0.36f, 0.045f, 30f, 150f), Spin, 0.035f);
         ArrowHead(g, new Vector2(0.42f, 0.28f) + Polar(30f, 0.36f), -60f, Spin);
         // The on-screen discs, as they sit in the run's bottom corners, with the arrow keys' caps beside them.
-        PitchDisc(g, new Vector2(-0.5f, -0.42f), 0.27f, left: true);
-        PitchDisc(g, new Vector2(0.5f, -0.42f), 0.27f, left: false);
-        KeyCap(g, new Vector2(-0.12f, -0.58f), 0.12f, left: true);
-        KeyCap(g, new Vector2(0.12f, -0.58f), 0.12f, left: false);
+        PitchDisc(g, new Vector2(-0.56f, -0.44f), 0.24f, left: true);
+        PitchDisc(g, new Vector2(0.56f, -0.44f), 0.24f, left: false);
+        KeyCap(g, new Vector2(-0.13f, -0.5f), 0.11f, left: true);
+        KeyCap(g, new Vector2(0.13f, -0.5f), 0.11f, left: false);
     }
 
     /// <summary>A ramp, and the van turning a whole circle over it.</summary>
@@ -117,17 +117,18 @@ public static class TutorialArt
         Ground(g, -0.44f);
         Vector2 at = new(0f, -0.16f);
         Van(g, at, 0.38f, 0f);
-        foreach (float x in (float[])[-0.58f, 0.58f])
+        // A puff of dust just outside each wheel, where the tyre meets the road.
+        foreach (float side in (float[])[-1f, 1f])
         {
-            float sx = x;
-            g.Fill(p => Sdf.Union(Circle(p, new Vector2(sx - 0.16f, -0.42f), 0.09f), Circle(p, new Vector2(sx + 0.16f, -0.42f), 0.07f)), Dust, 0.03f);
+            float sx = side;
+            g.Fill(p => Sdf.Union(Circle(p, new Vector2(sx * 0.47f, -0.4f), 0.085f), Circle(p, new Vector2(sx * 0.62f, -0.43f), 0.06f)), Dust, 0.03f);
         }
         Vector2[] star = StarPoints(5, 0.3f, 0.13f, new Vector2(0f, 0.54f));
         g.Fill(p => Polygon(p, star) - 0.02f, Gold);
         // Ticks under both wheels: each one is on the road.
-        foreach (float x in (float[])[-0.21f, 0.21f])
+        foreach (float x in (float[])[-0.22f, 0.22f])
         {
-            float sx = x * 1.35f;
+            float sx = x;
             g.Fill(p => Sdf.Union(Capsule(p, new Vector2(sx - 0.08f, -0.7f), new Vector2(sx - 0.02f, -0.76f), 0.03f),
                 Capsule(p, new Vector2(sx - 0.02f, -0.76f), new Vector2(sx + 0.1f, -0.64f), 0.03f)), Go, 0.025f);
         }
