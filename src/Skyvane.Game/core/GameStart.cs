@@ -25,7 +25,9 @@ public sealed class GameStart : Behaviour
         if (started || SceneManager.IsLoadPending) return;
         if (pictureBook != null && GameTutorialScene.OffersBeforeRun)
         {
-            pictureBook.Open(); // its last page starts the run
+            // The welcome comes first (a press in the home screen's first frame, before it shows, waits for it);
+            // then the book, whose last page starts the run.
+            if (!Tutorial.IsOffered(1)) pictureBook.Open();
             return;
         }
         started = true;

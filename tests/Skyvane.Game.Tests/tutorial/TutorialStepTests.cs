@@ -74,6 +74,19 @@ public class TutorialStepTests
          .AssertEqual("now the next step is on offer", 2, () => Showing(s)?.tutorialIndex ?? 0);
     }
 
+    [Fact]
+    public void Enter_in_a_new_players_first_frame_waits_for_the_welcome_instead_of_opening_the_book()
+    {
+        using var s = new Scenario();
+        s.Start("Home")
+         .Step("Enter in the home screen's first frame, START focused", () => Press(s, Key.Enter))
+         .Assert("the welcome shows, no book over or under it, still home", () =>
+             Showing(s)?.tutorialIndex == 1 && GameObject.FindObjectOfType<GameTutorialScene>() == null && s.Host.Scenes.Active.Name == "Home")
+         .Step("Enter twice: the welcome read", () => { Press(s, Key.Enter); Press(s, Key.Enter); })
+         .Step("Enter on START", () => Press(s, Key.Enter))
+         .Assert("now the book", () => GameObject.FindObjectOfType<GameTutorialScene>() is { IsOpen: true });
+    }
+
     public static TheoryData<string> PageKeys => new() { "Enter", "Space", "RightArrow" };
 
     [Theory]
