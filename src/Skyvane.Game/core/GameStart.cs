@@ -25,9 +25,7 @@ public sealed class GameStart : Behaviour
         if (started || SceneManager.IsLoadPending) return;
         if (pictureBook != null && GameTutorialScene.OffersBeforeRun)
         {
-            // The welcome comes first (a press in the home screen's first frame, before it shows, waits for it);
-            // then the book, whose last page starts the run.
-            if (!Tutorial.IsOffered(1)) pictureBook.Open();
+            pictureBook.Open(); // its last page starts the run
             return;
         }
         started = true;

@@ -74,6 +74,8 @@ public class TutorialStepTests
          .AssertEqual("now the next step is on offer", 2, () => Showing(s)?.tutorialIndex ?? 0);
     }
 
+    // The welcome is on the screen from the home screen's first frame, over START, which keeps its focus under it:
+    // a key pressed then must not reach START and open the book under the welcome.
     [Fact]
     public void Enter_in_a_new_players_first_frame_waits_for_the_welcome_instead_of_opening_the_book()
     {
