@@ -74,9 +74,10 @@ public static class TutorialArt
     {
         Vector2[] can = [new(-0.34f, -0.3f), new(0.34f, -0.3f), new(0.34f, 0.46f), new(0.14f, 0.66f), new(-0.34f, 0.66f)];
         g.Fill(p => Sdf.Union(Polygon(p, can) - 0.04f, Capsule(p, new Vector2(0.22f, 0.62f), new Vector2(0.34f, 0.76f), 0.07f)), Fuel);
-        g.Paint(p => Box(p, new Vector2(0f, 0.18f), new Vector2(0.2f, 0.2f), 0.04f) , FuelDark);
-        g.Paint(p => Sdf.Union(Capsule(p, new Vector2(-0.12f, 0.06f), new Vector2(0.12f, 0.3f), 0.04f),
-            Capsule(p, new Vector2(-0.12f, 0.3f), new Vector2(0.12f, 0.06f), 0.04f)), Color.White);
+        // A white drop on the can: what is inside, not a cross that could read as "empty".
+        Vector2[] tip = [new(0f, 0.42f), new(0.13f, 0.16f), new(-0.13f, 0.16f)];
+        g.Paint(p => Sdf.Union(Circle(p, new Vector2(0f, 0.1f), 0.145f), Polygon(p, tip)), Color.White);
+        g.Paint(p => Capsule(p, new Vector2(-0.27f, 0.5f), new Vector2(-0.27f, -0.16f), 0.035f), Color.White.WithAlpha(0.35f));
         // The bar: the health that is left, the part already burnt.
         g.Fill(p => Box(p, new Vector2(0f, -0.6f), new Vector2(0.66f, 0.12f), 0.12f), Color.From255(70, 76, 104));
         g.Paint(p => Box(p, new Vector2(-0.22f, -0.6f), new Vector2(0.4f, 0.07f), 0.07f), Fuel);
@@ -86,10 +87,10 @@ public static class TutorialArt
     static void Controls(IconPainter g)
     {
         // Left: the nose comes up (a back spin); right: the nose goes down (a front spin).
-        Van(g, new Vector2(-0.42f, 0.28f), 0.2f, 18f);
+        Van(g, new Vector2(-0.42f, 0.26f), 0.22f, 24f);
         g.Fill(p => Arc(p, new Vector2(-0.42f, 0.28f), 0.36f, 0.045f, 30f, 150f), Back, 0.035f);
         ArrowHead(g, new Vector2(-0.42f, 0.28f) + Polar(150f, 0.36f), 240f, Back);
-        Van(g, new Vector2(0.42f, 0.28f), 0.2f, -18f);
+        Van(g, new Vector2(0.42f, 0.26f), 0.22f, -24f);
         g.Fill(p => Arc(p, new Vector2(0.42f, 0.28f), 0.36f, 0.045f, 30f, 150f), Spin, 0.035f);
         ArrowHead(g, new Vector2(0.42f, 0.28f) + Polar(30f, 0.36f), -60f, Spin);
         // The on-screen discs, as they sit in the run's bottom corners, with the arrow keys' caps beside them.
