@@ -123,6 +123,10 @@ public sealed class RunReport
             for (int i = 1; i <= ProgressData.Data.Length; i++)
                 if (ProgressData.CheckGettedReward(i)) w.WriteNumberValue(i);
             w.WriteEndArray();
+            w.WriteStartArray("tutorial_steps_done");
+            for (int i = 1; i <= Tutorial.StepCount; i++)
+                if (Tutorial.GetHadTutorial(i)) w.WriteNumberValue(i);
+            w.WriteEndArray();
             w.WriteEndObject();
             w.WriteEndObject();
         }

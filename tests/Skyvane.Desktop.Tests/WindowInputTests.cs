@@ -14,9 +14,9 @@ public class WindowInputTests
     [InlineData("held click")]
     [InlineData("Return")]
     [InlineData("space")]
-    public void A_fresh_player_starts_a_run_from_the_home_screen(string how)
+    public void A_player_past_the_tutorial_starts_a_run_from_the_home_screen(string how)
     {
-        using var window = new GameWindow("--seconds", "30");
+        using var window = new GameWindow("--seconds", "30", "--set-pref", "HadTutorial_2=true");
         Assert.True(window.WaitForScene("Home", 60), "the home screen never came up");
         Thread.Sleep(500);
         if (how.EndsWith("click")) window.Click(StartX, StartY, quick: how == "quick click");

@@ -164,7 +164,8 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
-                else if (Shop(inScene)) PressStart(inScene);
+                // A lesson or the picture book first: the garage and START are under them.
+                else if (!PlayTutorial(inScene) && Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
                 // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.

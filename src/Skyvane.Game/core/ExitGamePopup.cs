@@ -4,7 +4,7 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// The back key (Escape on the desktop) asks before the game closes, and asks no more when pressed again. With a
-/// garage page open it first goes back to the plain home screen. It opens nothing while an ad's panel covers the
+/// garage page or the tutorial's picture book open it first goes back to the plain home screen. It opens nothing while an ad's panel covers the
 /// screen or while the start control is already taking the player to a run.
 /// </summary>
 public sealed class ExitGamePopup : Behaviour
@@ -13,6 +13,9 @@ public sealed class ExitGamePopup : Behaviour
 
     /// <summary>The home screen's garage tabs, whose open page the back key closes before it asks about quitting.</summary>
     public HomeTags? homeTags;
+
+    /// <summary>The tutorial's picture book, which the back key closes before anything else.</summary>
+    public GameTutorialScene? pictureBook;
 
     protected override void Update()
     {
@@ -23,6 +26,11 @@ public sealed class ExitGamePopup : Behaviour
             return;
         }
         if (AdService.IsShowingRewardedVideo || AdService.IsShowingInterstitial || SceneManager.IsLoadPending) return;
+        if (pictureBook != null && pictureBook.IsOpen)
+        {
+            pictureBook.Close();
+            return;
+        }
         if (homeTags != null && homeTags.IsPageOpen)
         {
             homeTags.Back(fromKeyboard: true);

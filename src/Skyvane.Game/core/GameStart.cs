@@ -14,12 +14,20 @@ public sealed class GameStart : Behaviour
     /// <summary>The full-screen cover shown while "Game" loads; inactive until the start control is used.</summary>
     public GameObject? fade;
 
+    /// <summary>The picture book a player still learning reads before a run; null once the tutorial is done.</summary>
+    public GameTutorialScene? pictureBook;
+
     // At creation, so a key pressed in the home screen's very first frame already finds the focus here.
     protected override void Awake() => GetComponent<Button>()?.Select();
 
     public void StartGame()
     {
         if (started || SceneManager.IsLoadPending) return;
+        if (pictureBook != null && GameTutorialScene.OffersBeforeRun)
+        {
+            pictureBook.Open(); // its last page starts the run
+            return;
+        }
         started = true;
         fade?.SetActive(true);
         SoundControl.Play(SoundControl.E_SoundType.EngineStart);

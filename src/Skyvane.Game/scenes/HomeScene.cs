@@ -27,7 +27,8 @@ public static class HomeScene
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
             canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
         fade.Transform.SetAsLastSibling();
-        BuildExitPopup(garage);
+        ExitGamePopup exit = BuildExitPopup(garage);
+        TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);
     }
 
     /// <summary>Sun, sky, camera and the vehicle on its turntable.</summary>
@@ -137,7 +138,7 @@ public static class HomeScene
     /// card that pops in. The back key opens it and closes it again (after closing an open garage page); Yes quits,
     /// No closes it and the game goes on. From the keyboard No has the focus, so Enter right away is the harmless answer.
     /// </summary>
-    static void BuildExitPopup(HomeTags garage)
+    static ExitGamePopup BuildExitPopup(HomeTags garage)
     {
         Canvas canvas = UiBuild.Canvas("ExitCanvas", sortingOrder: 10);
         RectTransform root = UiBuild.Fill("ExitPopup", canvas.Transform);
@@ -169,5 +170,6 @@ public static class HomeScene
 
         yes.OnClick.AddListener(exit.Exit);
         no.OnClick.AddListener(popup.Close);
+        return exit;
     }
 }

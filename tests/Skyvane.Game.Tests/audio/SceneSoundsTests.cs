@@ -9,7 +9,7 @@ public class SceneSoundsTests
     public void Every_sound_id_has_a_source_in_the_scene_that_plays_it_and_the_engine_start_outlives_home()
     {
         using var s = new Scenario();
-        s.Start("Home")
+        s.AsPastTutorial().Start("Home")
          .Assert("home registers the garage sounds and the engine start",
             () => Sound[(int)E_SoundType.Upgrage] != null && Sound[(int)E_SoundType.EngineStart] != null)
          .Step("press start", () => GameObject.FindObjectOfType<GameStart>()!.StartGame())

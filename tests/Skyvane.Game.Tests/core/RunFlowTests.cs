@@ -55,7 +55,7 @@ public class RunFlowTests
     {
         using var s = new Scenario();
         GameObject fade = null!;
-        s.Start("Home")
+        s.AsPastTutorial().Start("Home")
          .Step("find the start cover", () => fade = GameObject.FindObjectOfType<GameStart>()!.fade!)
          .Assert("the cover is hidden", () => !fade.ActiveSelf)
          .Step("tap START", () =>
@@ -75,7 +75,7 @@ public class RunFlowTests
     {
         using var s = new Scenario();
         GameStart start = null!;
-        s.Start("Home")
+        s.AsPastTutorial().Start("Home")
          .Step("start quietly", () => { start = GameObject.FindObjectOfType<GameStart>()!; start.SceneChange(); })
          .Assert("the cover stays hidden", () => !start.fade!.ActiveSelf)
          .Frames("one frame", 1)
@@ -87,7 +87,7 @@ public class RunFlowTests
     {
         using var s = new Scenario();
         Transform window = null!;
-        s.Start("Home")
+        s.AsPastTutorial().Start("Home")
          .Step("find the question", () => window = GameObject.Find("ExitCanvas/ExitPopup/Window")!.Transform)
          .Assert("hidden", () => window.LocalScale.X == 0f)
          .Step("press the back key", () => s.Host.Script.Tap(Key.Escape))
@@ -111,6 +111,7 @@ public class RunFlowTests
         using var s = new Scenario();
         Text amount = null!;
         s.Step("the player owns 1234 coins", () => Data_Coin.Coin = 1234)
+         .AsPastTutorial()
          .Start("Home")
          .Step("find the balance", () => amount = GameObject.Find("HomeCanvas/CoinBalance/Amount")!.GetComponent<Text>()!)
          .Assert("it shows 1,234", () => amount.Content == "1,234")

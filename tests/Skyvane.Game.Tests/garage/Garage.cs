@@ -17,7 +17,7 @@ sealed class Garage : IDisposable
     {
         setup?.Invoke();
         GarageBuild.OpenAtStart = page;
-        S.Start("Home").Frames("the home screen's first frames", 2);
+        S.AsPastTutorial().Start("Home").Frames("the home screen's first frames", 2);
     }
 
     public static UiSystem UI => Runtime.Current.UI;

@@ -68,7 +68,7 @@ public class GarageShellTests
     public void A_part_outline_pulse_rises_holds_and_ends_at_nothing()
     {
         using var s = new Scenario();
-        s.Start("Home").Frames("a frame", 1);
+        s.AsPastTutorial().Start("Home").Frames("a frame", 1);
         var material = new Material(Color.White, "Part");
         PartsMaterial pulse = null!;
         s.Step("a pulse on a part's material", () =>

@@ -16,7 +16,7 @@ public class HomeKeyboardTests
     static Scenario Home()
     {
         var s = new Scenario();
-        s.Start("Home").Frames("the home screen's first frame", 1);
+        s.AsPastTutorial().Start("Home").Frames("the home screen's first frame", 1);
         return s;
     }
 
@@ -61,6 +61,7 @@ public class HomeKeyboardTests
         using var clock = new PartsClock();
         using var s = new Scenario();
         s.Step("5000 coins", () => Data_Coin.Coin = 5000)
+         .AsPastTutorial()
          .Start("Home")
          .Wait("the tab bar takes presses", 0.5)
          .Step("Tab to STATUS and Enter", () => { s.Host.Script.Tap(Key.Tab); s.Host.Step(); s.Host.Script.Tap(Key.Enter); })
@@ -125,7 +126,7 @@ public class HomeKeyboardTests
     {
         using var s = new Scenario();
         s.Host.Scenes.Register(HomeWithAds, scene => { IntroScene.BuildAds(); HomeScene.Build(scene); });
-        s.Start(HomeWithAds)
+        s.AsPastTutorial().Start(HomeWithAds)
          .Until("an interstitial has loaded", () => AdCommunicator.isLoadedInterstitial, 5)
          .Step("show it", () => AdService.ShowInterstitialAd(AdCommunicator.ISKey))
          .Until("it is up", () => AdService.IsShowingInterstitial, 1)

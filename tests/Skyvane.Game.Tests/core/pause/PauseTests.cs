@@ -193,7 +193,8 @@ public class PauseTests
     public void Home_from_the_pause_leaves_through_the_scene_change_with_time_and_sound_running()
     {
         using Scenario s = Run();
-        s.Step("Escape", () => Press(s, "Escape"))
+        s.AsPastTutorial()
+         .Step("Escape", () => Press(s, "Escape"))
          .Wait("the card pops in", 0.5)
          .Step("click HOME", () => ResultRun.Tap(s, "HomeButton"))
          .Assert("home", () => s.Host.Scenes.Active.Name == "Home")
