@@ -152,6 +152,7 @@ public sealed partial class Autopilot
             continueTappedAt = float.NegativeInfinity;
             homeSeenAt = float.NaN;
             ResetShopping();
+            ResetRewards();
         }
         if (tapUpAt is { } up)
         {
@@ -164,7 +165,7 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
-                else if (Shop(inScene)) PressStart(inScene);
+                else if (CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
                 // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.

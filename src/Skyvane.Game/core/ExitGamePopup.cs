@@ -23,6 +23,7 @@ public sealed class ExitGamePopup : Behaviour
             return;
         }
         if (AdService.IsShowingRewardedVideo || AdService.IsShowingInterstitial || SceneManager.IsLoadPending) return;
+        if (ProgressUIControl.instance is { } rewards && rewards.Back()) return; // the reward screen first
         if (homeTags != null && homeTags.IsPageOpen)
         {
             homeTags.Back(fromKeyboard: true);
