@@ -29,9 +29,11 @@ public static partial class HomeRewardsBuild
     static readonly Color CardFace = Color.From255(48, 52, 100, 255);
 
     /// <summary>Builds the card and the screen; <paramref name="garage"/>'s pages hide the card while they are open.</summary>
-    public static ProgressUIControl Build(Transform homeCanvas, HomeTags garage)
+    public static ProgressUIControl Build(Transform homeCanvas, HomeTags? garage) => Build(homeCanvas, garage, ProgressData.Data);
+
+    /// <summary>The same over another ladder (a test's, a damaged one): the row has one bar fewer than it has steps.</summary>
+    public static ProgressUIControl Build(Transform homeCanvas, HomeTags? garage, Progress[] ladder)
     {
-        Progress[] ladder = ProgressData.Data;
         var atlas = new GameObject("RewardIcons").AddComponent<PartsIconAtlas>();
 
         Canvas canvas = UiBuild.Canvas("RewardCanvas", SortingOrder);
@@ -56,7 +58,7 @@ public static partial class HomeRewardsBuild
 
         Button open = BuildIndicator(homeCanvas, ladder, atlas, control);
         control.openButton = open;
-        garage.TagChangeEvent += page => open.GameObject.SetActive(page == HomeTags.HomePage);
+        if (garage != null) garage.TagChangeEvent += page => open.GameObject.SetActive(page == HomeTags.HomePage);
         root.GameObject.SetActive(false);
         return control;
     }
