@@ -49,6 +49,12 @@ public sealed class ProgressUIControl : Behaviour
     /// <summary>The enemy presentation's backdrop, with a hole where its window is.</summary>
     public GameObject? windowVeil;
 
+    /// <summary>
+    /// The canvases under the screen (the home screen's), which the window would let show through over the model:
+    /// not drawn while it is open. Their objects stay as they are.
+    /// </summary>
+    public Canvas[] coveredCanvases = [];
+
     /// <summary>The presentation's control (caption "GET", or "BACK" for a description seen again): back to the row.</summary>
     public Button? rewardButton;
 
@@ -192,6 +198,8 @@ public sealed class ProgressUIControl : Behaviour
         backdrop?.SetActive(!open);
         gradationImage?.GameObject.SetActive(!open);
         windowVeil?.SetActive(open);
+        foreach (Canvas covered in coveredCanvases)
+            if (covered != null) covered.Enabled = !open;
     }
 
     public void SetCaption(string caption)

@@ -14,13 +14,21 @@ public static class RewardArt
     const int Pixels = 128;
     static readonly Lock Gate = new();
     static Sprite[]? enemies;
-    static Sprite? shine;
+    static Sprite? shine, glow;
 
     static readonly Color Shell = EnemyModel.Shell, ShellLight = EnemyModel.ShellLight;
     static readonly Color Back = Color.From255(58, 40, 120), BackRim = Color.From255(36, 24, 84);
     static readonly Color Eye = Color.From255(250, 250, 255), Pupil = Color.From255(30, 30, 48);
     static readonly Color Gold = Color.From255(255, 200, 48), Red = Color.From255(238, 70, 60), Sky = Color.From255(120, 200, 255);
     static readonly Color Rock = Color.From255(150, 110, 90), Flame = Color.From255(255, 140, 40), Steel = Color.From255(170, 180, 196);
+
+    /// <summary>Paints every reward picture now, with the textures the reward screen asks for, so the first home screen does not.</summary>
+    public static void Prepare()
+    {
+        _ = EnemyIcons; _ = Shine; _ = Glow;
+        _ = PickupIcons.Coin(256, Palette.Accent); _ = TextureFactory.Disc(64, Color.White, Palette.Ink, 8f);
+        _ = GaragePanelLook.PillFrame(64f);
+    }
 
     /// <summary>The badges of enemy kinds 1 to 9, kind k at k − 1.</summary>
     public static Sprite[] EnemyIcons
@@ -63,6 +71,30 @@ public static class RewardArt
                     }
                 t.Apply();
                 return shine = TextureFactory.ToSprite(t);
+            }
+        }
+    }
+
+    /// <summary>A round soft light, at most half opaque in its middle, white for the UI to tint.</summary>
+    public static Sprite Glow
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (glow != null) return glow;
+                const int size = 128;
+                var t = new Texture2D(size, size, "Reward.Glow");
+                Color32[] px = t.Pixels;
+                for (int y = 0; y < size; y++)
+                    for (int x = 0; x < size; x++)
+                    {
+                        float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
+                        float fade = Mathf.Clamp01(1f - MathF.Sqrt(u * u + v * v));
+                        px[y * size + x] = Color.White.WithAlpha(0.5f * fade * fade);
+                    }
+                t.Apply();
+                return glow = TextureFactory.ToSprite(t);
             }
         }
     }

@@ -76,7 +76,9 @@ public static class RewardSteps
         string script = ProgressData.GetEnemyScript(kind);
         int colon = script.IndexOf(':');
         if (colon <= 0) return ("NEW ENEMY", script);
-        return (script[..colon].Trim().ToUpperInvariant(), script[(colon + 1)..].Trim());
+        string text = script[(colon + 1)..].Trim();
+        if (text.Length > 0) text = char.ToUpperInvariant(text[0]) + text[1..]; // it reads as a sentence of its own
+        return (script[..colon].Trim().ToUpperInvariant(), text);
     }
 
     /// <summary>The model of enemy kind <paramref name="kind"/> (1 to 9, the spawner's numbers).</summary>

@@ -82,7 +82,7 @@ public static partial class HomeRewardsBuild
                 float x = i == 0 ? -135f : 135f;
                 RectTransform plate = UiBuild.Rect("Part" + k.ToString(CultureInfo.InvariantCulture), box.Transform, new Vector2(0.5f),
                     new Vector2(x, 10f), new Vector2(220f, 220f));
-                UiBuild.Image(plate, normalColor_a30, UiBuild.PillSprite(220f));
+                UiBuild.Image(plate, GaragePanelLook.PanelColor.WithAlpha(1f), UiBuild.PillSprite(220f));
                 images[k] = UiBuild.Image(UiBuild.Fill("Icon", plate.Transform, 16f), Color.White);
                 images[k].PreserveAspect = true;
                 outlines[k] = UiBuild.Image(UiBuild.Fill("Outline", plate.Transform, -4f), RewardUIParts.lockColor, GaragePanelLook.PillFrame(228f));

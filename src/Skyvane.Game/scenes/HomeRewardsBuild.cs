@@ -47,7 +47,7 @@ public static partial class HomeRewardsBuild
         control.backdrop = backdrop.GameObject;
         // A warm light in the middle of the screen, brighter behind a presentation.
         RectTransform glow = UiBuild.Rect("Glow", root.Transform, new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(2600f, 1500f));
-        control.gradationImage = UiBuild.Image(glow, control.scrollAlpha, TextureFactory.ToSprite(TextureFactory.SoftBlob(128, 0.05f)));
+        control.gradationImage = UiBuild.Image(glow, control.scrollAlpha, RewardArt.Glow);
 
         control.progressScroll = BuildRow(root.Transform, ladder, control, atlas, out ScoreProgress row, out ProgressReward[] slots);
         control.scoreProgress = row;
@@ -58,6 +58,7 @@ public static partial class HomeRewardsBuild
 
         Button open = BuildIndicator(homeCanvas, ladder, atlas, control);
         control.openButton = open;
+        if (homeCanvas.GameObject.GetComponent<Canvas>() is { } home) control.coveredCanvases = [home];
         if (garage != null) garage.TagChangeEvent += page => open.GameObject.SetActive(page == HomeTags.HomePage);
         root.GameObject.SetActive(false);
         return control;
@@ -185,6 +186,7 @@ public static partial class HomeRewardsBuild
         }
 
         RectTransform marker = BuildMarker(content.Transform, out Text best);
+        marker.Transform.SetSiblingIndex(bars); // over the bars, under the dots, the scores and the cards
         row = section.GameObject.AddComponent<ScoreProgress>();
         row.progressBar = progressBars;
         row.bestScoreObj = marker;
@@ -247,6 +249,8 @@ public static partial class HomeRewardsBuild
         Image face = UiBuild.Image(card, CardFace, UiBuild.PanelSprite, raycastTarget: true);
         Button info = card.GameObject.AddComponent<Button>();
         info.TargetGraphic = face;
+        // Only a collected enemy's card is a control; the others must not look greyed out for it.
+        info.Colors = ColorBlock.Default with { DisabledColor = Color.White };
         Image frame = UiBuild.Image(UiBuild.Fill("Frame", card.Transform), normalColor.WithAlpha(0.18f), GaragePanelLook.Frame);
 
         E_RewardType type = step.RewardType ?? E_RewardType.Coin;
@@ -313,7 +317,7 @@ public static partial class HomeRewardsBuild
             int column = k / 2, rowIndex = k % 2;
             RectTransform plate = UiBuild.Rect("Part" + k.ToString(CultureInfo.InvariantCulture), grid.Transform, new Vector2(0.5f),
                 new Vector2((column - 1) * 90f, rowIndex == 0 ? 46f : -46f), new Vector2(84f, 84f));
-            UiBuild.Image(plate, normalColor_a30, UiBuild.PillSprite(84f));
+            UiBuild.Image(plate, GaragePanelLook.PanelColor.WithAlpha(1f), UiBuild.PillSprite(84f));
             images[k] = UiBuild.Image(UiBuild.Fill("Icon", plate.Transform, 6f), Color.White);
             images[k].PreserveAspect = true;
             outlines[k] = UiBuild.Image(UiBuild.Fill("Outline", plate.Transform, -2f), RewardUIParts.lockColor, GaragePanelLook.PillFrame(88f));

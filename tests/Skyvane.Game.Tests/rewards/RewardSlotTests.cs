@@ -122,7 +122,7 @@ public class RewardSlotTests
          .Until("it turns", () => Math.Abs(stage.model_c.LocalRotation.Y) > 0.5f, 2)
          .Until("the description slides in", () => RewardScreen.Control.rewardUIEnemy.IsDescriptionShown, 4)
          .AssertEqual("the name", "BOMB RUNNER", () => RewardScreen.Control.rewardUIEnemy.nameText!.Content)
-         .Assert("what it does", () => RewardScreen.Control.rewardUIEnemy.scriptText.Content.StartsWith("explodes"))
+         .Assert("what it does", () => RewardScreen.Control.rewardUIEnemy.scriptText.Content.StartsWith("Explodes when destroyed"))
          .Step("back to the row", () => r.Click(RewardScreen.Control.rewardButton!))
          .Frames("the slide back", 30)
          .Assert("the model is put away, the backdrop back", () => !stage.GameObject.ActiveInHierarchy && RewardScreen.Control.backdrop!.ActiveInHierarchy)
