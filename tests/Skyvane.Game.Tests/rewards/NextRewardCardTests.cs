@@ -60,4 +60,19 @@ public class NextRewardCardTests
          .AssertEqual("how far towards 1000, from 500", "750 / 1000", () => card.scoreText!.Content);
         Assert.Empty(r.S.Errors);
     }
+
+    [Fact]
+    public void The_card_gives_way_to_an_open_garage_page_and_comes_back_with_the_home_screen()
+    {
+        using var r = new RewardScreen(RewardScreen.Store(600));
+        HomeTags tabs = GameObject.FindObjectOfType<HomeTags>()!;
+        BestScoreUI card = RewardScreen.Card;
+        r.S.Assert("on the home screen", () => card.GameObject.ActiveInHierarchy)
+         .Step("open the wheels page", () => tabs.Show(GarageBuild.WheelPage))
+         .Frames("a frame", 1)
+         .Assert("the card is out of the vehicle's way", () => !card.GameObject.ActiveInHierarchy)
+         .Step("Escape", () => r.Tap(Key.Escape))
+         .Assert("the card is back, still waiting", () => card.GameObject.ActiveInHierarchy && card.IsPulsing && Pulses(r));
+        Assert.Empty(r.S.Errors);
+    }
 }
