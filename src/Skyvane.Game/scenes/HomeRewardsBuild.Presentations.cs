@@ -46,7 +46,7 @@ public static partial class HomeRewardsBuild
         RectTransform panel = UiBuild.Fill("CoinReward", layer);
         Heading(panel.Transform, "COINS!");
         RectTransform shine = UiBuild.Rect("Shine", panel.Transform, new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(980f, 980f));
-        UiBuild.Image(shine, upgradeColor.WithAlpha(0.45f), RewardArt.Shine);
+        UiBuild.Image(shine, Color.From255(255, 244, 170, 170), RewardArt.Shine);
         RectTransform coin = UiBuild.Rect("Coin", panel.Transform, new Vector2(0.5f), new Vector2(0f, 50f), new Vector2(400f, 400f));
         UiBuild.Image(coin, Color.White, TextureFactory.ToSprite(PickupIcons.Coin(256, Palette.Accent)));
         RectTransform count = UiBuild.Rect("Count", panel.Transform, new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(1200f, 140f));
