@@ -41,6 +41,7 @@ public static class GameArt
         foreach (E_Stunt kind in Enum.GetValues<E_Stunt>()) CounterArt.Picture(kind);
         _ = UiBuild.PanelSprite; _ = UiBuild.PillSprite(100f); _ = EnemyModel.BarSprite();
         GarageArt.Prepare();
+        RewardArt.Prepare();
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
         _ = TextureFactory.Icon(IconKind.Star, 64, Color.White); _ = TextureFactory.Icon(IconKind.Star, 256, Color.White);
         _ = TextureFactory.Icon(IconKind.ArrowLeft, 160, Color.White); _ = TextureFactory.Icon(IconKind.ArrowRight, 160, Color.White);

@@ -152,6 +152,7 @@ public sealed partial class Autopilot
             continueTappedAt = float.NegativeInfinity;
             homeSeenAt = float.NaN;
             ResetShopping();
+            ResetRewards();
         }
         if (tapUpAt is { } up)
         {
@@ -164,8 +165,8 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
-                // A lesson or the picture book first: the garage and START are under them.
-                else if (!PlayTutorial(inScene) && Shop(inScene)) PressStart(inScene);
+                // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
+                else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
                 // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.

@@ -31,6 +31,7 @@ public sealed class ExitGamePopup : Behaviour
             pictureBook.Close();
             return;
         }
+        if (ProgressUIControl.instance is { } rewards && rewards.Back()) return; // the reward screen first
         if (homeTags != null && homeTags.IsPageOpen)
         {
             homeTags.Back(fromKeyboard: true);

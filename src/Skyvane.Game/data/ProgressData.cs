@@ -31,9 +31,9 @@ public static class ProgressData
 
     /// <summary>
     /// The steps of <paramref name="jsonText"/>. Steps the game cannot pay out (an unknown type, a value that is not
-    /// a number, a "parts" step without six numbers) or that break the ladder's order (a number other than its
-    /// place, a score below the step before) are logged, one line each, and kept: the reward screen still shows
-    /// every step where the file put it.
+    /// a number, a "parts" step without six numbers, an enemy kind the spawner lacks) or that break the ladder's
+    /// order (a number other than its place, a score below the step before) are logged, one line each, and kept: the
+    /// reward screen still shows every step where the file put it, locked if it cannot be paid out.
     /// </summary>
     public static Progress[] Parse(string? jsonText, string resourceName)
     {
@@ -47,6 +47,8 @@ public static class ProgressData
                 E_RewardType.Parts when p.GetValue().Length != PartsPerReward || (p.value ?? "").Split(',').Length != PartsPerReward =>
                     $"names \"{p.value}\", not {PartsPerReward} part numbers",
                 E_RewardType.Coin or E_RewardType.Enemy when p.GetSingleValue() < 0 => $"has the value \"{p.value}\", not a number",
+                E_RewardType.Enemy when p.GetSingleValue() > RewardSteps.EnemyKinds || p.GetSingleValue() < 1 =>
+                    $"names enemy kind \"{p.value}\", not one from 1 to {RewardSteps.EnemyKinds}",
                 _ when p.index != i + 1 => $"is numbered {p.index} at place {i + 1}",
                 _ when i > 0 && p.score < ladder[i - 1].score => $"scores {p.score}, below the step before it",
                 _ => null,

@@ -26,6 +26,7 @@ public static class HomeScene
         Button start = BuildStartButton(canvas.Transform, fade);
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
             canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
+        HomeRewardsBuild.Build(canvas.Transform, garage);
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
         TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>The coins' presentation: a big coin over a turning burst of light, the amount under it, popping in.</summary>
+public sealed class RewardUICoin : Behaviour
+{
+    public Text rewardCount = null!;
+
+    /// <summary>The coin picture, which pops in each time coins are shown.</summary>
+    public Transform? coin;
+
+    /// <summary>The shine behind the coin, turning for as long as it shows.</summary>
+    public Transform? shine;
+
+    /// <summary>The amount shown last.</summary>
+    public int Amount { get; private set; }
+
+    public void Set(int amount)
+    {
+        Amount = amount;
+        rewardCount.Content = amount.ToString(CultureInfo.InvariantCulture) + " COIN";
+        if (coin != null)
+        {
+            coin.DOKill();
+            coin.LocalScale = new System.Numerics.Vector3(0.2f);
+            coin.DOScale(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutBack);
+        }
+        if (shine != null && !Tween.IsTweening(shine))
+            shine.DOLocalRotate(new System.Numerics.Vector3(0f, 0f, 360f), 12f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+    }
+}

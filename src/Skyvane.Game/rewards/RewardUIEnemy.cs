@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The new enemy kind's presentation: the model in its window turns once round, then the window moves aside and the
+/// enemy's name and what it does slide in beside it. Seen again from a collected slot, the description is there at
+/// once and the control reads "BACK".
+/// </summary>
+public sealed class RewardUIEnemy : Behaviour
+{
+    /// <summary>How far the window moves aside for the description, and how far the description slides in.</summary>
+    public const float ModelSlide = 500f, UiSlide = 1500f;
+
+    /// <summary>The window with the model.</summary>
+    public RectTransform model = null!;
+
+    /// <summary>The description card.</summary>
+    public RectTransform ui = null!;
+    public Text scriptText = null!;
+    public Text? nameText;
+
+    /// <summary>The model standing behind the window.</summary>
+    public EnemyStage stage = null!;
+
+    /// <summary>The screen, for the control's caption and the window onto the model.</summary>
+    public ProgressUIControl screen = null!;
+
+    /// <summary>The kind shown.</summary>
+    public int now;
+
+    /// <summary>Whether the description has slid in.</summary>
+    public bool IsDescriptionShown { get; private set; }
+
+    Vector2 modelRest, uiRest;
+    bool placed;
+
+    protected override void Awake() => Rest();
+
+    void Rest()
+    {
+        if (placed) return;
+        placed = true;
+        modelRest = model.AnchoredPosition;
+        uiRest = ui.AnchoredPosition;
+    }
+
+    public void SetEnemy(int kind)
+    {
+        Prepare(kind);
+        screen.SetCaption("GET");
+        StartCoroutine(Reveal());
+    }
+
+    public void JustShowDescript(int kind)
+    {
+        Prepare(kind);
+        screen.SetCaption("BACK");
+        StartCoroutine(OpenWindow());
+        ShowDescript();
+    }
+
+    /// <summary>The window over the row's slide-in: the model shows once the presentation stands still.</summary>
+    IEnumerator OpenWindow()
+    {
+        yield return new WaitForSeconds(ProgressUIControl.SlideTime);
+        if (!screen.IsShowingReward) yield break;
+        screen.SetWindow(true);
+        stage.Show(now);
+    }
+
+    IEnumerator Reveal()
+    {
+        yield return OpenWindow();
+        yield return new WaitForSeconds(0.1f);
+        if (!screen.IsShowingReward) yield break;
+        stage.model_c.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.4f).SetEase(Ease.InQuad)
+            .OnComplete(() => stage.model_c.DOLocalRotate(new Vector3(0f, 360f, 0f), 0.4f, RotateMode.FastBeyond360).SetEase(Ease.OutQuad));
+        yield return new WaitForSeconds(0.8f + 1f);
+        if (!screen.IsShowingReward) yield break;
+        ShowDescript();
+        yield return new WaitForSeconds(0.4f);
+    }
+
+    /// <summary>The window moves aside and the description slides in.</summary>
+    public void ShowDescript()
+    {
+        IsDescriptionShown = true;
+        Tween.Kill(model);
+        Tween.Kill(ui);
+        model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f);
+        ui.DOAnchorPosX(uiRest.X, 0.4f);
+    }
+
+    /// <summary>Puts the model away (the row is coming back).</summary>
+    public void HideStage()
+    {
+        StopAllCoroutines();
+        stage.Hide();
+    }
+
+    void Prepare(int kind)
+    {
+        Rest();
+        StopAllCoroutines();
+        stage.Hide();
+        Tween.Kill(model);
+        Tween.Kill(ui);
+        model.AnchoredPosition = modelRest;
+        ui.AnchoredPosition = uiRest with { X = uiRest.X + UiSlide };
+        IsDescriptionShown = false;
+        now = kind;
+        (string name, string text) = RewardSteps.EnemyText(kind);
+        if (nameText != null) nameText.Content = name;
+        scriptText.Content = text;
+    }
+}
