@@ -38,8 +38,16 @@ public sealed class MixRecorder : IDisposable
     /// <summary>Samples handed to the sink so far.</summary>
     public long Samples => _rendered;
 
-    /// <summary>The loudest sample before the soft clipper since the recording began (1 is full scale).</summary>
+    /// <summary>The loudest sample before the soft clipper since the recording began or the last <see cref="TakePeak"/> (1 is full scale).</summary>
     public float PreClipPeak { get; private set; }
+
+    /// <summary><see cref="PreClipPeak"/>, which then starts again from 0 (to measure one moment of a run).</summary>
+    public float TakePeak()
+    {
+        float peak = MathF.Max(PreClipPeak, Mixer.TakePreClipPeak());
+        PreClipPeak = 0f;
+        return peak;
+    }
 
     void RenderFrame()
     {

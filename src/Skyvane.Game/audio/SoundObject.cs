@@ -40,13 +40,20 @@ public sealed class SoundObject : Behaviour
     int nextVoice;
 
     /// <summary>The live sound objects of every loaded scene, for the settings' volumes and the mute.</summary>
-    internal static readonly List<SoundObject> Live = new(32);
+    public static readonly List<SoundObject> Live = new(32);
 
     /// <summary>How many sources this sound has; the first is <see cref="audioSource"/>.</summary>
     public int VoiceCount => voiceSources?.Length ?? (audioSource != null ? 1 : 0);
 
     /// <summary>Source <paramref name="index"/> of this sound.</summary>
     public AudioSource Voice(int index) => voiceSources != null ? voiceSources[index] : index == 0 && audioSource != null ? audioSource : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>
+    /// The effects' level in the mix. A graded landing starts its Landing and its booster in one frame, over a
+    /// stunt's ringing tail, the music and the engine; at full level that stack reached the mixer's soft clipper.
+    /// Three decibels down, it keeps three decibels of headroom, and every effect keeps its place against the others.
+    /// </summary>
+    public const float EffectLevel = 0.65f;
 
     /// <summary>A ready effect source for <paramref name="type"/> with the game's clip for it, for scene builders.</summary>
     public static SoundObject Create(SoundControl.E_SoundType type, Transform? parent = null, int voices = 1)
@@ -55,7 +62,7 @@ public sealed class SoundObject : Behaviour
         using (Runtime.Current.BeginBuild())
         {
             var go = new GameObject($"Sound {type}", parent);
-            go.AddComponent<AudioSource>();
+            go.AddComponent<AudioSource>().Volume = EffectLevel;
             var sound = go.AddComponent<SoundObject>();
             sound.soundType = type;
             sound.voices = voices;
