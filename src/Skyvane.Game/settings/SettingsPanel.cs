@@ -44,6 +44,7 @@ public sealed class SettingsPanel : Behaviour
     PitchControl? capturing;
     int captureFrame = -1;
     bool refused;
+    bool focusPending;
 
     public bool IsOpen => panel != null && panel.ActiveInHierarchy;
 
@@ -88,6 +89,9 @@ public sealed class SettingsPanel : Behaviour
         SetMessage(GamepadHint);
         Refresh();
         firstControl?.Select();
+        // Opened by a click, the UI's keyboard pass of this same frame does not know the panel's controls yet and
+        // would drop the focus again: it is given once more in this frame's update.
+        focusPending = true;
     }
 
     public void Open() => Open(Runtime.Current.UI.Focused);
@@ -107,6 +111,11 @@ public sealed class SettingsPanel : Behaviour
     protected override void Update()
     {
         if (!IsOpen) return;
+        if (focusPending)
+        {
+            focusPending = false;
+            if (Runtime.Current.UI.Focused == null) firstControl?.Select();
+        }
         if (capturing is { } control)
         {
             // The key that started the wait (Enter or Space on the control) is not the key asked for.
