@@ -25,7 +25,7 @@ public static class GamePause
         card.Transform.LocalScale = Vector3.Zero;
         UiBuild.Title(UiBuild.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(960f, 170f)), "PAUSED", 130f);
         UiBuild.Text(UiBuild.Rect("Hint", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -265f), new Vector2(960f, 70f)),
-            "Esc or P to carry on", 46f, Palette.RoadSide);
+            "Esc, P or a gamepad's Start to carry on", 46f, Palette.RoadSide);
         Button resume = UiBuild.Button("ResumeButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(-390f, 150f), new Vector2(360f, 150f),
             "RESUME", 70f, Palette.Positive, Palette.Positive * 0.78f, Color.White);
         Button settings = UiBuild.Button("PauseSettingsButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(360f, 150f),

@@ -38,7 +38,8 @@ public static class SettingsBuild
         Image veil = UiBuild.Image(UiBuild.Fill("Fade", root.Transform, -200f), Palette.Ink.WithAlpha(0f), raycastTarget: true);
 
         RectTransform card = UiBuild.Rect("Window", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
-        UiBuild.Image(card, GaragePanelLook.PanelColor, UiBuild.PanelSprite, raycastTarget: true);
+        // Opaque, unlike the garage's panel: over the pause card, the card's words must not show through.
+        UiBuild.Image(card, GaragePanelLook.PanelColor.WithAlpha(1f), UiBuild.PanelSprite, raycastTarget: true);
         UiBuild.Image(UiBuild.Fill("Frame", card.Transform), GarageColors.normalColor_a30, GaragePanelLook.Frame);
         card.Transform.LocalScale = Vector3.Zero;
         UiBuild.Title(UiBuild.Rect("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(1400f, 140f)), "SETTINGS", 110f);
@@ -54,6 +55,10 @@ public static class SettingsBuild
         panel.cameraShake = ToggleRow(c, 4, "CAMERA SHAKE", 260f, panel.ToggleCameraShake);
         panel.backKey = ToggleRow(c, 5, "PITCH BACK KEY", 520f, panel.RebindBack);
         panel.frontKey = ToggleRow(c, 6, "PITCH FORWARD KEY", 520f, panel.RebindFront);
+        // Key caps are not switches: one blue face whatever the key, the accent while a key is awaited.
+        panel.backKey.onColor = panel.frontKey.onColor = Palette.RoadSide;
+        Divider(c, RowY(2) - RowStep * 0.5f);
+        Divider(c, RowY(4) - RowStep * 0.5f);
         panel.firstControl = firstControl;
 
         panel.message = UiBuild.Text(UiBuild.Rect("Message", c, new Vector2(0.5f, 1f), new Vector2(0f, RowTop - 7 * RowStep + 10f), new Vector2(1460f, 64f)),
@@ -85,7 +90,7 @@ public static class SettingsBuild
         float y = RowY(row);
         RectTransform rt = UiBuild.Rect(name + "Volume", card, right, new Vector2(1f, 0.5f), new Vector2(ControlsRight, y), new Vector2(880f, RowHeight));
         var mid = new Vector2(0f, 0.5f);
-        minus = SmallButton(rt.Transform, name + "Down", new Vector2(45f, 0f), "−", down);
+        minus = SmallButton(rt.Transform, name + "Down", new Vector2(45f, 0f), plus: false, down);
         SettingsVolumeRow volume = rt.GameObject.AddComponent<SettingsVolumeRow>();
         volume.bars = new Image[10];
         for (int i = 0; i < 10; i++)
@@ -93,19 +98,29 @@ public static class SettingsBuild
             RectTransform bar = UiBuild.Rect("Bar" + i, rt.Transform, mid, new Vector2(130f + i * 44f, 0f), new Vector2(34f, 24f + i * 4.4f));
             volume.bars[i] = UiBuild.Image(bar, GarageColors.normalColor_a30, UiBuild.PillSprite(17f));
         }
-        SmallButton(rt.Transform, name + "Up", new Vector2(605f, 0f), "+", up);
+        SmallButton(rt.Transform, name + "Up", new Vector2(605f, 0f), plus: true, up);
         volume.value = UiBuild.Text(UiBuild.Rect("Value", rt.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200f, RowHeight)),
             "100%", 56f, GarageColors.normalColor, TextAlignment.MiddleRight);
         return volume;
     }
 
-    static Button SmallButton(Transform parent, string name, Vector2 position, string sign, Action click)
+    /// <summary>A round pale − or + key; the sign is drawn with bars, the same weight in both.</summary>
+    static Button SmallButton(Transform parent, string name, Vector2 position, bool plus, Action click)
     {
-        Button b = UiBuild.Button(name, parent, new Vector2(0f, 0.5f), position, new Vector2(88f, 88f), sign, 64f,
+        Button b = UiBuild.Button(name, parent, new Vector2(0f, 0.5f), position, new Vector2(88f, 88f), "", 0f,
             GarageColors.normalColor, GarageColors.normalColor * 0.7f, GarageColors.selectIconColor);
+        var centre = new Vector2(0.5f, 0.5f);
+        UiBuild.Image(UiBuild.Rect("Bar", b.Transform, centre, Vector2.Zero, new Vector2(40f, 10f)), GarageColors.selectIconColor, UiBuild.PillSprite(10f));
+        if (plus)
+            UiBuild.Image(UiBuild.Rect("Stem", b.Transform, centre, Vector2.Zero, new Vector2(10f, 40f)), GarageColors.selectIconColor, UiBuild.PillSprite(10f));
         b.OnClick.AddListener(() => click());
         return b;
     }
+
+    /// <summary>A faint rule between the sound, the picture and the keys.</summary>
+    static void Divider(Transform card, float y) =>
+        UiBuild.Image(UiBuild.Rect("Divider", card, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(CardSize.X - 2f * LabelLeft + 40f, 3f)),
+            GarageColors.normalColor.WithAlpha(0.12f));
 
     /// <summary>A pill on the right of the row whose face and label show the setting (ON/OFF, a key's name).</summary>
     static SettingsToggle ToggleRow(Transform card, int row, string name, float width, Action click)
