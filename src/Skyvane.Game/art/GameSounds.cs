@@ -136,7 +136,7 @@ public static class GameSounds
             .Layer(Waveform.Triangle, Note.Hz(Note.G5), l => l.At(0.15f).Envelope(0.002f, 0.22f).Gain(0.55f))
             .Layer(Waveform.Sine, Note.Hz(Note.D6), l => l.At(0.15f).Envelope(0.002f, 0.12f).Gain(0.2f))
             .HighPass(60f)
-            .Loudness(-15f)
+            .Loudness(-16f) // a pickup, beside the coin; it often lands in the same frame as a landing
             .Build("Item");
 
     // ---- Flight and stunts -----------------------------------------------------------------------------------------

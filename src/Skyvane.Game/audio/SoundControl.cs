@@ -43,6 +43,11 @@ public static class SoundControl
     static readonly SoundObject?[] owners = new SoundObject?[SoundTypeCount];
     static readonly List<AudioSource> bgm = new();
 
+    // Plays in the current frame, for the crowded frame's softening.
+    const int CrowdedFrame = 2;
+    const float CrowdedGain = 0.5f;
+    static int playFrame = -1, playsThisFrame;
+
     // The music's duck under the result screen's count: how far down it is now and until when it stays there.
     const float DuckLevel = 0.3f;
     static float duck = 1f;
@@ -67,9 +72,15 @@ public static class SoundControl
     {
         AudioSource? source = Registered(type);
         if (source == null) return;
+        // Effects that start in one frame add up at once (a landing on a fuel can: the landing, its booster and the
+        // pickup): from the third on, each comes in softer, so the stack keeps its headroom.
+        int frame = Time.FrameCount;
+        playsThisFrame = frame == playFrame ? playsThisFrame + 1 : 1;
+        playFrame = frame;
+        float stack = playsThisFrame > CrowdedFrame ? CrowdedGain : 1f;
         // A sound with several voices rings on while the next play takes another.
         SoundObject? owner = owners[(int)type];
-        if (owner.IsAlive() && ReferenceEquals(owner!.audioSource, source) && owner.NextVoice() is { } voice) source = voice;
+        if (owner.IsAlive() && ReferenceEquals(owner!.audioSource, source) && owner.NextVoice(stack) is { } voice) source = voice;
         source.Pitch = pitch;
         source.Play();
     }

@@ -37,7 +37,15 @@ public sealed class SoundObject : Behaviour
     // Every voice, the first being audioSource; one voice needs no array (a result screen's tick is created in
     // play, when its screen first opens, and must not allocate).
     AudioSource[]? voiceSources;
+    float[]? voiceGains;
+    float singleGain = 1f;
     int nextVoice;
+
+    /// <summary>
+    /// A voice started while others of the same sound still ring comes in softer, by this much per ringing voice,
+    /// so a run of pickups shimmers at about the level of one instead of piling up towards the clipper.
+    /// </summary>
+    public const float OverlapSoftening = 0.5f;
 
     /// <summary>The live sound objects of every loaded scene, for the settings' volumes and the mute.</summary>
     public static readonly List<SoundObject> Live = new(32);
@@ -53,7 +61,7 @@ public sealed class SoundObject : Behaviour
     /// stunt's ringing tail, the music and the engine; at full level that stack reached the mixer's soft clipper.
     /// Three decibels down, it keeps three decibels of headroom, and every effect keeps its place against the others.
     /// </summary>
-    public const float EffectLevel = 0.65f;
+    public const float EffectLevel = 0.6f;
 
     /// <summary>A ready effect source for <paramref name="type"/> with the game's clip for it, for scene builders.</summary>
     public static SoundObject Create(SoundControl.E_SoundType type, Transform? parent = null, int voices = 1)
@@ -121,6 +129,8 @@ public sealed class SoundObject : Behaviour
         int n = Math.Clamp(voices, 1, 8);
         if (n == 1) return;
         voiceSources = new AudioSource[n];
+        voiceGains = new float[n];
+        Array.Fill(voiceGains, 1f);
         voiceSources[0] = first;
         for (int i = 1; i < n; i++)
         {
@@ -142,28 +152,52 @@ public sealed class SoundObject : Behaviour
         else SoundControl.Unregister(this);
     }
 
-    /// <summary>The source the next play of this sound uses: a voice that is free, else the one that began longest ago.</summary>
-    internal AudioSource? NextVoice()
+    /// <summary>
+    /// The source the next play of this sound uses: a voice that is free, else the one that began longest ago. Its
+    /// level is set for this play: softer for each voice of the sound still ringing, and by
+    /// <paramref name="stackGain"/> (a crowded frame, <see cref="SoundControl.Play(SoundControl.E_SoundType, float)"/>).
+    /// </summary>
+    internal AudioSource? NextVoice(float stackGain = 1f)
     {
-        if (voiceSources == null) return audioSource;
+        if (voiceSources == null)
+        {
+            if (audioSource != null && singleGain != stackGain)
+            {
+                singleGain = stackGain;
+                audioSource.Volume = Level * stackGain;
+            }
+            return audioSource;
+        }
+        int ringing = 0, free = -1;
         for (int i = 0; i < voiceSources.Length; i++)
         {
             int k = (nextVoice + i) % voiceSources.Length;
-            if (voiceSources[k].IsPlaying) continue;
-            nextVoice = (k + 1) % voiceSources.Length;
-            return voiceSources[k];
+            if (voiceSources[k].IsPlaying) ringing++;
+            else if (free < 0) free = k;
         }
-        AudioSource oldest = voiceSources[nextVoice];
-        nextVoice = (nextVoice + 1) % voiceSources.Length;
-        return oldest;
+        // No voice free: the one that began longest ago is cut, and no longer rings under the new one.
+        int pick = free >= 0 ? free : nextVoice;
+        if (free < 0) ringing--;
+        nextVoice = (pick + 1) % voiceSources.Length;
+        SetVoiceGain(pick, stackGain / (1f + OverlapSoftening * ringing));
+        return voiceSources[pick];
     }
+
+    void SetVoiceGain(int voice, float value)
+    {
+        if (voiceGains![voice] == value) return;
+        voiceGains[voice] = value;
+        voiceSources![voice].Volume = Level * value;
+    }
+
+    float Level => baseVolume * gain * (isMusic ? SoundControl.MusicLevel : SoundControl.EffectsLevel);
 
     /// <summary>Sets every voice's level from the base, the game's own gain, the player's volume and the duck.</summary>
     public void ApplyVolume()
     {
-        float level = baseVolume * gain * (isMusic ? SoundControl.MusicLevel : SoundControl.EffectsLevel);
+        float level = Level;
         for (int i = 0; i < VoiceCount; i++)
-            if (Voice(i).IsAlive()) Voice(i).Volume = level;
+            if (Voice(i).IsAlive()) Voice(i).Volume = level * (voiceGains?[i] ?? singleGain);
     }
 
     /// <summary>The game's own level on top of the base (0 to 1), applied at once.</summary>

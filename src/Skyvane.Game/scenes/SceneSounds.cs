@@ -24,7 +24,7 @@ public static class SceneSounds
 
     public static void Home() => Build("HomeSounds", HomeIds, musicVolume: 0.5f);
 
-    public static void Game() => Build("GameSounds", GameIds, musicVolume: 0.35f); // under the engine and the stunts
+    public static void Game() => Build("GameSounds", GameIds, musicVolume: 0.3f); // under the engine and the stunts
 
     /// <summary>Pickups come in quick runs: each of these rings out under the next instead of being cut off by it.</summary>
     const int PickupVoices = 4;

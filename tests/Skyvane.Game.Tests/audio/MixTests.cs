@@ -73,6 +73,26 @@ public class MixTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_run_the_autopilot_plays_stays_three_decibels_under_the_clipper_landings_pickups_and_all()
+    {
+        using var r = new Recording();
+        float peak = 0f;
+        r.S.Step("the autopilot plays from launch, as --autoplay --seed 3 does", () =>
+         {
+             Rng.InitState(3);
+             Tutorial.SetHadTutorial(2, true);
+             _ = new Autopilot(r.S.Host, seed: 3);
+         })
+         .Start(GameScenes.First)
+         // The run lands on a fuel can after half a minute: landing, booster and pickup in one frame.
+         .Wait("the home screen and 40 s of play", 45.0)
+         .Step("measure", () => peak = r.PeakBeforeClip())
+         .Assert("it played a run", () => r.S.Host.Scenes.Visited.Contains("Game"));
+        output.WriteLine($"pre-clip peak {peak:0.00} dBFS");
+        Assert.True(peak <= -3f, $"peak before the clipper {peak:0.00} dBFS");
+    }
+
+    [Fact]
     public void The_engine_takes_over_from_the_starter_at_the_level_the_starter_ends_on()
     {
         using var r = new Recording();
