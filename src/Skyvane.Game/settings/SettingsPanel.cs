@@ -45,6 +45,7 @@ public sealed class SettingsPanel : Behaviour
     int captureFrame = -1;
     bool refused;
     bool focusPending;
+    bool shownFullscreen;
 
     public bool IsOpen => panel != null && panel.ActiveInHierarchy;
 
@@ -116,6 +117,8 @@ public sealed class SettingsPanel : Behaviour
             focusPending = false;
             if (Runtime.Current.UI.Focused == null) firstControl?.Select();
         }
+        // F11 and Alt+Enter switch the window without the panel: it shows what the window does.
+        if (GameSettings.IsFullscreen != shownFullscreen) Refresh();
         if (capturing is { } control)
         {
             // The key that started the wait (Enter or Space on the control) is not the key asked for.
@@ -197,7 +200,8 @@ public sealed class SettingsPanel : Behaviour
         music?.Show(GameSettings.MusicVolume);
         effects?.Show(GameSettings.EffectsVolume);
         sound?.Show(!SoundControl.IsMute() ? "ON" : "OFF", !SoundControl.IsMute());
-        fullscreen?.Show(GameSettings.IsFullscreen ? "ON" : "OFF", GameSettings.IsFullscreen);
+        shownFullscreen = GameSettings.IsFullscreen;
+        fullscreen?.Show(shownFullscreen ? "ON" : "OFF", shownFullscreen);
         cameraShake?.Show(GameSettings.CameraShake ? "ON" : "OFF", GameSettings.CameraShake);
         backKey?.Show(capturing == PitchControl.Back ? "PRESS A KEY" : KeyBindings.Name(KeyBindings.Back), true, capturing == PitchControl.Back);
         frontKey?.Show(capturing == PitchControl.Front ? "PRESS A KEY" : KeyBindings.Name(KeyBindings.Front), true, capturing == PitchControl.Front);

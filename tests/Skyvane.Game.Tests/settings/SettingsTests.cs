@@ -204,6 +204,19 @@ public class SettingsTests
         Assert.Equal(wantFront, KeyBindings.Front);
     }
 
+    [Fact]
+    public void Settings_saved_with_the_wrong_type_or_out_of_range_are_repaired_at_start()
+    {
+        Prefs.Store = Preferences.InMemory();
+        Prefs.SetInt(PrefKeys.PitchBackKey, 5);
+        Prefs.SetInt(PrefKeys.MusicVolume, 250);
+        Prefs.SetString(PrefKeys.CameraShake, "maybe");
+        Assert.Equal(3, SaveDataCheck.Run());
+        Assert.Equal("LeftArrow", Prefs.GetString(PrefKeys.PitchBackKey));
+        Assert.Equal(100, Prefs.GetInt(PrefKeys.MusicVolume));
+        Assert.True(Prefs.GetBool(PrefKeys.CameraShake, false));
+    }
+
     public enum Pad { StickLeft, StickRight, LeftShoulder, RightShoulder }
 
     [Theory]
