@@ -177,8 +177,19 @@ public sealed class SettingsPanel : Behaviour
 
     public void MusicDown() => GameSettings.SetMusicVolume(GameSettings.MusicVolume - GameSettings.VolumeStep);
     public void MusicUp() => GameSettings.SetMusicVolume(GameSettings.MusicVolume + GameSettings.VolumeStep);
-    public void EffectsDown() => GameSettings.SetEffectsVolume(GameSettings.EffectsVolume - GameSettings.VolumeStep);
-    public void EffectsUp() => GameSettings.SetEffectsVolume(GameSettings.EffectsVolume + GameSettings.VolumeStep);
+    // A click at the new level, so the player hears where the effects now sit (over the pause too: sounds started
+    // while paused play).
+    public void EffectsDown()
+    {
+        GameSettings.SetEffectsVolume(GameSettings.EffectsVolume - GameSettings.VolumeStep);
+        SoundControl.Play(SoundControl.E_SoundType.ButtonClick);
+    }
+
+    public void EffectsUp()
+    {
+        GameSettings.SetEffectsVolume(GameSettings.EffectsVolume + GameSettings.VolumeStep);
+        SoundControl.Play(SoundControl.E_SoundType.ButtonClick);
+    }
 
     public void ToggleSound()
     {

@@ -49,6 +49,7 @@ public class SettingsTests
          .AssertEqual("effects saved at 70 %", 70, () => Prefs.GetInt(PrefKeys.EffectsVolume))
          .Assert("the music plays at half its level now", () => MathF.Abs(Music().Volume - Owner(Music()).baseVolume * 0.5f) < 1e-6f)
          .Assert("an effect at 70 % of its level", () => MathF.Abs(click.Volume - SoundObject.EffectLevel * 0.7f) < 1e-6f)
+         .Assert("and a click plays at the new level, to hear it by", () => click.IsPlaying)
          .Assert("the bars show it", () => Panel().music!.value!.Content == "50%")
          .Step("all the way up, and one more", () => { for (int i = 0; i < 7; i++) Tap(s, "MUSICUp"); })
          .AssertEqual("the volume stops at 100 %", 100, () => GameSettings.MusicVolume)
