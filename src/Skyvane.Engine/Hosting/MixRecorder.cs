@@ -5,8 +5,8 @@ public delegate void MixSink(ReadOnlySpan<float> samples);
 
 /// <summary>
 /// Hears a game that has no sound card: it gives the host's audio system the engine's own <see cref="AudioMixer"/>
-/// as its device and, after every frame, renders exactly the samples of that frame's real time (kept as a running
-/// total, so rounding never drifts) and hands them to a sink: a WAV file (<c>--audio-out</c>) or a test's
+/// as its device and, after every frame, renders exactly the samples of that frame's real time (the fraction of a
+/// sample carried to the next frame, so rounding never drifts) and hands them to a sink: a WAV file (<c>--audio-out</c>) or a test's
 /// measurements. What comes out is what the speakers would get from the same run, soft clipper and all.
 /// <see cref="PreClipPeak"/> tells how loud the mix got before the clipper. Recording allocates nothing per frame.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class MixRecorder : IDisposable
     readonly MixSink _sink;
     readonly float[] _buffer = new float[Chunk];
     readonly Action<GameHost> _onFrame;
-    double _seconds;
+    double _owed;
     long _rendered;
     bool _disposed;
 
@@ -51,8 +51,14 @@ public sealed class MixRecorder : IDisposable
 
     void RenderFrame()
     {
-        _seconds += _host.Time.UnscaledDeltaTime;
-        long due = (long)Math.Round(_seconds * Mixer.SampleRate);
+        // A frame time is a float: 1/60 s is 735.00004 samples at 44.1 kHz, which would add a stray sample every
+        // few minutes. A frame within a thousandth of a sample of a whole number is taken as that number, so a
+        // headless run's 1/60 s frames are exactly 735 samples each; other frame times carry their fraction on.
+        double samples = (double)_host.Time.UnscaledDeltaTime * Mixer.SampleRate;
+        double whole = Math.Round(samples);
+        _owed += Math.Abs(samples - whole) < 1e-3 ? whole : samples;
+        long due = _rendered + (long)Math.Floor(_owed + 1e-9);
+        _owed -= due - _rendered;
         while (_rendered < due)
         {
             int n = (int)Math.Min(Chunk, due - _rendered);

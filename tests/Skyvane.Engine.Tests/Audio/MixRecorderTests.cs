@@ -6,18 +6,19 @@ namespace Skyvane.Engine.Tests.Audio;
 /// <summary>Recording a game's mix without a sound card: exactly the frames' time in samples, and what the mixer made.</summary>
 public class MixRecorderTests
 {
+    // Five minutes of 1/60 s frames are 735 samples each, not the stray extra sample the float frame time sums to.
     [Theory]
-    [InlineData(1f / 60f, 60)]
-    [InlineData(1f / 60f, 61)]
-    [InlineData(0.02f, 77)]
-    [InlineData(1f / 144f, 500)]
-    public void A_recording_holds_exactly_the_frames_time_in_samples(float frameTime, int frames)
+    [InlineData(1f / 60f, 61, 44_835)]
+    [InlineData(1f / 60f, 18_000, 13_230_000)]
+    [InlineData(0.02f, 77, 67_914)]
+    [InlineData(1f / 144f, 500, 153_125)]
+    public void A_recording_holds_exactly_the_frames_time_in_samples(float frameTime, int frames, long samples)
     {
         using var host = new GameHost(new HeadlessBackend(frameTime));
         long got = 0;
         using var recorder = new MixRecorder(host, x => got += x.Length);
         host.RunFrames(frames);
-        Assert.Equal((long)Math.Round((double)frameTime * frames * AudioClip.DefaultSampleRate), got);
+        Assert.Equal(samples, got);
         Assert.Equal(got, recorder.Samples);
     }
 
