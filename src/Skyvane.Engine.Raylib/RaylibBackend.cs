@@ -162,6 +162,13 @@ public sealed class RaylibBackend : IBackend
     public void PollInput(InputState input)
     {
         if (_input.Deliver(input)) ToggleFullscreen();
+        // The game's own switch (the settings panel): carried out here, between frames, like the keys'.
+        if (_runtime?.Screen is { FullScreenRequest: { } wanted } screen)
+        {
+            screen.FullScreenRequest = null;
+            if (wanted != RL.IsWindowFullscreen()) ToggleFullscreen();
+            UpdateScreen(screen);
+        }
     }
 
     void ToggleFullscreen()

@@ -13,15 +13,18 @@ namespace Skyvane.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibInput
 {
-    enum Kind : byte { KeyDown, KeyUp, PointerDown, PointerUp }
+    enum Kind : byte { KeyDown, KeyUp, PointerDown, PointerUp, ButtonDown, ButtonUp }
 
-    readonly record struct Event(Kind Kind, Key Key, Vector2 Position);
+    readonly record struct Event(Kind Kind, Key Key, Vector2 Position, GamepadButton Button = GamepadButton.None);
 
     const int Capacity = 256;
     static readonly Key[] FromRaylib = BuildReverseMap();
 
     readonly Event[] _events = new Event[Capacity];
     readonly bool[] _held = new bool[(int)Key.Count];
+    readonly bool[] _buttonHeld = new bool[(int)Skyvane.Engine.GamepadButton.Count];
+    readonly float[] _axes = new float[(int)Skyvane.Engine.GamepadAxis.Count];
+    readonly float[] _sentAxes = new float[(int)Skyvane.Engine.GamepadAxis.Count];
     int _count;
     bool _pointerHeld;
     float _wheel;
@@ -75,7 +78,39 @@ internal sealed class RaylibInput
             if (pointer != _pointerHeld) SetPointer(pointer, mouse);
         }
         _wheel += RL.GetMouseWheelMove();
+        SampleGamepad(mouse);
     }
+
+    // The first pad raylib knows of. A pad unplugged while a button is held lets it go, and its sticks centre.
+    void SampleGamepad(Vector2 mouse)
+    {
+        bool available = RL.IsGamepadAvailable(0);
+        foreach ((Skyvane.Engine.GamepadButton button, Raylib_cs.GamepadButton rl) in PadButtons)
+        {
+            bool down = available && RL.IsGamepadButtonDown(0, rl);
+            if (down == _buttonHeld[(int)button]) continue;
+            _buttonHeld[(int)button] = down;
+            Add(new Event(down ? Kind.ButtonDown : Kind.ButtonUp, Key.None, mouse, button));
+        }
+        for (int a = 0; a < _axes.Length; a++)
+            _axes[a] = available ? RL.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a) : 0f;
+    }
+
+    static readonly (Skyvane.Engine.GamepadButton, Raylib_cs.GamepadButton)[] PadButtons =
+    [
+        (Skyvane.Engine.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
+        (Skyvane.Engine.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
+        (Skyvane.Engine.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Skyvane.Engine.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
+        (Skyvane.Engine.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Skyvane.Engine.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Skyvane.Engine.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Skyvane.Engine.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Skyvane.Engine.GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Skyvane.Engine.GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Skyvane.Engine.GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Skyvane.Engine.GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
 
     void SetPointer(bool held, Vector2 mouse)
     {
@@ -119,6 +154,8 @@ internal sealed class RaylibInput
                 case Kind.KeyUp: input.KeyReleased(e.Key); break;
                 case Kind.PointerDown: input.PointerPressed(e.Position); break;
                 case Kind.PointerUp: input.PointerReleased(e.Position); break;
+                case Kind.ButtonDown: input.ButtonPressed(e.Button); break;
+                case Kind.ButtonUp: input.ButtonReleased(e.Button); break;
             }
         }
         _count = 0;
@@ -128,6 +165,13 @@ internal sealed class RaylibInput
         if (mouse != _lastMouse) input.PointerMoved(mouse);
         _lastMouse = mouse;
         if (_wheel != 0f) input.Scrolled(_wheel);
+        // Like the pointer, a stick reports only when it moved, so a focus loss that centred it stays centred.
+        for (int a = 0; a < _axes.Length; a++)
+        {
+            if (_axes[a] == _sentAxes[a]) continue;
+            _sentAxes[a] = _axes[a];
+            input.AxisMoved((Skyvane.Engine.GamepadAxis)a, _axes[a]);
+        }
         _wheel = 0f;
         bool fullscreen = _fullscreenAsked;
         _fullscreenAsked = false;

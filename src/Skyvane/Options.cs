@@ -29,6 +29,9 @@ public sealed class Options
     /// <summary>The values --garage takes, in the order of the home screen's tabs.</summary>
     public static readonly string[] GaragePages = ["status", "wheel", "bumper", "missile"];
     public string? ScreenshotPath { get; private set; }
+
+    /// <summary>A headless run's sound, as the game's mixer makes it, written to this WAV file.</summary>
+    public string? AudioOutPath { get; private set; }
     public double ScreenshotAt { get; private set; } = 1.0;
 
     /// <summary>What <see cref="ScreenshotAt"/> counts from, if not from the start.</summary>
@@ -78,6 +81,7 @@ public sealed class Options
                     }
                     break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a, "a .png file name", out error); break;
+                case "--audio-out": o.AudioOutPath = Value(args, ref i, a, "a .wav file name", out error); break;
                 case "--at":
                     atGiven = true;
                     if (Value(args, ref i, a, "a time in seconds, or EVENT+S", out error) is { } when) ParseAt(o, when, out error);
@@ -103,7 +107,7 @@ public sealed class Options
     }
 
     static bool TakesValue(string option) => option is "--seconds" or "--seed" or "--report" or "--data-dir" or "--scene"
-        or "--screenshot" or "--at" or "--set-pref" or "--garage";
+        or "--screenshot" or "--at" or "--set-pref" or "--garage" or "--audio-out";
 
     // The value after an option. A next argument that is itself an option means the value was left out: taking it
     // would turn "--report --headless" into a report named "--headless" and a windowed run.
@@ -160,11 +164,16 @@ public sealed class Options
         if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; leave out --headless (use xvfb-run without a display)";
         if (o.ScreenshotPath != null && !o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot saves a PNG: give a file name ending in .png, not '{o.ScreenshotPath}'";
+        if (o.AudioOutPath != null && !o.Headless)
+            return "--audio-out records a headless run's sound; add --headless (a window plays it through the sound card)";
+        if (o.AudioOutPath != null && !o.AudioOutPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return $"--audio-out writes a WAV file: give a file name ending in .wav, not '{o.AudioOutPath}'";
         if (atGiven && o.ScreenshotPath == null) return "--at says when to take the --screenshot; give --screenshot FILE too";
         return null;
     }
 
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--dev] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
-        "               [--scene NAME] [--garage PAGE] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]";
+        "               [--scene NAME] [--garage PAGE] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]\n" +
+        "               [--audio-out FILE.wav]";
 }

@@ -13,6 +13,7 @@ public static class OutputPaths
         if (o.DataDir != null && CheckFolder("--data-dir", o.DataDir) is { } dataError) return dataError;
         if (o.ReportPath != null && CheckFile("--report", o.ReportPath) is { } reportError) return reportError;
         if (o.ScreenshotPath != null && CheckFile("--screenshot", o.ScreenshotPath) is { } shotError) return shotError;
+        if (o.AudioOutPath != null && CheckFile("--audio-out", o.AudioOutPath) is { } audioError) return audioError;
         return null;
     }
 

@@ -65,9 +65,13 @@ static int Play(Options options, SessionEnd end)
         end.WriteReport = stoppedBy => report.Write(reportPath, stoppedBy);
     }
     if (options.Autoplay) _ = new Autopilot(host, options.Seed ?? 0);
+    // Headless, the sound is made all the same and thrown away; --audio-out keeps it, sample for sample.
+    using WavFileWriter? wav = options.AudioOutPath is { } audioOut ? new WavFileWriter(audioOut) : null;
+    using MixRecorder? recorder = wav != null ? new MixRecorder(host, wav.Write) : null;
     GameArt.Prepare();
     host.Start(first);
     host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
+    if (recorder != null) Log.Info($"Sound written to '{options.AudioOutPath}': {recorder.Samples} samples, peak before the clipper {AudioAnalysis.ToDecibels(recorder.PreClipPeak):0.00} dBFS");
     if (window is { ScreenshotFailed: true }) end.PartFailed = $"the screenshot could not be saved to '{options.ScreenshotPath}'";
     return end.Finish();
 }

@@ -40,6 +40,7 @@ public sealed class AudioMixer : IAudioDevice
     float _masterTarget = 1f;
     long _started;
     bool _disposed;
+    float _preClipPeak;
 
     public AudioMixer(int sampleRate = AudioClip.DefaultSampleRate, int maxVoices = DefaultMaxVoices)
     {
@@ -67,6 +68,20 @@ public sealed class AudioMixer : IAudioDevice
                 foreach (Voice v in _voices) if (v.Clip != null) n++;
                 return n;
             }
+        }
+    }
+
+    /// <summary>
+    /// The largest sample the mix reached before the soft clipper since the last call (then starts again from 0):
+    /// above <see cref="SoftClipKnee"/> the clipper is bending the sound, above 1 it would have clipped.
+    /// </summary>
+    public float TakePreClipPeak()
+    {
+        lock (_gate)
+        {
+            float peak = _preClipPeak;
+            _preClipPeak = 0f;
+            return peak;
         }
     }
 
@@ -175,13 +190,16 @@ public sealed class AudioMixer : IAudioDevice
             for (int i = 0; i < _voices.Length; i++)
                 if (_voices[i].Clip != null) MixVoice(ref _voices[i], output);
 
-            float master = _masterGain, target = _masterTarget, glide = _glide;
+            float master = _masterGain, target = _masterTarget, glide = _glide, peak = _preClipPeak;
             for (int i = 0; i < output.Length; i++)
             {
                 master += (target - master) * glide;
-                output[i] = SoftClip(output[i] * master);
+                float x = output[i] * master;
+                peak = MathF.Max(peak, MathF.Abs(x));
+                output[i] = SoftClip(x);
             }
             _masterGain = master;
+            _preClipPeak = peak;
         }
     }
 

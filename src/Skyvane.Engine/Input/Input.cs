@@ -11,6 +11,10 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool AnyKeyDown => S.AnyKeyDown;
+    public static bool GetButton(GamepadButton button) => S.GetButton(button);
+    public static bool GetButtonDown(GamepadButton button) => S.GetButtonDown(button);
+    public static bool GetButtonUp(GamepadButton button) => S.GetButtonUp(button);
+    public static float GetAxis(GamepadAxis axis) => S.GetAxis(axis);
     public static Vector2 PointerPosition => S.PointerPosition;
     public static bool PointerHeld => S.PointerHeld;
     public static bool PointerDown => S.PointerDown;
@@ -18,7 +22,7 @@ public static class Input
     public static float ScrollDelta => S.ScrollDelta;
 
     /// <summary>
-    /// Lets go of every held key and the pointer now (a pause menu opening): what is held stops counting as held
+    /// Lets go of every held key, gamepad button and the pointer now (sticks count as centred until they move) (a pause menu opening): what is held stops counting as held
     /// until it is pressed again, and the releases show as this frame's "went up" to whatever reads input later in it.
     /// </summary>
     public static void ReleaseAll() => S.ReleaseAll();

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Skyvane.Engine;
 
 /// <summary>
-/// This frame's keyboard and pointer state, built from events so that a press and release within one frame still
-/// count as "went down" and "went up". Sources (the window, a test script, the autopilot) feed events each frame.
+/// This frame's keyboard, pointer and gamepad state, built from events so that a press and release within one frame
+/// still count as "went down" and "went up". Sources (the window, a test script, the autopilot) feed events each
+/// frame. The gamepad is the first one connected; its sticks report where they are whenever they move.
 /// </summary>
 public sealed class InputState
 {
@@ -12,6 +13,11 @@ public sealed class InputState
     readonly bool[] _held = new bool[KeyCount];
     readonly bool[] _down = new bool[KeyCount];
     readonly bool[] _up = new bool[KeyCount];
+    const int ButtonCount = (int)GamepadButton.Count;
+    readonly bool[] _buttonHeld = new bool[ButtonCount];
+    readonly bool[] _buttonDown = new bool[ButtonCount];
+    readonly bool[] _buttonUp = new bool[ButtonCount];
+    readonly float[] _axes = new float[(int)GamepadAxis.Count];
     readonly List<IInputSource> _sources = new(2);
 
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
@@ -33,6 +39,8 @@ public sealed class InputState
     {
         Array.Clear(_down);
         Array.Clear(_up);
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
         PointerDown = PointerUp = AnyKeyDown = false;
         ScrollDelta = 0f;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Poll(this);
@@ -53,6 +61,29 @@ public sealed class InputState
         if (k <= 0 || k >= KeyCount || !_held[k]) return;
         _held[k] = false;
         _up[k] = true;
+    }
+
+    public void ButtonPressed(GamepadButton button)
+    {
+        int b = (int)button;
+        if (b <= 0 || b >= ButtonCount || _buttonHeld[b]) return;
+        _buttonHeld[b] = true;
+        _buttonDown[b] = true;
+    }
+
+    public void ButtonReleased(GamepadButton button)
+    {
+        int b = (int)button;
+        if (b <= 0 || b >= ButtonCount || !_buttonHeld[b]) return;
+        _buttonHeld[b] = false;
+        _buttonUp[b] = true;
+    }
+
+    /// <summary>Where a stick's axis stands now, clamped to -1..1; a value that is not a number counts as the centre.</summary>
+    public void AxisMoved(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)GamepadAxis.Count) return;
+        _axes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     public void PointerMoved(Vector2 position) => PointerPosition = position;
@@ -78,11 +109,20 @@ public sealed class InputState
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
+    public bool GetButton(GamepadButton button) => (uint)button < ButtonCount && _buttonHeld[(int)button];
+    public bool GetButtonDown(GamepadButton button) => (uint)button < ButtonCount && _buttonDown[(int)button];
+    public bool GetButtonUp(GamepadButton button) => (uint)button < ButtonCount && _buttonUp[(int)button];
+    public float GetAxis(GamepadAxis axis) => (uint)axis < (uint)GamepadAxis.Count ? _axes[(int)axis] : 0f;
 
-    /// <summary>Releases everything (focus lost, scene switch in tests).</summary>
+    /// <summary>
+    /// Releases everything (focus lost, scene switch in tests): keys, the pointer and the gamepad's buttons, and the
+    /// sticks count as centred until they move again.
+    /// </summary>
     public void ReleaseAll()
     {
         for (int k = 1; k < KeyCount; k++) if (_held[k]) KeyReleased((Key)k);
+        for (int b = 1; b < ButtonCount; b++) if (_buttonHeld[b]) ButtonReleased((GamepadButton)b);
+        Array.Clear(_axes);
         if (PointerHeld) PointerReleased(PointerPosition);
     }
 }

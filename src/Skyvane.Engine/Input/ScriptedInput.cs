@@ -8,8 +8,8 @@ namespace Skyvane.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    enum Kind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, Scroll }
-    readonly record struct Event(Kind Kind, Key Key, Vector2 Position, float Amount);
+    enum Kind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, Scroll, ButtonDown, ButtonUp, Axis }
+    readonly record struct Event(Kind Kind, Key Key, Vector2 Position, float Amount, GamepadButton Button = GamepadButton.None, GamepadAxis Axis = default);
 
     readonly List<Event> _queue = new(16);
 
@@ -23,6 +23,15 @@ public sealed class ScriptedInput : IInputSource
     public void PointerUp(Vector2 position) => _queue.Add(new Event(Kind.PointerUp, Key.None, position, 0));
     public void PointerMove(Vector2 position) => _queue.Add(new Event(Kind.PointerMove, Key.None, position, 0));
     public void Click(Vector2 position) { PointerDown(position); PointerUp(position); }
+    public void PressButton(GamepadButton button) => _queue.Add(new Event(Kind.ButtonDown, Key.None, default, 0, button));
+    public void ReleaseButton(GamepadButton button) => _queue.Add(new Event(Kind.ButtonUp, Key.None, default, 0, button));
+
+    /// <summary>A gamepad button down and up within the same frame.</summary>
+    public void TapButton(GamepadButton button) { PressButton(button); ReleaseButton(button); }
+
+    /// <summary>Tilts a stick's axis to <paramref name="value"/> (-1 to 1); 0 lets it back to the centre.</summary>
+    public void MoveAxis(GamepadAxis axis, float value) => _queue.Add(new Event(Kind.Axis, Key.None, default, value, Axis: axis));
+
     public void Scroll(float amount) => _queue.Add(new Event(Kind.Scroll, Key.None, default, amount));
 
     public void Poll(InputState state)
@@ -37,6 +46,9 @@ public sealed class ScriptedInput : IInputSource
                 case Kind.PointerUp: state.PointerReleased(e.Position); break;
                 case Kind.PointerMove: state.PointerMoved(e.Position); break;
                 case Kind.Scroll: state.Scrolled(e.Amount); break;
+                case Kind.ButtonDown: state.ButtonPressed(e.Button); break;
+                case Kind.ButtonUp: state.ButtonReleased(e.Button); break;
+                case Kind.Axis: state.AxisMoved(e.Axis, e.Amount); break;
             }
         }
         _queue.Clear();

@@ -9,4 +9,10 @@ public sealed class ScreenInfo
     public int Width { get => _width; set => _width = Math.Max(1, value); }
     public int Height { get => _height; set => _height = Math.Max(1, value); }
     public bool FullScreen { get; set; }
+
+    /// <summary>
+    /// What the game last asked for (a settings toggle), until the backend carries it out. A headless run has no
+    /// window to change, so there the wish simply becomes the state.
+    /// </summary>
+    public bool? FullScreenRequest { get; set; }
 }

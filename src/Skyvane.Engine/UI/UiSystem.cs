@@ -473,17 +473,19 @@ public sealed class UiSystem
             return;
         }
         if (at < 0 || Focused == null) return;
-        Vector2 dir = input.GetKeyDown(Key.LeftArrow) ? new Vector2(-1, 0)
-            : input.GetKeyDown(Key.RightArrow) ? new Vector2(1, 0)
-            : input.GetKeyDown(Key.UpArrow) ? new Vector2(0, -1)
-            : input.GetKeyDown(Key.DownArrow) ? new Vector2(0, 1)
+        // A gamepad's cross moves the focus like the arrows, and A or Start presses the focused control like Enter.
+        Vector2 dir = input.GetKeyDown(Key.LeftArrow) || input.GetButtonDown(GamepadButton.DPadLeft) ? new Vector2(-1, 0)
+            : input.GetKeyDown(Key.RightArrow) || input.GetButtonDown(GamepadButton.DPadRight) ? new Vector2(1, 0)
+            : input.GetKeyDown(Key.UpArrow) || input.GetButtonDown(GamepadButton.DPadUp) ? new Vector2(0, -1)
+            : input.GetKeyDown(Key.DownArrow) || input.GetButtonDown(GamepadButton.DPadDown) ? new Vector2(0, 1)
             : Vector2.Zero;
         if (dir != Vector2.Zero)
         {
             Selectable? next = FindInDirection(first + at, dir);
             if (next != null) Focused = next;
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)
+            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start))
         {
             GameObject go = Focused.GameObject;
             List<Component> comps = go.ComponentList;

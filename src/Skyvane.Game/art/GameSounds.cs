@@ -136,7 +136,7 @@ public static class GameSounds
             .Layer(Waveform.Triangle, Note.Hz(Note.G5), l => l.At(0.15f).Envelope(0.002f, 0.22f).Gain(0.55f))
             .Layer(Waveform.Sine, Note.Hz(Note.D6), l => l.At(0.15f).Envelope(0.002f, 0.12f).Gain(0.2f))
             .HighPass(60f)
-            .Loudness(-15f)
+            .Loudness(-16f) // a pickup, beside the coin; it often lands in the same frame as a landing
             .Build("Item");
 
     // ---- Flight and stunts -----------------------------------------------------------------------------------------
@@ -153,17 +153,21 @@ public static class GameSounds
             .Build("Jump");
 
     // Landing: a punchy low knock falling in pitch and a dull burst for the impact, then a short tyre skid (a
-    // resonant band of noise chattering at 38 Hz) as the wheels bite.
+    // resonant band of noise chattering at 38 Hz) as the wheels bite. The knock's weight is carried up where a
+    // laptop or phone speaker still plays it: a body "thunk" falling from 520 to 230 Hz, its octave, and a
+    // band-passed clack of the suspension bottoming out, so the landing keeps its punch without the sub.
     static AudioClip Landing() =>
         new SfxBuilder(0.4f, seed: 107)
-            .Layer(Waveform.Sine, 160f, l => l.Sweep(48f, seconds: 0.1f).Envelope(0.001f, 0.2f))
-            .Layer(Waveform.Noise, 0f, l => l.For(0.08f).Filter(FilterType.LowPass, 1400f, toHz: 220f).Envelope(0.0005f, 0.07f).Gain(0.8f))
-            .Layer(Waveform.Triangle, 300f, l => l.For(0.04f).Envelope(0.0005f, 0.035f).Gain(0.6f))
+            .Layer(Waveform.Sine, 160f, l => l.Sweep(48f, seconds: 0.1f).Envelope(0.001f, 0.16f).Gain(0.7f))
+            .Layer(Waveform.Triangle, 520f, l => l.Sweep(230f, seconds: 0.09f).Envelope(0.001f, 0.12f).Gain(0.9f))
+            .Layer(Waveform.Sine, 1040f, l => l.Sweep(460f, seconds: 0.09f).Envelope(0.001f, 0.06f).Gain(0.3f))
+            .Layer(Waveform.Noise, 0f, l => l.For(0.06f).Filter(FilterType.BandPass, 900f, 1.4f, toHz: 500f).Envelope(0.0005f, 0.05f).Gain(1.4f))
+            .Layer(Waveform.Noise, 0f, l => l.For(0.08f).Filter(FilterType.LowPass, 1400f, toHz: 220f).Envelope(0.0005f, 0.07f).Gain(0.5f))
             .Layer(Waveform.Noise, 0f, l => l.At(0.05f).For(0.3f).Filter(FilterType.BandPass, 2600f, 2.5f, toHz: 1700f)
                 .Tremolo(38f, 0.55f).Envelope(0.02f, 0.28f).Gain(1.5f))
             .Drive(1.2f)
-            .HighPass(35f)
-            .Loudness(-13f)
+            .HighPass(60f)
+            .Loudness(-13.5f)
             .Build("Landing");
 
     // An airy swoosh: pink noise through a band that sweeps up and then back down (two overlapping gusts), like
@@ -331,14 +335,20 @@ public static class GameSounds
         var rev = new float[holdSteps + fallSteps];
         float idle = 12f * MathF.Log2(74f / 135f);
         for (int i = 0; i < fallSteps; i++) rev[holdSteps + i] = idle * (1f - MathF.Exp(-4f * (i + 1) / fallSteps)) / (1f - MathF.Exp(-4f));
+        // After the rev the engine settles to its idle, which is the running loop's level: the loop takes over
+        // from the starter's tail without a step (the run fades it in under the starter's last fade, EngineHum).
+        // Its voice is the loop's too: the nasal pulse and the intake band above 200 Hz.
+        const float settle = 0.45f, idleLevel = 0.22f;
         return new SfxBuilder(1.5f, seed: 119)
             .Layer(Waveform.Saw, 190f, l => l.For(0.55f).Vibrato(9f, 0.8f).Tremolo(9f, 0.85f).LowPass(1600f).Envelope(0.01f, 0f, 1f, 0.06f).Gain(0.5f))
             .Layer(Waveform.BrownNoise, 0f, l => l.For(0.55f).LowPass(700f).Tremolo(9f, 0.9f).Gain(0.5f))
-            .Layer(Waveform.Saw, 55f, l => l.At(0.5f).Sweep(135f, seconds: 0.3f).Arpeggio(0.02f, rev).LowPass(1100f).Envelope(0.02f, 0f, 1f, 0.3f).Gain(0.7f))
-            .Layer(Waveform.BrownNoise, 0f, l => l.At(0.5f).LowPass(380f).Tremolo(37f, 0.6f).Envelope(0.02f, 0f, 1f, 0.3f).Gain(0.6f))
-            .Layer(Waveform.Noise, 0f, l => l.At(0.5f).Filter(FilterType.BandPass, 1100f, 1.5f).Tremolo(37f, 0.8f).Envelope(0.02f, 0f, 1f, 0.3f).Gain(0.25f))
+            .Layer(Waveform.Saw, 55f, l => l.At(0.5f).Sweep(135f, seconds: 0.3f).Arpeggio(0.02f, rev).LowPass(1400f).Envelope(0.02f, settle, idleLevel, 0.3f).Gain(0.6f))
+            .Layer(Waveform.Square, 165f, l => l.At(0.5f).Duty(0.2f).Sweep(405f, seconds: 0.3f).Arpeggio(0.02f, rev).LowPass(1500f).Envelope(0.02f, settle, idleLevel, 0.3f).Gain(0.25f))
+            .Layer(Waveform.BrownNoise, 0f, l => l.At(0.5f).LowPass(380f).Tremolo(37f, 0.6f).Envelope(0.02f, settle, idleLevel, 0.3f).Gain(0.45f))
+            .Layer(Waveform.Noise, 0f, l => l.At(0.5f).Filter(FilterType.BandPass, 600f, 2.5f).Tremolo(37f, 0.7f).Envelope(0.02f, settle, idleLevel, 0.3f).Gain(0.45f))
+            .Layer(Waveform.Noise, 0f, l => l.At(0.5f).Filter(FilterType.BandPass, 1100f, 1.5f).Tremolo(37f, 0.8f).Envelope(0.02f, settle, idleLevel, 0.3f).Gain(0.3f))
             .Drive(1.5f)
-            .HighPass(35f)
+            .HighPass(60f)
             .Loudness(-15f)
             .Build("EngineStart");
     }
@@ -358,15 +368,21 @@ public static class GameSounds
             .Build("StopEngine");
 
     // The running engine: saw and pulse at 74 and 148 Hz (whole cycles in the one-second loop, so it joins itself)
-    // with a noise chug and a rasp at the firing rate; the rasp keeps it audible on small speakers. Quieter than the effects: it plays all the time.
+    // with a noise chug and a rasp at the firing rate. Most of what is heard sits above 200 Hz, where small speakers
+    // play: a nasal pulse at 222 and 296 Hz, the saw's upper harmonics left open, the rasp, and a resonant intake
+    // band at 600 Hz chugging with the firing rate; the fundamentals only add weight on a good speaker. Quieter
+    // than the effects: it plays all the time.
     static AudioClip CreateEngineLoop() =>
         new SfxBuilder(1f, seed: 121)
-            .Layer(Waveform.Saw, 74f, l => l.LowPass(900f).Gain(0.6f))
-            .Layer(Waveform.Square, 148f, l => l.Duty(0.3f).LowPass(1400f).Gain(0.28f))
-            .Layer(Waveform.BrownNoise, 0f, l => l.LowPass(380f).Tremolo(37f, 0.6f).Gain(0.5f))
-            .Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.BandPass, 1100f, 1.5f).Tremolo(37f, 0.8f).Gain(0.25f))
+            .Layer(Waveform.Saw, 74f, l => l.LowPass(1600f).Gain(0.45f))
+            .Layer(Waveform.Square, 148f, l => l.Duty(0.3f).LowPass(1800f).Gain(0.3f))
+            .Layer(Waveform.Square, 222f, l => l.Duty(0.2f).LowPass(1500f).Gain(0.22f))
+            .Layer(Waveform.Saw, 296f, l => l.LowPass(1200f).Tremolo(37f, 0.4f).Gain(0.14f))
+            .Layer(Waveform.BrownNoise, 0f, l => l.LowPass(380f).Tremolo(37f, 0.6f).Gain(0.3f))
+            .Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.BandPass, 600f, 2.5f).Tremolo(37f, 0.7f).Gain(0.5f))
+            .Layer(Waveform.Noise, 0f, l => l.Filter(FilterType.BandPass, 1100f, 1.5f).Tremolo(37f, 0.8f).Gain(0.35f))
             .Drive(1.5f)
-            .HighPass(35f)
+            .HighPass(60f)
             .Loop(0.05f)
             .Loudness(-19f)
             .Build("EngineLoop");

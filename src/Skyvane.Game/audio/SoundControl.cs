@@ -40,7 +40,17 @@ public static class SoundControl
     public const int SoundTypeCount = 20;
 
     static AudioSource?[]? sound;
+    static readonly SoundObject?[] owners = new SoundObject?[SoundTypeCount];
     static readonly List<AudioSource> bgm = new();
+
+    // Plays in the current frame, for the crowded frame's softening.
+    const int CrowdedFrame = 2;
+    const float CrowdedGain = 0.5f;
+    static int playFrame = -1, playsThisFrame;
+
+    // The music's duck under the result screen's count: how far down it is now and until when it stays there.
+    const float DuckLevel = 0.3f;
+    static float duck = 1f;
 
     /// <summary>Raised after every change of the mute setting (the sound button redraws on it).</summary>
     public static event Action? SetMuteEvent;
@@ -62,6 +72,15 @@ public static class SoundControl
     {
         AudioSource? source = Registered(type);
         if (source == null) return;
+        // Effects that start in one frame add up at once (a landing on a fuel can: the landing, its booster and the
+        // pickup): from the third on, each comes in softer, so the stack keeps its headroom.
+        int frame = Time.FrameCount;
+        playsThisFrame = frame == playFrame ? playsThisFrame + 1 : 1;
+        playFrame = frame;
+        float stack = playsThisFrame > CrowdedFrame ? CrowdedGain : 1f;
+        // A sound with several voices rings on while the next play takes another.
+        SoundObject? owner = owners[(int)type];
+        if (owner.IsAlive() && ReferenceEquals(owner!.audioSource, source) && owner.NextVoice(stack) is { } voice) source = voice;
         source.Pitch = pitch;
         source.Play();
     }
@@ -90,9 +109,51 @@ public static class SoundControl
             if (source.IsAlive()) source!.Mute = muted;
         foreach (AudioSource source in bgm)
             if (source.IsAlive()) source.Mute = muted;
+        foreach (SoundObject o in SoundObject.Live) o.SetMuted(muted);
         Prefs.SetBool(PrefKeys.IsMute, muted);
         Prefs.Save();
         SetMuteEvent?.Invoke();
+        GameSettings.RaiseChanged();
+    }
+
+    /// <summary>The music's level from the settings (0 to 1), with the duck while the result screen counts.</summary>
+    public static float MusicLevel => GameSettings.MusicVolume / (float)PrefKeys.MaxVolume * duck;
+
+    /// <summary>The effects' level from the settings (0 to 1).</summary>
+    public static float EffectsLevel => GameSettings.EffectsVolume / (float)PrefKeys.MaxVolume;
+
+    /// <summary>Sets every live sound's level from the saved volumes; the settings call it on every change.</summary>
+    public static void ApplyVolumes()
+    {
+        foreach (SoundObject o in SoundObject.Live) o.ApplyVolume();
+    }
+
+    /// <summary>
+    /// Takes the music down under the result screen's count (its quiet ticks would drown in it), or back up. The
+    /// mixer glides the change, so neither clicks.
+    /// </summary>
+    public static void DuckMusic(bool ducked)
+    {
+        float level = ducked ? DuckLevel : 1f;
+        if (duck == level) return;
+        duck = level;
+        foreach (SoundObject o in SoundObject.Live)
+            if (o.isMusic) o.ApplyVolume();
+    }
+
+    /// <summary>Whether the music is ducked now.</summary>
+    public static bool IsMusicDucked => duck != 1f;
+
+    internal static void Register(SoundObject o)
+    {
+        Sound[(int)o.soundType] = o.audioSource;
+        owners[(int)o.soundType] = o;
+    }
+
+    internal static void Unregister(SoundObject o)
+    {
+        Sound[(int)o.soundType] = null;
+        owners[(int)o.soundType] = null;
     }
 
     // An id outside the table or a source whose object is gone plays nothing rather than failing the caller.

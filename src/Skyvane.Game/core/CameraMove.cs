@@ -138,6 +138,7 @@ public sealed class CameraMove : Behaviour
 
     void BeginShake(bool isShort, float strength, float length)
     {
+        if (!GameSettings.CameraShake) return; // the player switched shakes off
         isShake = true;
         shortShake = isShort;
         shakeStrength = strength;

@@ -7,7 +7,7 @@ namespace Skyvane.Game;
 /// The camera's handheld jitter: a smooth wobble in the picture's plane laid over wherever the camera was put this
 /// frame, and taken off again before anything moves it next frame, so the follow logic never sees it. The wobble is
 /// a few summed sines at unrelated rates, so it never visibly repeats. <see cref="amplitudeGain"/> 0 leaves the
-/// camera still; <see cref="frequencyGain"/> scales how fast the wobble runs (0 freezes it). Add it after whatever
+/// camera still, and so does the player's camera-shake setting switched off; <see cref="frequencyGain"/> scales how fast the wobble runs (0 freezes it). Add it after whatever
 /// places the camera, so its after-update step comes last.
 /// </summary>
 public sealed class CameraNoise : Behaviour
@@ -37,7 +37,7 @@ public sealed class CameraNoise : Behaviour
     {
         TakeOff();
         noiseTime += Time.DeltaTime * frequencyGain;
-        if (amplitudeGain == 0f) return;
+        if (amplitudeGain == 0f || !GameSettings.CameraShake) return;
 
         float reach = amplitude * amplitudeGain;
         Vector3 offset = Transform.Right * (Wave(noiseTime, 1f, 0f) * reach) + Transform.Up * (Wave(noiseTime, 0.87f, 2.1f) * reach);

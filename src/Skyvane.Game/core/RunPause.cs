@@ -65,7 +65,9 @@ public sealed class RunPause : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P)) return;
+        // A gamepad's Start pauses and resumes like Escape; the settings panel over the pause keeps its keys.
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P) && !Input.GetButtonDown(GamepadButton.Start)) return;
+        if (SettingsPanel.TakesBackKey) return;
         // One change a frame: Enter on Resume and Escape in the same frame must not pause again at once.
         if (toggledFrame == Time.FrameCount) return;
         if (holder == this) Resume();

@@ -36,12 +36,21 @@ public static class PrefKeys
     public const string MostKill = "MostKill";
     public const string MostStunt = "MostStunt";
     public const string MostDistance = "MostDistance";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string Fullscreen = "Fullscreen";
+    public const string CameraShake = "CameraShake";
+    public const string PitchBackKey = "PitchBackKey";
+    public const string PitchFrontKey = "PitchFrontKey";
+
+    /// <summary>The volumes are saved in percent.</summary>
+    public const int MaxVolume = 100;
 
     /// <summary>The highest level of a status (garage status screen) and of an equipment part (parts screen).</summary>
     public const int MaxStatusLevel = 30;
     public const int MaxPartLevel = 10;
 
-    /// <summary>The whole table: the holders' keys first, then the parts, unlocks, tutorial, sound and counters.</summary>
+    /// <summary>The whole table: the holders' keys first, then the parts, unlocks, tutorial, sound, counters and settings.</summary>
     public static IReadOnlyList<PrefKey> All { get; } =
     [
         Count(Coin),
@@ -70,6 +79,14 @@ public static class PrefKeys
         Count(MostKill),
         Count(MostStunt),
         Count(MostDistance),
+        new(MusicVolume, PrefKind.Int, PrefValue.FromInt(MaxVolume), Min: 0, Max: MaxVolume),
+        new(EffectsVolume, PrefKind.Int, PrefValue.FromInt(MaxVolume), Min: 0, Max: MaxVolume),
+        Flag(Fullscreen),
+        new(CameraShake, PrefKind.Bool, PrefValue.FromBool(true)),
+        // Key names as the engine spells them ("LeftArrow"); a name that is no key, or a key that may not be bound,
+        // is put back to the default when it is read.
+        new(PitchBackKey, PrefKind.String, PrefValue.FromString("LeftArrow")),
+        new(PitchFrontKey, PrefKind.String, PrefValue.FromString("RightArrow")),
     ];
 
     /// <summary>The table row of <paramref name="key"/> (a key itself, such as "wheel_3", not a pattern).</summary>

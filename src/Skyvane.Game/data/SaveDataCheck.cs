@@ -55,7 +55,14 @@ public static class SaveDataCheck
             return TryAsBool(stored, out bool b) ? PrefValue.FromBool(b) : entry.Default;
         }
 
-        // The table holds booleans and integers only.
+        if (entry.Kind == PrefKind.String)
+        {
+            // Names (the settings' keys) have no nearest valid value; their reader checks what the name means.
+            problem = "is not text";
+            return entry.Default;
+        }
+
+        // Otherwise the table holds integers.
         if (stored.Kind != PrefKind.Int)
         {
             problem = "is not an integer";

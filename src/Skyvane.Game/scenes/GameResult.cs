@@ -248,6 +248,10 @@ public static class GameResult
         source.Clip = ResultSounds.Tick;
         source.PlayOnAwake = false;
         source.Volume = 0.6f;
+        // An effect for the settings' volume and the mute, without an id's slot.
+        SoundObject sound = go.AddComponent<SoundObject>();
+        sound.audioSource = source;
+        sound.isBgm = true;
         return source;
     }
 

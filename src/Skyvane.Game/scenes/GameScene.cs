@@ -209,10 +209,11 @@ public static class GameScene
         AudioSource source = go.AddComponent<AudioSource>();
         source.Clip = GameSounds.EngineLoop;
         source.Loop = true;
-        source.Volume = 0.45f;
+        source.Volume = 0.5f * SoundObject.EffectLevel; // the starter's idle level, which it takes over from
         SoundObject sound = go.AddComponent<SoundObject>();
         sound.audioSource = source;
         sound.isBgm = true;
+        go.AddComponent<EngineHum>().engine = sound;
         return sound;
     }
 

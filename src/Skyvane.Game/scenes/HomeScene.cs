@@ -22,6 +22,7 @@ public static class HomeScene
         RectTransform title = BuildTitle(canvas.Transform);
         BuildCoinBalance(canvas.Transform);
         BuildSoundButton(canvas.Transform);
+        SettingsBuild.Home(canvas.Transform);
         GameObject fade = BuildStartFade(canvas.Transform);
         Button start = BuildStartButton(canvas.Transform, fade);
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,

@@ -24,12 +24,17 @@ public static class SceneSounds
 
     public static void Home() => Build("HomeSounds", HomeIds, musicVolume: 0.5f);
 
-    public static void Game() => Build("GameSounds", GameIds, musicVolume: 0.35f); // under the engine and the stunts
+    public static void Game() => Build("GameSounds", GameIds, musicVolume: 0.3f); // under the engine and the stunts
+
+    /// <summary>Pickups come in quick runs: each of these rings out under the next instead of being cut off by it.</summary>
+    const int PickupVoices = 4;
 
     static void Build(string name, E_SoundType[] ids, float musicVolume)
     {
+        SoundControl.DuckMusic(false); // a duck belongs to the screen that asked for it
         var root = new GameObject(name);
-        foreach (E_SoundType id in ids) SoundObject.Create(id, root.Transform);
+        foreach (E_SoundType id in ids)
+            SoundObject.Create(id, root.Transform, id is E_SoundType.GetCoin or E_SoundType.Item ? PickupVoices : 1);
         SoundObject.CreateBgm(root.Transform, musicVolume);
         EnsurePersistent();
     }

@@ -148,6 +148,8 @@ public sealed class Result_Score : Behaviour
                         return true;
                     }
                     case 2:
+                        // The ticks are the quietest sounds of the game: the music steps back while they count.
+                        SoundControl.DuckMusic(true);
                         r.meterText?.NumTextTween(distance, null, "M");
                         r.scoreText?.NumTextTween(distance / 20);
                         r.Tick();
@@ -214,6 +216,7 @@ public sealed class Result_Score : Behaviour
                         }
                         break;
                     default:
+                        SoundControl.DuckMusic(false);
                         r.bestText?.NumTextTween(Data_BestScore.NowBestScore);
                         r.coinText?.NumTextTween(Data_Coin.GetCoin);
                         BonusScore.Score = 0;

@@ -33,20 +33,22 @@ public class HomeKeyboardTests
          .Assert("and it runs", () => Time.TimeScale == 1f);
     }
 
-    // Draw order: the sound button, START, the garage's four tabs, then the rewards card; the closed panel, the shut
-    // reward screen and the question add nothing.
+    // Draw order: the sound button, the settings gear, START, the garage's four tabs, then the rewards card; the
+    // closed panels, the shut reward screen and the question add nothing.
     [Fact]
     public void Tab_moves_the_focus_round_the_home_controls_and_never_to_the_hidden_panel_or_question()
     {
         using Scenario s = Home();
-        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RewardsButton", "SoundButton", "StartButton"];
+        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RewardsButton", "SoundButton", "SettingsButton", "StartButton"];
         foreach (string next in round)
             s.Step("Tab", () => s.Host.Script.Tap(Key.Tab))
              .Frames("one frame", 1)
              .Assert($"{next} has it", () => UI.Focused == Control(next));
-        s.Step("Shift+Tab, then Enter", () =>
+        s.Step("Shift+Tab twice, then Enter", () =>
          {
              s.Host.Script.Press(Key.LeftShift);
+             s.Host.Script.Tap(Key.Tab);
+             s.Host.Step();
              s.Host.Script.Tap(Key.Tab);
              s.Host.Step();
              s.Host.Script.Release(Key.LeftShift);
