@@ -246,10 +246,13 @@ public sealed partial class Autopilot
         return null;
     }
 
+    // By index: the result screen is searched every frame it is up, and a foreach over the children's list
+    // interface would box an enumerator per child visited.
     static Transform? FindChild(Transform parent, string name)
     {
-        foreach (Transform child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
+            Transform child = parent.GetChild(i);
             if (child.GameObject.Name == name) return child;
             Transform? deeper = FindChild(child, name);
             if (deeper != null) return deeper;

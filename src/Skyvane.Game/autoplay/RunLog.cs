@@ -146,8 +146,7 @@ public sealed class RunLog
         run.BulletsHit = RunTally.BulletsHit;
         run.MissilesFired = RunTally.MissilesFired;
         run.EnemiesSpawned = RunTally.EnemiesSpawned;
-        foreach (KeyValuePair<string, int> kind in RunTally.KillsByKind)
-            if (kind.Value > 0) run.KillsByKind[kind.Key] = kind.Value;
+        RunTally.CopyKillsTo(run.KillsByKind);
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

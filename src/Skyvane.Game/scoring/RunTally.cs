@@ -36,6 +36,13 @@ public static class RunTally
         Version++;
     }
 
+    /// <summary>Copies this run's kills by kind into <paramref name="into"/> (kinds with none are left out), without allocating.</summary>
+    public static void CopyKillsTo(Dictionary<string, int> into)
+    {
+        foreach (KeyValuePair<string, int> kind in killsByKind)
+            if (kind.Value > 0) into[kind.Key] = kind.Value;
+    }
+
     public static void BulletHit() { BulletsHit++; Version++; }
     public static void MissileFired() { MissilesFired++; Version++; }
     public static void EnemySpawned() { EnemiesSpawned++; Version++; }

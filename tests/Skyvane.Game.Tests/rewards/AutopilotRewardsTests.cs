@@ -26,7 +26,7 @@ public class AutopilotRewardsTests
         try
         {
             Autopilot pilot = null!;
-            s.Start("Home").Frames("the home screen's first frame", 1)
+            s.AsPastTutorial().Start("Home").Frames("the home screen's first frame", 1)
              .Step("let the autopilot play, watching the reward screen", () =>
              {
                  pilot = new Autopilot(s.Host, seed: 1);

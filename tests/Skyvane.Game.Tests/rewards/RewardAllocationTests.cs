@@ -8,15 +8,23 @@ namespace Skyvane.Game.Tests;
 /// </summary>
 public class RewardAllocationTests
 {
+    // The better of three windows: the runtime's own one-off work (code recompiled hot on a loaded machine) lands in
+    // one of them at most, while anything the screen allocates per frame shows in all three.
     static long Frames(RewardScreen r, int frames)
     {
         long total = 0;
         void Count(GameHost h) => total += h.LastFrameAllocatedBytes;
         r.S.Host.RunFrames(30); // first-time paths out of the way
-        r.S.Host.FrameEnded += Count;
-        r.S.Host.RunFrames(frames);
-        r.S.Host.FrameEnded -= Count;
-        return total;
+        long best = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            total = 0;
+            r.S.Host.FrameEnded += Count;
+            r.S.Host.RunFrames(frames);
+            r.S.Host.FrameEnded -= Count;
+            best = Math.Min(best, total);
+        }
+        return best;
     }
 
     [Fact]

@@ -28,7 +28,7 @@ sealed class RewardScreen : IDisposable
                 HomeRewardsBuild.Build(canvas.Transform, null, ladder);
             });
         }
-        S.Start(ladder != null ? Bare : "Home").Frames("the first frames", 2);
+        S.AsPastTutorial().Start(ladder != null ? Bare : "Home").Frames("the first frames", 2);
     }
 
     /// <summary>A store with this best score and these steps collected, for <c>setup</c>.</summary>

@@ -15,7 +15,7 @@ public class SettingsTests
     static Scenario Home()
     {
         var s = new Scenario();
-        s.Start("Home").Frames("the home screen", 2);
+        s.AsPastTutorial().Start("Home").Frames("the home screen", 2);
         return s;
     }
 
