@@ -31,6 +31,10 @@ public sealed class Scenario : IDisposable
     {
         Prefs.Store = Preferences.InMemory();
         Rng.InitState(1); // every story starts from the same dice, whatever ran before it
+        // Nor does a bonus left running by an earlier story (a missile-power carrier's five seconds) carry into it.
+        foreach (BonusStatus pool in new[] { Data_PlayerStatus.SpeedBonusStatus, Data_PlayerStatus.SpinBonusStatus,
+                     Data_PlayerStatus.HpBonusStatus, Data_PlayerStatus.HeadPowerBonusStatus, Data_PlayerStatus.MissilePowerBonusStatus })
+            pool.Clear();
         DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
         Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes, run => _game = run);

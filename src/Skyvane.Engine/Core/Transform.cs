@@ -20,8 +20,11 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>The children in sibling order (which is also the UI draw order).</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>
+    /// The children in sibling order (which is also the UI draw order). A <c>foreach</c> over it allocates nothing:
+    /// searches of the hierarchy (component lookups, the autopilot reading the screen) run every frame.
+    /// </summary>
+    public ChildList Children => new(_children);
 
     /// <summary>The topmost ancestor (this transform when it has no parent).</summary>
     public Transform Root
@@ -181,4 +184,17 @@ public sealed class Transform : Component
     }
 
     static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}
+
+/// <summary>
+/// A transform's children as a read-only list whose <c>foreach</c> uses the list's own struct enumerator, where
+/// the list interface would box one per walk.
+/// </summary>
+public readonly struct ChildList(List<Transform> children) : IReadOnlyList<Transform>
+{
+    public int Count => children.Count;
+    public Transform this[int index] => children[index];
+    public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => children.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => children.GetEnumerator();
 }

@@ -257,7 +257,7 @@ public sealed class UiSystem
             }
         }
 
-        IReadOnlyList<Transform> children = t.Children;
+        ChildList children = t.Children;
         for (int i = 0; i < children.Count; i++)
             Visit(canvas, children[i], world, false, alpha, blocks, isClipped, clip, screenH);
     }

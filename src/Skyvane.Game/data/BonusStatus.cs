@@ -83,6 +83,14 @@ public sealed class BonusStatus
         RemoveBonusEvent?.Invoke();
     }
 
+    /// <summary>Empties every slot without raising anything, as a new game process starts with empty pools.</summary>
+    public void Clear()
+    {
+        Array.Clear(bonus);
+        Array.Clear(bonusTime);
+        LastCheckTime = null;
+    }
+
     void CheckExpiry()
     {
         double now = Clock();

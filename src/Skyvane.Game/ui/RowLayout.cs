@@ -13,7 +13,7 @@ public sealed class RowLayout : Behaviour
 
     protected override void LateUpdate()
     {
-        IReadOnlyList<Transform> children = Transform.Children;
+        ChildList children = Transform.Children;
         float width = 0f;
         int shown = 0;
         for (int i = 0; i < children.Count; i++)
