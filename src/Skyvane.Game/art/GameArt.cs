@@ -42,6 +42,8 @@ public static class GameArt
         _ = UiBuild.PanelSprite; _ = UiBuild.PillSprite(100f); _ = EnemyModel.BarSprite();
         GarageArt.Prepare();
         RewardArt.Prepare();
+        // A first home screen shows the welcome lesson: painted there, its pictures made that load 170 ms.
+        foreach (TutorialArt.Picture picture in Enum.GetValues<TutorialArt.Picture>()) _ = TutorialArt.Get(picture);
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
         _ = TextureFactory.Icon(IconKind.Star, 64, Color.White); _ = TextureFactory.Icon(IconKind.Star, 256, Color.White);
         _ = TextureFactory.Icon(IconKind.ArrowLeft, 160, Color.White); _ = TextureFactory.Icon(IconKind.ArrowRight, 160, Color.White);
