@@ -23,7 +23,7 @@ public static class RewardSteps
         {
             E_RewardType.Coin => step.GetSingleValue() >= 0,
             E_RewardType.Enemy => step.GetSingleValue() is >= 1 and <= EnemyKinds,
-            E_RewardType.Parts => step.value is { } v && v.Split(',').Length == ProgressData.PartsPerReward
+            E_RewardType.Parts => step.value != null && step.PieceCount == ProgressData.PartsPerReward
                 && step.GetValue().Length == ProgressData.PartsPerReward,
             _ => false,
         };
