@@ -90,9 +90,12 @@ public sealed class RewardUIEnemy : Behaviour
         IsDescriptionShown = true;
         Tween.Kill(model);
         Tween.Kill(ui);
-        model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f);
-        ui.DOAnchorPosX(uiRest.X, 0.4f);
+        (modelAside ??= model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f).SetReusable()).Replay();
+        (uiIn ??= ui.DOAnchorPosX(uiRest.X, 0.4f).SetReusable()).Replay();
     }
+
+    // Built once, after the rests are known: every enemy reward and every look at one slides them.
+    Tween? modelAside, uiIn;
 
     /// <summary>Puts the model away (the row is coming back).</summary>
     public void HideStage()
