@@ -90,21 +90,33 @@ public sealed class GarageView : Behaviour
         if (open)
         {
             panel.GameObject.SetActive(true);
-            panel.DOAnchorPosX(panelRest.X, Duration).SetEase(Ease.OutQuad);
+            (panelIn ??= panel.DOAnchorPosX(panelRest.X, Duration).SetEase(Ease.OutQuad).SetReusable()).Replay();
         }
-        else panel.DOAnchorPosX(panelHidden, Duration * 0.8f).SetEase(Ease.InQuad).OnComplete(() => panel.GameObject.SetActive(false));
+        else (panelOut ??= panel.DOAnchorPosX(panelHidden, Duration * 0.8f).SetEase(Ease.InQuad).OnComplete(HidePanel).SetReusable()).Replay();
 
         float dx = open ? startShift : 0f;
-        if (startButton != null) Tween.Kill(startButton);
-        startButton?.DOAnchorPosX(startRest + dx, Duration).SetEase(Ease.OutQuad);
-        if (startLip != null) Tween.Kill(startLip);
-        startLip?.DOAnchorPosX(lipRest + dx, Duration).SetEase(Ease.OutQuad);
+        if (startButton != null)
+        {
+            Tween.Kill(startButton);
+            (startMove ??= startButton.DOAnchorPosX(startRest + dx, Duration).SetEase(Ease.OutQuad).SetReusable()).Replay(startRest + dx);
+        }
+        if (startLip != null)
+        {
+            Tween.Kill(startLip);
+            (lipMove ??= startLip.DOAnchorPosX(lipRest + dx, Duration).SetEase(Ease.OutQuad).SetReusable()).Replay(lipRest + dx);
+        }
         if (cameraTransform != null)
         {
             cameraTransform.DOKill();
-            cameraTransform.DOLocalMove(open ? cameraRest + cameraShift : cameraRest, Duration * 1.4f).SetEase(Ease.OutQuad);
+            Vector3 to = open ? cameraRest + cameraShift : cameraRest;
+            (cameraMove ??= cameraTransform.DOLocalMove(to, Duration * 1.4f).SetEase(Ease.OutQuad).SetReusable()).Replay(to);
         }
     }
+
+    // The page's slides, built once and replayed: the autopilot and a player open and close pages all the time.
+    Tween? panelIn, panelOut, startMove, lipMove, cameraMove;
+
+    void HidePanel() => panel.GameObject.SetActive(false);
 
     /// <summary>Starts with the panel out of sight, or already in place when the scene opens on a page.</summary>
     public void Place(int page)

@@ -95,7 +95,7 @@ public abstract class PartsButton : Behaviour
         isLocked = true;
         button.Interactable = false;
         lockImage.SetActive(true);
-        scoreText.Content = $"SCORE {ProgressData.GetPartsScore(e_PlayerParts, buttonValue)}";
+        ShowNumber(scoreText, "SCORE ", ProgressData.GetPartsScore(e_PlayerParts, buttonValue));
         upgradeButton.Interactable = false;
     }
 
