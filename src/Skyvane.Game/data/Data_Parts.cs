@@ -60,21 +60,26 @@ public sealed class Data_Parts
     }
 
     /// <summary>
-    /// The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow. Made once
-    /// per level and kept, as every purchase shows the next level's; a record is filled before it is read, so the
-    /// kept texts are dropped only when <see cref="script"/> itself is replaced.
+    /// The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow. Made for
+    /// every level at the first call and kept, as every purchase shows the next level's; a record is filled before
+    /// it is read, so the kept texts are dropped only when <see cref="script"/> itself is replaced.
     /// </summary>
     public string GetScript(int level)
     {
         string text = script ?? "";
         if (!text.Contains('!')) return text;
-        if (!ReferenceEquals(_scriptsOf, text)) { _scripts = []; _scriptsOf = text; }
         if (level < 0 || level > PrefKeys.MaxPartLevel + 1) return MakeScript(text, level);
-        if (_scripts.Length <= level) Array.Resize(ref _scripts, PrefKeys.MaxPartLevel + 2);
-        return _scripts[level] ??= MakeScript(text, level);
+        if (!ReferenceEquals(_scriptsOf, text))
+        {
+            // Every level at once, when the card first shows: a purchase then finds the next level's text made.
+            _scripts = new string[PrefKeys.MaxPartLevel + 2];
+            for (int l = 0; l < _scripts.Length; l++) _scripts[l] = MakeScript(text, l);
+            _scriptsOf = text;
+        }
+        return _scripts[level];
     }
 
-    string?[] _scripts = [];
+    string[] _scripts = [];
     string? _scriptsOf;
 
     string MakeScript(string text, int level) =>

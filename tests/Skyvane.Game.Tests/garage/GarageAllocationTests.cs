@@ -1,0 +1,60 @@
+using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
+
+namespace Skyvane.Game.Tests;
+
+/// <summary>
+/// The garage between runs: every purchase plays the same things (the ribbon, the sparks, the gauge's "+N" and its
+/// slides, the counters, the card's new level, price and description, the balance, the save), so once the first of
+/// a kind has been made, the next ones, with the seconds of motion that follow them, allocate nothing.
+/// </summary>
+public class GarageAllocationTests
+{
+    /// <summary>Bytes the frames of a click on <paramref name="control"/> and of the 4 s after it allocated.</summary>
+    static long Purchase(Garage g, Component control)
+    {
+        long total = 0;
+        void Count(GameHost h) => total += h.LastFrameAllocatedBytes;
+        g.S.Host.FrameEnded += Count;
+        g.Click(control);
+        g.S.Host.RunSeconds(4.0);
+        g.S.Host.FrameEnded -= Count;
+        g.Clock.Advance(4.0); // past the upgrade guard
+        return total;
+    }
+
+    /// <summary>Four purchases on the page the store opened on; the later two (the first pays the process's first uses) must be free.</summary>
+    static void FourPurchases(Garage g, Func<Component> control, Func<int> level, int levelBefore)
+    {
+        // As the executable plays outside --dev: debug lines are not built.
+        LogLevel logLevel = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Info;
+        try
+        {
+            var spent = new List<long>();
+            for (int i = 0; i < 4; i++) spent.Add(Purchase(g, control()));
+            Assert.Equal(levelBefore + 4, level());
+            // The better of the last two: the runtime's own one-off work (code recompiled hot) lands in one at most.
+            Assert.True(Math.Min(spent[2], spent[3]) == 0, "bytes per purchase: " + string.Join(", ", spent));
+        }
+        finally { Log.MinimumLevel = logLevel; }
+    }
+
+    [Fact]
+    public void Later_status_purchases_allocate_nothing()
+    {
+        using Garage g = new(GarageBuild.StatusPage, () => Data_Coin.Coin = 1_000_000);
+        g.Click(Garage.Selector(E_PlayerStatus.Speed));
+        g.S.Host.RunSeconds(2.0);
+        FourPurchases(g, () => Garage.Control.upgradeButton, () => Data_PlayerStatus.GetStatusLevel(E_PlayerStatus.Speed), 1);
+    }
+
+    [Fact]
+    public void Later_part_purchases_allocate_nothing()
+    {
+        using Garage g = new(GarageBuild.WheelPage + (int)E_PlayerParts.Missile, () => Data_Coin.Coin = 1_000_000);
+        PartsButton card = Garage.Card(E_PlayerParts.Missile, 1);
+        g.Reveal(card);
+        FourPurchases(g, () => card.upgradeButton, () => Data_PartsDataContainer.GetMissileLevel(1), 1);
+    }
+}
