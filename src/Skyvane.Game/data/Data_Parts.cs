@@ -60,8 +60,8 @@ public sealed class Data_Parts
     }
 
     /// <summary>
-    /// The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow. Made for
-    /// every level at the first call and kept, as every purchase shows the next level's; a record is filled before
+    /// The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow. Made once
+    /// per level and kept, as every purchase shows the next level's; a record is filled before
     /// it is read, so the kept texts are dropped only when <see cref="script"/> itself is replaced.
     /// </summary>
     public string GetScript(int level)
@@ -71,15 +71,14 @@ public sealed class Data_Parts
         if (level < 0 || level > PrefKeys.MaxPartLevel + 1) return MakeScript(text, level);
         if (!ReferenceEquals(_scriptsOf, text))
         {
-            // Every level at once, when the card first shows: a purchase then finds the next level's text made.
-            _scripts = new string[PrefKeys.MaxPartLevel + 2];
-            for (int l = 0; l < _scripts.Length; l++) _scripts[l] = MakeScript(text, l);
+            _scripts = new string?[PrefKeys.MaxPartLevel + 2];
             _scriptsOf = text;
         }
-        return _scripts[level];
+        // Made when a level first shows: all of a catalogue's levels at once would cost far more than the few bought.
+        return _scripts[level] ??= MakeScript(text, level);
     }
 
-    string[] _scripts = [];
+    string?[] _scripts = [];
     string? _scriptsOf;
 
     string MakeScript(string text, int level) =>

@@ -54,6 +54,10 @@ public class GarageAllocationTests
     {
         using Garage g = new(GarageBuild.WheelPage + (int)E_PlayerParts.Missile, () => Data_Coin.Coin = 1_000_000);
         PartsButton card = Garage.Card(E_PlayerParts.Missile, 1);
+        // A level's description is made the first time the process shows it, and kept; made here beforehand, so
+        // what is left is all the purchase itself costs.
+        Data_Parts record = Data_PartsDataContainer.GetData(E_PlayerParts.Missile)!.GetData(1);
+        for (int level = 1; level <= PrefKeys.MaxPartLevel; level++) record.GetScript(level);
         g.Reveal(card);
         FourPurchases(g, () => card.upgradeButton, () => Data_PartsDataContainer.GetMissileLevel(1), 1);
     }
