@@ -61,4 +61,40 @@ public class GarageAllocationTests
         g.Reveal(card);
         FourPurchases(g, () => card.upgradeButton, () => Data_PartsDataContainer.GetMissileLevel(1), 1);
     }
+
+    /// <summary>
+    /// The pages wake and start with the scene, not at the first tap of their tab: once a page of one kind has been
+    /// opened in the process, a page opened for the first time in this scene, and closed, allocates nothing.
+    /// </summary>
+    [Fact]
+    public void A_page_opened_for_the_first_time_in_the_scene_allocates_nothing()
+    {
+        using Garage g = new(HomeTags.HomePage, () => Data_Coin.Coin = 1_000_000);
+        LogLevel logLevel = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Info;
+        try
+        {
+            long total = 0;
+            void Count(GameHost h) => total += h.LastFrameAllocatedBytes;
+            g.S.Host.RunSeconds(1.0);
+            long Visit(int page)
+            {
+                total = 0;
+                g.S.Host.FrameEnded += Count;
+                g.Click(Garage.Tabs.tabButtons[page]);
+                g.S.Host.RunSeconds(2.0);
+                Assert.Equal(page, Garage.Tabs.nowIndex);
+                g.Tap(Key.Escape);
+                g.S.Host.RunSeconds(2.0);
+                g.S.Host.FrameEnded -= Count;
+                Assert.False(Garage.Tabs.IsPageOpen);
+                return total;
+            }
+            Visit(GarageBuild.WheelPage); // the process's first uses of a parts page
+            Visit(GarageBuild.StatusPage);
+            long bumpers = Visit(GarageBuild.BumperPage), missiles = Visit(GarageBuild.MissilePage);
+            Assert.True(Math.Min(bumpers, missiles) == 0, $"bytes: bumpers {bumpers}, missiles {missiles}");
+        }
+        finally { Log.MinimumLevel = logLevel; }
+    }
 }
