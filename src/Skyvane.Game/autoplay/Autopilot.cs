@@ -230,7 +230,6 @@ public sealed partial class Autopilot
     {
         if (rect == null || !rect.GameObject.ActiveInHierarchy) return false;
         Vector2 centre = rect.ScreenRect.Center;
-        if (Environment.GetEnvironmentVariable("ALLOCDBG") == "1") Console.Error.WriteLine($"TAPDBG {host.Time.FrameCount} {rect.GameObject.Name} {shopStep} {buyKind} {rewardStep}");
         host.Script.PointerMove(centre);
         host.Script.PointerDown(centre);
         tapUpAt = centre;
