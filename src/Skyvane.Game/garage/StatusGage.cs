@@ -33,6 +33,9 @@ public sealed class StatusGage : Behaviour
     protected override void Start()
     {
         restX = numTextTween.Text.Transform.LocalPosition.X;
+        // The gain's routine and the value's slides made with the scene (the garage starts its pages as it loads).
+        adds.Add(new AddSteps(this));
+        BuildSlides();
         SetDefault();
         Data_PlayerStatus.ListenUpgrade(e_PlayerStatus, AddGage, listen: true);
         started = true;
@@ -202,11 +205,17 @@ public sealed class StatusGage : Behaviour
     // The value's two slides, built once: every change plays both.
     Tween? slideAside, slideBack;
 
-    void SlideValue(bool back)
+    void BuildSlides()
     {
         Transform value = numTextTween.Text.Transform;
-        value.DOKill();
-        if (back) (slideBack ??= value.DOLocalMoveX(restX, 0.4f).SetEase(Ease.OutQuad).SetReusable()).Replay();
-        else (slideAside ??= value.DOLocalMoveX(restX - Slide, 0.4f).SetEase(Ease.OutQuad).SetReusable()).Replay();
+        slideBack ??= value.DOLocalMoveX(restX, 0.4f).SetEase(Ease.OutQuad).SetReusable();
+        slideAside ??= value.DOLocalMoveX(restX - Slide, 0.4f).SetEase(Ease.OutQuad).SetReusable();
+    }
+
+    void SlideValue(bool back)
+    {
+        numTextTween.Text.Transform.DOKill();
+        BuildSlides();
+        (back ? slideBack : slideAside)!.Replay();
     }
 }

@@ -33,6 +33,7 @@ public sealed class UpgradeControl : Behaviour
     protected override void Start()
     {
         foreach (UpgradeButton b in upgradeButtons) b.SelectEvent += Select;
+        recounts.Add(new RecountSteps(this)); // made with the scene, not at the first selection
     }
 
     protected override void OnDestroy()

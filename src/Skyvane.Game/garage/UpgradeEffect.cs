@@ -23,6 +23,7 @@ public sealed class UpgradeEffect : Behaviour
         Data_PartsDataContainer.WheelUpgradeEvent += WheelUpgrade;
         Data_PartsDataContainer.BumperUpgradeEvent += BumperUpgrade;
         Data_PartsDataContainer.MissileUpgradeEvent += MissileUpgrade;
+        decoRuns.Add(new DecoSteps(this)); // made with the scene, not at the first purchase
         started = true;
     }
 
