@@ -24,7 +24,18 @@ public static class PartsIconArt
         get { lock (Gate) return atlas ??= Build(); }
     }
 
-    public static string SpriteName(E_PlayerParts slot, int num) => slot switch
+    public static string SpriteName(E_PlayerParts slot, int num)
+    {
+        // Made once per part: every card's icon and every parts reward's six pictures look their sprite up by name.
+        int s = slot switch { E_PlayerParts.Wheel => 0, E_PlayerParts.Bumper => 1, _ => 2 };
+        if (num < 0 || num >= KeptNames) return MakeName(slot, num);
+        lock (Names) return Names[s, num] ??= MakeName(slot, num);
+    }
+
+    const int KeptNames = 100;
+    static readonly string?[,] Names = new string?[3, KeptNames];
+
+    static string MakeName(E_PlayerParts slot, int num) => slot switch
     {
         E_PlayerParts.Wheel => num <= 9 ? $"icon_wheel_0{num}" : $"icon_wheel_{num}",
         E_PlayerParts.Bumper => num <= 9 ? $"icon_bumper_0{num}" : $"icon_bumper_{num}",

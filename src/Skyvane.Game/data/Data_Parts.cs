@@ -59,12 +59,29 @@ public sealed class Data_Parts
         return baseValue + (int)(upgrade * (level - 1));
     }
 
-    /// <summary>The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow.</summary>
+    /// <summary>
+    /// The description at <paramref name="level"/>: every "!" becomes the index value, coloured yellow. Made once
+    /// per level and kept, as every purchase shows the next level's; a record is filled before
+    /// it is read, so the kept texts are dropped only when <see cref="script"/> itself is replaced.
+    /// </summary>
     public string GetScript(int level)
     {
         string text = script ?? "";
         if (!text.Contains('!')) return text;
-        return text.Replace("!", ColouredMark, StringComparison.Ordinal)
-            .Replace("!", GetIndexValue(level).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (level < 0 || level > PrefKeys.MaxPartLevel + 1) return MakeScript(text, level);
+        if (!ReferenceEquals(_scriptsOf, text))
+        {
+            _scripts = new string?[PrefKeys.MaxPartLevel + 2];
+            _scriptsOf = text;
+        }
+        // Made when a level first shows: all of a catalogue's levels at once would cost far more than the few bought.
+        return _scripts[level] ??= MakeScript(text, level);
     }
+
+    string?[] _scripts = [];
+    string? _scriptsOf;
+
+    string MakeScript(string text, int level) =>
+        text.Replace("!", ColouredMark, StringComparison.Ordinal)
+            .Replace("!", GetIndexValue(level).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }

@@ -35,8 +35,11 @@ public sealed class PartsControl : Behaviour
         Show(partsObjects, Data_PlayerParts.GetEquipped(e_PlayerParts));
         Transform.DOKill();
         Transform.LocalScale = Vector3.Zero;
-        Transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack);
+        (pop ??= Transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack).SetReusable()).Replay();
     }
+
+    // Built once: the garage pops the part at every equip.
+    Tween? pop;
 
     /// <summary>Switches on object <paramref name="num"/>−1 and off every other one.</summary>
     public static void Show(GameObject?[] objects, int num)

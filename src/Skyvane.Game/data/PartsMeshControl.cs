@@ -57,6 +57,9 @@ public sealed class PartsMeshControl : Behaviour
     {
         Transform.DOKill();
         Transform.LocalScale = Vector3.Zero;
-        Transform.DOScale(originScale, popMotionTime).SetEase(Ease.OutBack);
+        (pop ??= Transform.DOScale(originScale, popMotionTime).SetEase(Ease.OutBack).SetReusable()).Replay(originScale);
     }
+
+    // Built once: the garage pops the part at every equip.
+    Tween? pop;
 }

@@ -110,8 +110,32 @@ public static class PrefKeys
         return found;
     }
 
-    /// <summary>A key of a pattern row for one item: <c>Key(WheelLock, 3)</c> is "WheelLock_3".</summary>
-    public static string Key(string pattern, int number) =>
+    /// <summary>
+    /// A key of a pattern row for one item: <c>Key(WheelLock, 3)</c> is "WheelLock_3". Each key is made once and
+    /// kept: the garage reads a part's level and lock for every card whenever the balance changes, and the reward
+    /// screen its collected flags, so a string per look-up would be garbage at every purchase.
+    /// </summary>
+    public static string Key(string pattern, int number)
+    {
+        if (number < 0 || number >= MaxKeptNumber) return MakeKey(pattern, number);
+        lock (KeptKeys)
+        {
+            if (!KeptKeys.TryGetValue(pattern, out string?[]? row) || row.Length <= number)
+            {
+                string?[] grown = new string?[Math.Min(MaxKeptNumber, Math.Max(number + 1, (row?.Length ?? 16) * 2))];
+                row?.CopyTo(grown, 0);
+                KeptKeys[pattern] = row = grown;
+            }
+            return row[number] ??= MakeKey(pattern, number);
+        }
+    }
+
+    /// <summary>Item numbers from here on (none the game has) are not kept, so a stray number cannot grow the rows.</summary>
+    const int MaxKeptNumber = 1024;
+
+    static readonly Dictionary<string, string?[]> KeptKeys = new(StringComparer.Ordinal);
+
+    static string MakeKey(string pattern, int number) =>
         pattern.Replace("{0}", number.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     static PrefKey Count(string key) => new(key, PrefKind.Int, PrefValue.FromInt(0), Min: 0);

@@ -35,17 +35,27 @@ public sealed class Progress
 
     /// <summary>
     /// <see cref="value"/> as numbers, split at every ",". A piece that is not a number is left out, so a damaged
-    /// step unlocks the parts it does name rather than failing as a whole.
+    /// step unlocks the parts it does name rather than failing as a whole. Read once per value and kept (the home
+    /// screen asks at every purchase and reward); callers share the array and only read it.
     /// </summary>
     public int[] GetValue()
     {
         if (string.IsNullOrEmpty(value)) return [];
+        if (ReferenceEquals(_numbersOf, value)) return _numbers;
         string[] pieces = value.Split(',');
         var numbers = new List<int>(pieces.Length);
         foreach (string piece in pieces)
             if (TryNumber(piece, out int n)) numbers.Add(n);
-        return [.. numbers];
+        _numbers = [.. numbers];
+        _numbersOf = value;
+        return _numbers;
     }
+
+    /// <summary>How many pieces <see cref="value"/> has between its ","s, numbers or not (an empty value is one piece).</summary>
+    public int PieceCount => (value ?? "").AsSpan().Count(',') + 1;
+
+    int[] _numbers = [];
+    string? _numbersOf;
 
     /// <summary><see cref="value"/> as one number (coins, an enemy kind); -1 when it is not one.</summary>
     public int GetSingleValue() => TryNumber(value, out int n) ? n : -1;

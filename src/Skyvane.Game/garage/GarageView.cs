@@ -61,7 +61,30 @@ public sealed class GarageView : Behaviour
             if (cameraShift == Vector3.Zero && cameraTransform.GameObject.GetComponent<Camera>() is { } camera) cameraShift = ShiftFor(camera);
         }
         Place(startPage);
+        BuildSlides();
         homeTags.Show(startPage);
+        Warm();
+    }
+
+    bool warming;
+
+    // Every page is switched on for the scene's first frame, in the panel out of sight (or behind the opening
+    // page), so its objects wake and start while the scene loads rather than at the first tap of its tab, which
+    // would otherwise build the cards' state, labels and motions in the middle of play, once per visit.
+    void Warm()
+    {
+        if (homeTags.scrollTag is not { } pages) return;
+        panel.GameObject.SetActive(true);
+        foreach (GameObject page in pages.tagObjects) page.SetActive(true);
+        warming = true;
+    }
+
+    protected override void Update()
+    {
+        if (!warming) return;
+        warming = false;
+        homeTags.scrollTag!.Tagging(homeTags.nowIndex);
+        panel.GameObject.SetActive(IsOpen);
     }
 
     protected override void OnDestroy() => homeTags.TagChangeEvent -= Show;
@@ -87,23 +110,44 @@ public sealed class GarageView : Behaviour
         if (open == IsOpen && panel.GameObject.ActiveSelf == open) return;
         IsOpen = open;
         Tween.Kill(panel);
+        BuildSlides();
         if (open)
         {
             panel.GameObject.SetActive(true);
-            panel.DOAnchorPosX(panelRest.X, Duration).SetEase(Ease.OutQuad);
+            panelIn!.Replay();
         }
-        else panel.DOAnchorPosX(panelHidden, Duration * 0.8f).SetEase(Ease.InQuad).OnComplete(() => panel.GameObject.SetActive(false));
+        else panelOut!.Replay();
 
         float dx = open ? startShift : 0f;
-        if (startButton != null) Tween.Kill(startButton);
-        startButton?.DOAnchorPosX(startRest + dx, Duration).SetEase(Ease.OutQuad);
-        if (startLip != null) Tween.Kill(startLip);
-        startLip?.DOAnchorPosX(lipRest + dx, Duration).SetEase(Ease.OutQuad);
+        if (startButton != null)
+        {
+            Tween.Kill(startButton);
+            startMove!.Replay(startRest + dx);
+        }
+        if (startLip != null)
+        {
+            Tween.Kill(startLip);
+            lipMove!.Replay(lipRest + dx);
+        }
         if (cameraTransform != null)
         {
             cameraTransform.DOKill();
-            cameraTransform.DOLocalMove(open ? cameraRest + cameraShift : cameraRest, Duration * 1.4f).SetEase(Ease.OutQuad);
+            cameraMove!.Replay(open ? cameraRest + cameraShift : cameraRest);
         }
+    }
+
+    // The page's slides, built once and replayed: the autopilot and a player open and close pages all the time.
+    Tween? panelIn, panelOut, startMove, lipMove, cameraMove;
+
+    void HidePanel() => panel.GameObject.SetActive(false);
+
+    void BuildSlides()
+    {
+        panelIn ??= panel.DOAnchorPosX(panelRest.X, Duration).SetEase(Ease.OutQuad).SetReusable();
+        panelOut ??= panel.DOAnchorPosX(panelHidden, Duration * 0.8f).SetEase(Ease.InQuad).OnComplete(HidePanel).SetReusable();
+        if (startButton != null) startMove ??= startButton.DOAnchorPosX(startRest, Duration).SetEase(Ease.OutQuad).SetReusable();
+        if (startLip != null) lipMove ??= startLip.DOAnchorPosX(lipRest, Duration).SetEase(Ease.OutQuad).SetReusable();
+        if (cameraTransform != null) cameraMove ??= cameraTransform.DOLocalMove(cameraRest, Duration * 1.4f).SetEase(Ease.OutQuad).SetReusable();
     }
 
     /// <summary>Starts with the panel out of sight, or already in place when the scene opens on a page.</summary>

@@ -95,7 +95,7 @@ public abstract class PartsButton : Behaviour
         isLocked = true;
         button.Interactable = false;
         lockImage.SetActive(true);
-        scoreText.Content = $"SCORE {ProgressData.GetPartsScore(e_PlayerParts, buttonValue)}";
+        ShowNumber(scoreText, "SCORE ", ProgressData.GetPartsScore(e_PlayerParts, buttonValue));
         upgradeButton.Interactable = false;
     }
 
@@ -126,10 +126,10 @@ public abstract class PartsButton : Behaviour
         Data_Parts record = Catalogue.GetData(buttonValue);
         int level = Level;
         nameText.Content = record.name ?? "";
-        levelText.Content = $"LV.{level}";
+        ShowNumber(levelText, "LV.", level);
         scriptText.Content = record.GetScript(level);
         SetIcon();
-        costText.Content = record.GetGold(level).ToString(CultureInfo.InvariantCulture);
+        ShowNumber(costText, "", record.GetGold(level));
         if (level >= PrefKeys.MaxPartLevel) SetMaxLevel(true);
         ShowAffordable();
     }
@@ -155,12 +155,21 @@ public abstract class PartsButton : Behaviour
         SoundControl.Play(SoundControl.E_SoundType.SelectPart);
         selectImage.SetActive(true);
         int next = level + 1;
-        levelText.Content = $"LV.{next}";
+        ShowNumber(levelText, "LV.", next);
         SoundControl.Play(SoundControl.E_SoundType.Upgrage);
         scriptText.Content = record.GetScript(next);
-        costText.Content = record.GetGold(next).ToString(CultureInfo.InvariantCulture);
+        ShowNumber(costText, "", record.GetGold(next));
         if (next >= PrefKeys.MaxPartLevel) SetMaxLevel(true);
         ShowAffordable();
+    }
+
+    /// <summary>A label's prefix and number written from characters: every purchase changes the level and the price.</summary>
+    static void ShowNumber(Text label, string prefix, int number)
+    {
+        Span<char> chars = stackalloc char[16];
+        prefix.CopyTo(chars);
+        number.TryFormat(chars[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        label.SetContent(chars[..(prefix.Length + digits)]);
     }
 
     void ShowAffordable()

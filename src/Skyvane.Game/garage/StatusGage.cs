@@ -33,6 +33,9 @@ public sealed class StatusGage : Behaviour
     protected override void Start()
     {
         restX = numTextTween.Text.Transform.LocalPosition.X;
+        // The gain's routine and the value's slides made with the scene (the garage starts its pages as it loads).
+        adds.Add(new AddSteps(this));
+        BuildSlides();
         SetDefault();
         Data_PlayerStatus.ListenUpgrade(e_PlayerStatus, AddGage, listen: true);
         started = true;
@@ -74,7 +77,13 @@ public sealed class StatusGage : Behaviour
         numTextTween.NumTextTween(value);
     }
 
-    public void AddGage() => Run(AddRoutine());
+    /// <summary>A level bought: the "+N" and the yellow stretch, then the bar catches up (every purchase; built once).</summary>
+    public void AddGage()
+    {
+        if (IsActiveAndEnabled) StepRoutine.Pick(adds, this, static g => new AddSteps(g)).Start(this);
+        else TakeAtOnce();
+    }
+
     public void MinusGage() => Run(MinusRoutine());
     public void SetAdd() => Run(SetAddRoutine());
 
@@ -89,7 +98,12 @@ public sealed class StatusGage : Behaviour
     void Run(IEnumerator routine)
     {
         if (IsActiveAndEnabled) StartCoroutine(routine);
-        else if (started)
+        else TakeAtOnce();
+    }
+
+    void TakeAtOnce()
+    {
+        if (started)
         {
             int value = Data_PlayerStatus.GetStatus(e_PlayerStatus);
             defaultFillTween.SetFill(value / MaxValue);
@@ -98,17 +112,41 @@ public sealed class StatusGage : Behaviour
         }
     }
 
-    IEnumerator AddRoutine()
+    readonly List<AddSteps> adds = [];
+
+    /// <summary>
+    /// The gain shown as the difference (<see cref="ShowDifference"/>'s steps), the stretch held a second, then the
+    /// bar over it and the value back in place.
+    /// </summary>
+    sealed class AddSteps(StatusGage g) : StepRoutine
     {
-        int now = Data_PlayerStatus.GetStatus(e_PlayerStatus);
-        int diff = now - Data_PlayerStatus.GetStatus(e_PlayerStatus, Data_PlayerStatus.GetStatusLevel(e_PlayerStatus) - 1);
-        yield return ShowDifference(diff, "+", GarageColors.gainColor, now);
-        addFillTween.FillTween(now / MaxValue);
-        yield return new WaitForSeconds(1f);
-        defaultFillTween.FillTween(now / MaxValue);
-        addFillTween.FillTween(0f);
-        SlideValue(back: true);
-        addTextTween.Text.Content = "";
+        static readonly WaitForSeconds Aside = new(0.2f), Hold = new(1f);
+        int now, diff;
+
+        protected override bool Step(int step, out object? wait)
+        {
+            switch (step)
+            {
+                case 0:
+                    now = Data_PlayerStatus.GetStatus(g.e_PlayerStatus);
+                    diff = now - Data_PlayerStatus.GetStatus(g.e_PlayerStatus, Data_PlayerStatus.GetStatusLevel(g.e_PlayerStatus) - 1);
+                    g.SlideValue(back: false);
+                    wait = Aside;
+                    return true;
+                case 1:
+                    g.CountDifference(diff, "+", GarageColors.gainColor, now);
+                    g.addFillTween.FillTween(now / MaxValue);
+                    wait = Hold;
+                    return true;
+                default:
+                    g.defaultFillTween.FillTween(now / MaxValue);
+                    g.addFillTween.FillTween(0f);
+                    g.SlideValue(back: true);
+                    g.addTextTween.Text.Content = "";
+                    wait = null;
+                    return false;
+            }
+        }
     }
 
     IEnumerator MinusRoutine()
@@ -130,6 +168,11 @@ public sealed class StatusGage : Behaviour
     {
         SlideValue(back: false);
         yield return new WaitForSeconds(0.2f);
+        CountDifference(diff, sign, color, value);
+    }
+
+    void CountDifference(int diff, string sign, Color color, int value)
+    {
         addTextTween.NowNum = 0;
         addTextTween.Text.Color = color;
         addTextTween.NumTextTween(diff, sign);
@@ -159,10 +202,20 @@ public sealed class StatusGage : Behaviour
         isRouting = false;
     }
 
-    void SlideValue(bool back)
+    // The value's two slides, built once: every change plays both.
+    Tween? slideAside, slideBack;
+
+    void BuildSlides()
     {
         Transform value = numTextTween.Text.Transform;
-        value.DOKill();
-        value.DOLocalMoveX(back ? restX : restX - Slide, 0.4f).SetEase(Ease.OutQuad);
+        slideBack ??= value.DOLocalMoveX(restX, 0.4f).SetEase(Ease.OutQuad).SetReusable();
+        slideAside ??= value.DOLocalMoveX(restX - Slide, 0.4f).SetEase(Ease.OutQuad).SetReusable();
+    }
+
+    void SlideValue(bool back)
+    {
+        numTextTween.Text.Transform.DOKill();
+        BuildSlides();
+        (back ? slideBack : slideAside)!.Replay();
     }
 }

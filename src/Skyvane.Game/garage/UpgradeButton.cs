@@ -66,7 +66,11 @@ public sealed class UpgradeButton : Behaviour
         int level = Data_PlayerStatus.GetStatusLevel(e_playerStatus);
         if (level < Data_PlayerStatus.MaxLevel)
         {
-            levelText.Content = $"LV.{level}";
+            // From characters: every purchase raises it.
+            Span<char> chars = stackalloc char[16];
+            "LV.".CopyTo(chars);
+            level.TryFormat(chars[3..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            levelText.SetContent(chars[..(3 + digits)]);
             return;
         }
         levelText.Content = "LV.MAX";

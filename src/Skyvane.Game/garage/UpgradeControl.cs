@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyvane.Engine;
 using static Skyvane.Game.GarageColors;
 
@@ -34,6 +33,7 @@ public sealed class UpgradeControl : Behaviour
     protected override void Start()
     {
         foreach (UpgradeButton b in upgradeButtons) b.SelectEvent += Select;
+        recounts.Add(new RecountSteps(this)); // made with the scene, not at the first selection
     }
 
     protected override void OnDestroy()
@@ -126,14 +126,33 @@ public sealed class UpgradeControl : Behaviour
         if (!refreshQueued && IsActiveAndEnabled && (upgradeCostTextTween.isPlaying || nowText.isPlaying || nextText.isPlaying))
         {
             refreshQueued = true;
-            StartCoroutine(CountAgainWhenSettled());
+            StepRoutine.Pick(recounts, this, static c => new RecountSteps(c)).Start(this);
         }
     }
 
-    IEnumerator CountAgainWhenSettled()
+    // Every selection and purchase may queue a recount; its routine and wait are built once.
+    readonly List<RecountSteps> recounts = [];
+
+    /// <summary>Waits for the counters to settle, then counts again towards the values as they are now.</summary>
+    sealed class RecountSteps : StepRoutine
     {
-        yield return new WaitWhile(() => upgradeCostTextTween.isPlaying || nowText.isPlaying || nextText.isPlaying);
-        refreshQueued = false;
-        CountTexts(Data_PlayerStatus.GetStatusLevel(nowPlayerStatus));
+        readonly UpgradeControl c;
+        readonly WaitWhile settling;
+
+        public RecountSteps(UpgradeControl c)
+        {
+            this.c = c;
+            settling = new WaitWhile(() => c.upgradeCostTextTween.isPlaying || c.nowText.isPlaying || c.nextText.isPlaying);
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = settling;
+            if (step == 0) return true;
+            c.refreshQueued = false;
+            c.CountTexts(Data_PlayerStatus.GetStatusLevel(c.nowPlayerStatus));
+            wait = null;
+            return false;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
@@ -24,6 +23,7 @@ public sealed class UpgradeEffect : Behaviour
         Data_PartsDataContainer.WheelUpgradeEvent += WheelUpgrade;
         Data_PartsDataContainer.BumperUpgradeEvent += BumperUpgrade;
         Data_PartsDataContainer.MissileUpgradeEvent += MissileUpgrade;
+        decoRuns.Add(new DecoSteps(this)); // made with the scene, not at the first purchase
         started = true;
     }
 
@@ -42,7 +42,7 @@ public sealed class UpgradeEffect : Behaviour
 
     public void Deco()
     {
-        if (IsActiveAndEnabled) StartCoroutine(DecoRoutine());
+        if (IsActiveAndEnabled) StepRoutine.Pick(decoRuns, this, static e => new DecoSteps(e)).Start(this);
     }
 
     void Play()
@@ -52,16 +52,47 @@ public sealed class UpgradeEffect : Behaviour
         Deco();
     }
 
-    IEnumerator DecoRoutine()
+    // Every purchase opens the ribbon, so its routine and waits are built once (a second purchase while one is
+    // still open gets a routine of its own, as it always did).
+    readonly List<DecoSteps> decoRuns = [];
+
+    /// <summary>The ribbon opens, stays a second, closes and is put away.</summary>
+    sealed class DecoSteps : StepRoutine
     {
-        if (decoTween == null) yield break;
-        decoTween.GameObject.SetActive(true);
-        decoTween.RectTween(1);
-        yield return new WaitWhile(() => decoTween.IsPlaying);
-        yield return new WaitForSeconds(1f);
-        decoTween.RectTween(0);
-        // Closed, the decoration is put away whole: even at no width its edges would still show a sliver.
-        yield return new WaitWhile(() => decoTween.IsPlaying);
-        decoTween.GameObject.SetActive(false);
+        static readonly WaitForSeconds Stay = new(1f);
+        readonly UpgradeEffect e;
+        readonly WaitWhile whileMoving;
+
+        public DecoSteps(UpgradeEffect e)
+        {
+            this.e = e;
+            whileMoving = new WaitWhile(() => e.decoTween!.IsPlaying);
+        }
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            SetRectTransform? deco = e.decoTween;
+            if (deco == null) return false;
+            switch (step)
+            {
+                case 0:
+                    deco.GameObject.SetActive(true);
+                    deco.RectTween(1);
+                    wait = whileMoving;
+                    return true;
+                case 1:
+                    wait = Stay;
+                    return true;
+                case 2:
+                    deco.RectTween(0);
+                    wait = whileMoving;
+                    return true;
+                default:
+                    // Closed, the decoration is put away whole: even at no width its edges would still show a sliver.
+                    deco.GameObject.SetActive(false);
+                    return false;
+            }
+        }
     }
 }

@@ -94,9 +94,19 @@ public sealed class BestScoreUI : Behaviour
             SetNormal();
             SetFill(next.score > previous ? (best - previous) / (float)(next.score - previous) : 0f);
         }
-        if (scoreText != null)
-            scoreText.Content = Math.Min(best, next.score).ToString(CultureInfo.InvariantCulture) + " / " + next.score.ToString(CultureInfo.InvariantCulture);
+        if (scoreText != null) ShowScore(scoreText, Math.Min(best, next.score), next.score);
         SetRewardImage(next);
+    }
+
+    // "best / goal" written from characters: every reward collected refreshes the card.
+    static void ShowScore(Text label, int best, int goal)
+    {
+        Span<char> chars = stackalloc char[32];
+        best.TryFormat(chars, out int n, default, CultureInfo.InvariantCulture);
+        " / ".CopyTo(chars[n..]);
+        n += 3;
+        goal.TryFormat(chars[n..], out int m, default, CultureInfo.InvariantCulture);
+        label.SetContent(chars[..(n + m)]);
     }
 
     public void SetGetReward()

@@ -166,10 +166,7 @@ public sealed class ProgressUIControl : Behaviour
         IsShowingReward = true;
         SetReach(row: false);
         KillSlides();
-        backButton.DOAnchorPosX(backRest.X - BackSlide, SlideTime).SetEase(Ease.OutSine);
-        progressScroll.DOAnchorPosY(rowRest.Y - SlideDistance, SlideTime).SetEase(Ease.OutSine);
-        rewardUI.DOAnchorPosY(rewardRest.Y, SlideTime).SetEase(Ease.OutSine).OnComplete(() => ViewChanged?.Invoke());
-        gradationImage?.DOColor(rewardAlpha, SlideTime).SetEase(Ease.OutSine);
+        Slide(backRest.X - BackSlide, rowRest.Y - SlideDistance, rewardRest.Y, rewardAlpha);
         rewardButton?.Select();
     }
 
@@ -182,10 +179,7 @@ public sealed class ProgressUIControl : Behaviour
         SetWindow(false);
         SetReach(row: true);
         KillSlides();
-        backButton.DOAnchorPosX(backRest.X, SlideTime).SetEase(Ease.OutSine);
-        progressScroll.DOAnchorPosY(rowRest.Y, SlideTime).SetEase(Ease.OutSine);
-        rewardUI.DOAnchorPosY(rewardRest.Y - SlideDistance, SlideTime).SetEase(Ease.OutSine).OnComplete(() => ViewChanged?.Invoke());
-        gradationImage?.DOColor(scrollAlpha, SlideTime).SetEase(Ease.OutSine);
+        Slide(backRest.X, rowRest.Y, rewardRest.Y - SlideDistance, scrollAlpha);
         FocusRow(lastShown);
     }
 
@@ -224,6 +218,21 @@ public sealed class ProgressUIControl : Behaviour
         if (rowGroup != null) rowGroup.Interactable = row;
         if (rewardGroup != null) rewardGroup.Interactable = !row;
     }
+
+    // The four slides between the row and a presentation, built once and replayed towards either end: every
+    // reward collected goes there and back.
+    Tween? backMove, rowMove, rewardMove, shadeMove;
+
+    void Slide(float backX, float rowY, float rewardY, Color shade)
+    {
+        (backMove ??= backButton.DOAnchorPosX(backX, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(backX);
+        (rowMove ??= progressScroll.DOAnchorPosY(rowY, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(rowY);
+        (rewardMove ??= rewardUI.DOAnchorPosY(rewardY, SlideTime).SetEase(Ease.OutSine).OnComplete(RaiseViewChanged).SetReusable()).Replay(rewardY);
+        if (gradationImage != null)
+            (shadeMove ??= gradationImage.DOColor(shade, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(shade);
+    }
+
+    void RaiseViewChanged() => ViewChanged?.Invoke();
 
     void KillSlides()
     {

@@ -23,7 +23,7 @@ public static class RewardSteps
         {
             E_RewardType.Coin => step.GetSingleValue() >= 0,
             E_RewardType.Enemy => step.GetSingleValue() is >= 1 and <= EnemyKinds,
-            E_RewardType.Parts => step.value is { } v && v.Split(',').Length == ProgressData.PartsPerReward
+            E_RewardType.Parts => step.value != null && step.PieceCount == ProgressData.PartsPerReward
                 && step.GetValue().Length == ProgressData.PartsPerReward,
             _ => false,
         };
@@ -73,7 +73,25 @@ public static class RewardSteps
     /// </summary>
     public static (string Name, string Text) EnemyText(int kind)
     {
-        string script = ProgressData.GetEnemyScript(kind);
+        // Cut once per kind and description: every enemy reward and every look at one shows it.
+        string source = ProgressData.GetEnemyScript(kind);
+        if (kind >= 0 && kind <= EnemyKinds)
+        {
+            lock (EnemyTexts)
+            {
+                if (EnemyTexts[kind] is { } kept && ReferenceEquals(kept.Source, source)) return (kept.Name, kept.Text);
+                (string name, string text) = CutEnemyText(source);
+                EnemyTexts[kind] = (source, name, text);
+                return (name, text);
+            }
+        }
+        return CutEnemyText(source);
+    }
+
+    static readonly (string Source, string Name, string Text)?[] EnemyTexts = new (string, string, string)?[EnemyKinds + 1];
+
+    static (string Name, string Text) CutEnemyText(string script)
+    {
         int colon = script.IndexOf(':');
         if (colon <= 0) return ("NEW ENEMY", script);
         string text = script[(colon + 1)..].Trim();

@@ -17,15 +17,21 @@ public sealed class RewardUICoin : Behaviour
     /// <summary>The amount shown last.</summary>
     public int Amount { get; private set; }
 
+    Tween? pop;
+
     public void Set(int amount)
     {
         Amount = amount;
-        rewardCount.Content = amount.ToString(CultureInfo.InvariantCulture) + " COIN";
+        // Written from characters and popped by one tween built once: every coin reward collected shows here.
+        Span<char> chars = stackalloc char[16];
+        amount.TryFormat(chars, out int digits, default, CultureInfo.InvariantCulture);
+        " COIN".CopyTo(chars[digits..]);
+        rewardCount.SetContent(chars[..(digits + 5)]);
         if (coin != null)
         {
             coin.DOKill();
             coin.LocalScale = new System.Numerics.Vector3(0.2f);
-            coin.DOScale(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutBack);
+            (pop ??= coin.DOScale(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutBack).SetReusable()).Replay();
         }
         if (shine != null && !Tween.IsTweening(shine))
             shine.DOLocalRotate(new System.Numerics.Vector3(0f, 0f, 360f), 12f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);

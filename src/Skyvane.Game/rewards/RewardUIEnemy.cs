@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyvane.Engine;
 
@@ -51,37 +50,70 @@ public sealed class RewardUIEnemy : Behaviour
     {
         Prepare(kind);
         screen.SetCaption("GET");
-        StartCoroutine(Reveal());
+        StepRoutine.Pick(reveals, this, static u => new RevealSteps(u, turn: true)).Start(this);
     }
 
     public void JustShowDescript(int kind)
     {
         Prepare(kind);
         screen.SetCaption("BACK");
-        StartCoroutine(OpenWindow());
+        StepRoutine.Pick(windows, this, static u => new RevealSteps(u, turn: false)).Start(this);
         ShowDescript();
     }
 
-    /// <summary>The window over the row's slide-in: the model shows once the presentation stands still.</summary>
-    IEnumerator OpenWindow()
+    // Every enemy reward plays the reveal, every look at a collected one the window: both built once.
+    readonly List<RevealSteps> reveals = [], windows = [];
+    Tween? turnHalf, turnBack;
+
+    void Turn()
     {
-        yield return new WaitForSeconds(ProgressUIControl.SlideTime);
-        if (!screen.IsShowingReward) yield break;
-        screen.SetWindow(true);
-        stage.Show(now);
+        Transform m = stage.model_c;
+        (turnHalf ??= m.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.4f).SetEase(Ease.InQuad).OnComplete(TurnBack).SetReusable()).Replay();
     }
 
-    IEnumerator Reveal()
+    void TurnBack() =>
+        (turnBack ??= stage.model_c.DOLocalRotate(new Vector3(0f, 360f, 0f), 0.4f, RotateMode.FastBeyond360).SetEase(Ease.OutQuad).SetReusable()).Replay();
+
+    /// <summary>
+    /// The window over the row's slide-in: the model shows once the presentation stands still. With
+    /// <c>turn</c>, the reveal goes on: the model turns once round, then the description slides in.
+    /// </summary>
+    sealed class RevealSteps(RewardUIEnemy u, bool turn) : StepRoutine
     {
-        yield return OpenWindow();
-        yield return new WaitForSeconds(0.1f);
-        if (!screen.IsShowingReward) yield break;
-        stage.model_c.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.4f).SetEase(Ease.InQuad)
-            .OnComplete(() => stage.model_c.DOLocalRotate(new Vector3(0f, 360f, 0f), 0.4f, RotateMode.FastBeyond360).SetEase(Ease.OutQuad));
-        yield return new WaitForSeconds(0.8f + 1f);
-        if (!screen.IsShowingReward) yield break;
-        ShowDescript();
-        yield return new WaitForSeconds(0.4f);
+        static readonly WaitForSeconds Slide = new(ProgressUIControl.SlideTime), Pause = new(0.1f),
+            Turning = new(0.8f + 1f), Settle = new(0.4f);
+
+        protected override bool Step(int step, out object? wait)
+        {
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    wait = Slide;
+                    return true;
+                case 1:
+                    if (u.screen.IsShowingReward)
+                    {
+                        u.screen.SetWindow(true);
+                        u.stage.Show(u.now);
+                    }
+                    if (!turn) return false;
+                    wait = Pause;
+                    return true;
+                case 2:
+                    if (!u.screen.IsShowingReward) return false;
+                    u.Turn();
+                    wait = Turning;
+                    return true;
+                case 3:
+                    if (!u.screen.IsShowingReward) return false;
+                    u.ShowDescript();
+                    wait = Settle;
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>The window moves aside and the description slides in.</summary>
@@ -90,9 +122,12 @@ public sealed class RewardUIEnemy : Behaviour
         IsDescriptionShown = true;
         Tween.Kill(model);
         Tween.Kill(ui);
-        model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f);
-        ui.DOAnchorPosX(uiRest.X, 0.4f);
+        (modelAside ??= model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f).SetReusable()).Replay();
+        (uiIn ??= ui.DOAnchorPosX(uiRest.X, 0.4f).SetReusable()).Replay();
     }
+
+    // Built once, after the rests are known: every enemy reward and every look at one slides them.
+    Tween? modelAside, uiIn;
 
     /// <summary>Puts the model away (the row is coming back).</summary>
     public void HideStage()

@@ -22,6 +22,10 @@ public sealed class CoinText : Behaviour
 
     void SetNumText()
     {
-        if (coinText != null) coinText.Content = Data_Coin.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (coinText == null) return;
+        // From characters: the balance changes at every purchase and every coin reward.
+        Span<char> chars = stackalloc char[32];
+        Data_Coin.Coin.TryFormat(chars, out int n, "N0", System.Globalization.CultureInfo.InvariantCulture);
+        coinText.SetContent(chars[..n]);
     }
 }

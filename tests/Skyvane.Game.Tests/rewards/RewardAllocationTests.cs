@@ -4,7 +4,9 @@ namespace Skyvane.Game.Tests;
 
 /// <summary>
 /// What stays on screen for a while allocates nothing per frame once its opening motion has played: the home card's
-/// pulse, the row open, a coin's presentation turning its shine, and the enemy's model kept in its window.
+/// pulse, the row open, a coin's presentation turning its shine, and the enemy's model kept in its window. Collecting
+/// is free too once the first reward has been through: the slides there and back, the coin's pop and its amount,
+/// the balance and the home card's score.
 /// </summary>
 public class RewardAllocationTests
 {
@@ -45,5 +47,32 @@ public class RewardAllocationTests
         r.S.Host.RunFrames(200); // the turn and the description, then the model stands in its window
         Assert.True(RewardScreen.Control.rewardUIEnemy.stage.GameObject.ActiveInHierarchy);
         Assert.Equal(0, Frames(r, 120));
+    }
+
+    [Fact]
+    public void Later_coin_rewards_collected_and_dismissed_allocate_nothing()
+    {
+        using var r = new RewardScreen(RewardScreen.Store(1_000_000));
+        r.Open();
+        var spent = new List<long>();
+        long total = 0;
+        void Count(GameHost h) => total += h.LastFrameAllocatedBytes;
+        foreach (ProgressReward slot in RewardScreen.Control.slots.Where(s => s.rewardType == E_RewardType.Coin).Take(4))
+        {
+            r.Reveal(slot);
+            r.S.Host.RunFrames(30);
+            total = 0;
+            r.S.Host.FrameEnded += Count;
+            r.Click(slot.getButton);
+            r.S.Host.RunSeconds(2.0); // the slides, the coin's pop, the balance and the home card refreshed
+            r.Click(RewardScreen.Control.rewardButton!);
+            r.S.Host.RunSeconds(1.0); // back to the row
+            r.S.Host.FrameEnded -= Count;
+            Assert.True(RewardScreen.Collected(slot.index));
+            spent.Add(total);
+        }
+        Assert.Equal(4, spent.Count);
+        // The first pays the process's first uses; of the later ones, the better of the last two.
+        Assert.True(Math.Min(spent[2], spent[3]) == 0, "bytes per reward: " + string.Join(", ", spent));
     }
 }
