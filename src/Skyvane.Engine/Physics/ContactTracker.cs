@@ -79,7 +79,7 @@ internal sealed class ContactTracker
     int _prevCount, _rawCount;
 
     // Events refer to pairs by index: exits into the previous step's array, enters and stays into this step's.
-    int[] _exits = new int[PresizedPairs / 4], _enters = new int[PresizedPairs / 4], _stays = new int[PresizedPairs];
+    int[] _exits = new int[PresizedPairs], _enters = new int[PresizedPairs], _stays = new int[PresizedPairs];
     int _exitCount, _enterCount, _stayCount;
     Pair[] _exitSource = Array.Empty<Pair>();
     int _oldCount;

@@ -63,8 +63,12 @@ internal static class JitterStorage
     /// <summary>Islands kept ready for bodies that part company.</summary>
     internal const int PooledIslands = 64;
 
-    /// <summary>Contact pairs the world holds at once before any of its own lists has to grow.</summary>
-    internal const int WorldContacts = 256;
+    /// <summary>
+    /// Contact pairs the world holds at once before any of its own lists has to grow. A late road's crowd under the
+    /// vehicle comes to a few hundred arbiters (runners standing close have them with their diagonal neighbours too),
+    /// past the 256 this once was.
+    /// </summary>
+    internal const int WorldContacts = 1024;
 
     /// <summary>
     /// Sizes the world's own storage for <see cref="WorldContacts"/> pairs: its arbiter table (one dictionary per
