@@ -61,23 +61,30 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>
+    /// Touching pairs one step holds before the arrays below have to grow. A late road with a crowd of runners, the
+    /// debris of a giant and a rain of meteors on it comes to a few hundred pairs (more than 256 at the peak of a half
+    /// hour session), and each array doubling mid-run was a spike of 20 to 45 KB.
+    /// </summary>
+    internal const int PresizedPairs = 1024;
+
     // Pairs of this step and of the last one. Sorting the keys and gathering afterwards moves a few bytes per entry
     // instead of whole pairs.
-    Pair[] _prev = new Pair[128];
-    Pair[] _cur = new Pair[128];
-    Pair[] _raw = new Pair[128];
-    ulong[] _prevKeys = new ulong[128];
-    ulong[] _curKeys = new ulong[128];
-    RawKey[] _rawKeys = new RawKey[128];
+    Pair[] _prev = new Pair[PresizedPairs];
+    Pair[] _cur = new Pair[PresizedPairs];
+    Pair[] _raw = new Pair[PresizedPairs];
+    ulong[] _prevKeys = new ulong[PresizedPairs];
+    ulong[] _curKeys = new ulong[PresizedPairs];
+    RawKey[] _rawKeys = new RawKey[PresizedPairs];
     int _prevCount, _rawCount;
 
     // Events refer to pairs by index: exits into the previous step's array, enters and stays into this step's.
-    int[] _exits = new int[32], _enters = new int[32], _stays = new int[128];
+    int[] _exits = new int[PresizedPairs], _enters = new int[PresizedPairs], _stays = new int[PresizedPairs];
     int _exitCount, _enterCount, _stayCount;
     Pair[] _exitSource = Array.Empty<Pair>();
     int _oldCount;
 
-    ArbiterKey[] _dropped = new ArbiterKey[4];
+    ArbiterKey[] _dropped = new ArbiterKey[32];
 
     readonly Collision _collision = new();
     readonly ShapeOverlapSink _sink;

@@ -26,11 +26,16 @@ namespace Skyvane.Engine;
 /// </remarks>
 internal static class JitterStorage
 {
-    /// <summary>Arbiters one body holds at once without growing: a road box under a vehicle, its wheels and debris.</summary>
-    internal const int Contacts = 16;
+    /// <summary>
+    /// Arbiters one body holds at once without growing: a road box under a vehicle, its wheels and debris, and the
+    /// crowd of runners standing on it. A late road box carries 17 to 40 of them at once (a vehicle shoving a crowd
+    /// nearly as many), and at 16 every box grew its set (792 B) the first time a crowd stood on it, every few seconds
+    /// of a long run. A set for 64 takes about 1.4 KB.
+    /// </summary>
+    internal const int Contacts = 64;
 
-    /// <summary>Dynamic bodies one body touches at once without growing.</summary>
-    internal const int Connections = 16;
+    /// <summary>Dynamic bodies one body touches at once without growing: the vehicle in a crowd of runners.</summary>
+    internal const int Connections = 64;
 
     /// <summary>
     /// Bodies one island holds without growing: a vehicle in a heap of debris and enemies. Runners bunched up ahead of
@@ -58,8 +63,12 @@ internal static class JitterStorage
     /// <summary>Islands kept ready for bodies that part company.</summary>
     internal const int PooledIslands = 64;
 
-    /// <summary>Contact pairs the world holds at once before any of its own lists has to grow.</summary>
-    internal const int WorldContacts = 256;
+    /// <summary>
+    /// Contact pairs the world holds at once before any of its own lists has to grow. A late road's crowd under the
+    /// vehicle comes to a few hundred arbiters (runners standing close have them with their diagonal neighbours too),
+    /// past the 256 this once was.
+    /// </summary>
+    internal const int WorldContacts = 1024;
 
     /// <summary>
     /// Sizes the world's own storage for <see cref="WorldContacts"/> pairs: its arbiter table (one dictionary per

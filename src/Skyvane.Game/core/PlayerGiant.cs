@@ -26,7 +26,16 @@ public sealed class PlayerGiant : Behaviour
     /// <summary>The head-power bonus slot held while giant; -1 when the pool had none free.</summary>
     public int index = -1;
 
-    protected override void Start() => originScale = Transform.LocalScale;
+    // Both changes of size are made once, on the first frame, and replayed: a tween made at each giant form's start
+    // and end was a few hundred bytes in the frame of the kill.
+    Tween? grow, shrink;
+
+    protected override void Start()
+    {
+        originScale = Transform.LocalScale;
+        grow = Transform.DOScale(new Vector3(3f), GrowTime).SetReusable();
+        shrink = Transform.DOScale(originScale, GrowTime).SetReusable();
+    }
 
     /// <summary>Called by the giant enemy as it dies.</summary>
     public void AddTime(float time)
@@ -35,7 +44,8 @@ public sealed class PlayerGiant : Behaviour
         if (this.time <= 0f || isGiant) return;
         index = Data_PlayerStatus.HeadPowerBonusStatus.SetBonus(Data_PlayerStatus.GetHeadPower(Data_PlayerStatus.HeadPowerLevel), BonusStatus.NoExpiry);
         Transform.Position += GrowLift;
-        Transform.DOScale(new Vector3(3f), GrowTime);
+        if (grow != null) grow.Replay();
+        else Transform.DOScale(new Vector3(3f), GrowTime);
         isGiant = true;
     }
 
@@ -47,7 +57,8 @@ public sealed class PlayerGiant : Behaviour
         if (!isGiant) return;
         time -= Time.DeltaTime;
         if (time > 0f) return;
-        Transform.DOScale(originScale, GrowTime);
+        if (shrink != null) shrink.Replay();
+        else Transform.DOScale(originScale, GrowTime);
         ReleaseBonus();
         isGiant = false;
     }

@@ -47,9 +47,22 @@ public sealed class PlayerShield : Behaviour
         spin = Spin;
     }
 
+    // The bubble's pop and spin and the pickup's flight are made once, on the first frame, and replayed: made at
+    // every shield they were a few hundred bytes in the frame of the kill.
+    Tween? pop, spinning, pickupFlight;
+
     protected override void Start()
     {
-        if (shieldModel != null) shieldLocalScale = shieldModel.Transform.LocalScale;
+        if (shieldModel != null)
+        {
+            Transform t = shieldModel.Transform;
+            shieldLocalScale = t.LocalScale;
+            pop = t.DOScale(shieldLocalScale, PopTime).SetEase(Ease.OutBounce).OnComplete(spin).SetReusable();
+            spinning = t.DOLocalRotate(new Vector3(-90f, 180f, 0f), SpinTime, RotateMode.FastBeyond360)
+                .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetReusable();
+        }
+        if (shieldGetModel != null)
+            pickupFlight = shieldGetModel.Transform.DOLocalMove(PickupGoal, PickupFlightTime).SetEase(Ease.OutQuad).OnComplete(hidePickup).SetReusable();
     }
 
     protected override void Update() => MinusShieldTime();
@@ -64,7 +77,8 @@ public sealed class PlayerShield : Behaviour
         t.DOKill();
         t.Position = enemyPosition;
         t.LocalScale = shieldLocalScale * PickupScale;
-        t.DOLocalMove(PickupGoal, PickupFlightTime).SetEase(Ease.OutQuad).OnComplete(hidePickup);
+        if (pickupFlight != null) pickupFlight.Replay();
+        else t.DOLocalMove(PickupGoal, PickupFlightTime).SetEase(Ease.OutQuad).OnComplete(hidePickup);
     }
 
     void HidePickup()
@@ -81,7 +95,8 @@ public sealed class PlayerShield : Behaviour
             // Tweens outlive a switched-off bubble: without this kill, every shield would add one more endless spin.
             t.DOKill();
             t.LocalScale = Vector3.Zero;
-            t.DOScale(shieldLocalScale, PopTime).SetEase(Ease.OutBounce).OnComplete(spin);
+            if (pop != null) pop.Replay();
+            else t.DOScale(shieldLocalScale, PopTime).SetEase(Ease.OutBounce).OnComplete(spin);
         }
         shieldParticle?.Play();
         if (playerMove != null) playerMove.IsHpDiscount = false;
@@ -94,7 +109,8 @@ public sealed class PlayerShield : Behaviour
         if (shieldModel == null) return;
         Transform t = shieldModel.Transform;
         Vector3 e = t.LocalEulerAngles;
-        t.DOLocalRotate(new Vector3(-90f, e.Y + 180f, 0f), SpinTime, RotateMode.FastBeyond360)
+        if (spinning != null) spinning.Replay(new Vector3(-90f, e.Y + 180f, 0f));
+        else t.DOLocalRotate(new Vector3(-90f, e.Y + 180f, 0f), SpinTime, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
     }
 

@@ -36,8 +36,12 @@ public static class GameEnemies
 
     const int ScreenBarCount = 6;
 
-    /// <summary>Copies of the death burst and splash made with the scene: more than ever play at once.</summary>
-    public const int BurstCopies = 24;
+    /// <summary>
+    /// Copies of the death burst and splash made with the scene: more than ever play at once. A burst plays 2 s and a
+    /// meteor shower or a blast in a crowd of runners kills 30 to 36 in that time, so 24 copies had the pool build
+    /// a dozen more (3 to 6 KB each) in the frames of the kills.
+    /// </summary>
+    public const int BurstCopies = 48;
 
     /// <summary>
     /// How many enemies each pool holds. A drop comes every 24 of road at the start (about two a second at road

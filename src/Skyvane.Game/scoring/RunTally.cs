@@ -9,7 +9,8 @@ namespace Skyvane.Game;
 /// </summary>
 public static class RunTally
 {
-    static readonly Dictionary<string, int> killsByKind = new();
+    // Room for every kind from the start: the table grew as the third, eighth and eighteenth kind was first killed.
+    static readonly Dictionary<string, int> killsByKind = new(32);
 
     /// <summary>Kills by the enemy's kind (its type's name), for every kind killed since the process began; 0 when not this run.</summary>
     public static IReadOnlyDictionary<string, int> KillsByKind => killsByKind;

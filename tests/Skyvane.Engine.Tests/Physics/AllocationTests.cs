@@ -153,4 +153,45 @@ public class AllocationTests
         Assert.True(s.World.TouchingPairCount >= 2 * runners.Length - 1, $"the runners should stand in one touching row, {s.World.TouchingPairCount} pairs do");
         Assert.Equal(0, bytes);
     }
+    [Theory]
+    [InlineData(4, 8)] // a crowd of runners on one road box, the vehicle come down on top of them
+    [InlineData(7, 8)] // a bigger crowd: some 200 touching pairs at once, in one island of 57 bodies
+    public void A_crowd_on_a_road_box_that_never_held_one_allocates_nothing(int rows, int columns)
+    {
+        // Late in a run thirty and more runners stand on one road box and the vehicle shoves into them: the box holds
+        // an arbiter per runner and the vehicle one per runner it touches. Their sets, sized for sixteen, grew the
+        // first time each box held a crowd (792 bytes, every few seconds of a long run), and a step with more than
+        // 128 touching pairs grew the contact callbacks' arrays (20 to 45 KB).
+        using var s = new PhysicsScene();
+        int count = rows * columns;
+        var runners = new Rigidbody[count];
+        for (int i = 0; i < count; i++)
+        {
+            // Each runner makes its first contacts alone, on a pad of its own.
+            Vector3 pad = new(i * 3f, 0f, -40f);
+            s.StaticBox($"Pad{i}", pad, new Vector3(2, 1, 2));
+            runners[i] = s.Body($"Runner{i}", pad + new Vector3(0, 1f, 0), Vector3.One);
+        }
+        Vector3 vehiclePad = new(-20f, 0f, 40f);
+        s.StaticBox("VehiclePad", vehiclePad, new Vector3(2 * columns, 1, 2 * rows));
+        var vehicle = s.Body("Vehicle", vehiclePad + new Vector3(0, 1f, 0), new Vector3(columns, 0.5f, rows), mass: 4f);
+        BoxCollider road = s.StaticBox("Road", new Vector3(0, -0.5f, 0), new Vector3(columns + 2, 1, rows + 2));
+        s.Step(30);
+
+        for (int i = 0; i < count; i++)
+        {
+            runners[i].Position = new Vector3((i % columns - (columns - 1) / 2f) * 0.99f, 0.5f, (i / columns - (rows - 1) / 2f) * 0.99f);
+            runners[i].Velocity = Vector3.Zero;
+        }
+        vehicle.Position = new Vector3(0, 1.24f, 0);
+        vehicle.Velocity = new Vector3(0, -0.5f, 0);
+        long bytes = 0;
+        for (int f = 0; f < 10; f++)
+        {
+            s.Step();
+            bytes += s.Host.LastFrameAllocatedBytes;
+        }
+        Assert.True(s.World.TouchingPairCount >= 2 * count, $"the crowd should stand on the road under the vehicle, {s.World.TouchingPairCount} pairs touch");
+        Assert.Equal(0, bytes);
+    }
 }

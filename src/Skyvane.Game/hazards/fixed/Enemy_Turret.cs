@@ -37,6 +37,8 @@ public sealed class Enemy_Turret : EnemyBase
     protected override void Awake()
     {
         if (playerTracking != null) companionRest = playerTracking.Transform.LocalPosition;
+        // Built with the scene, not at the turret's first shot mid-run.
+        volley = new VolleyRoutine(this);
         base.Awake();
     }
 
@@ -100,7 +102,7 @@ public sealed class Enemy_Turret : EnemyBase
     /// <summary>Fire, wait the cool time, again, until stopped; built once per turret.</summary>
     sealed class VolleyRoutine(Enemy_Turret turret) : StepRoutine
     {
-        WaitForSeconds? wait;
+        WaitForSeconds? wait = new(turret.shootCoolTime);
 
         protected override bool Step(int step, out object? next)
         {

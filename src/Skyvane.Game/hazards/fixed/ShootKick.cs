@@ -16,7 +16,14 @@ public sealed class ShootKick : Behaviour
     Vector3 rest;
     Tween? home;
 
-    protected override void Awake() => rest = Transform.LocalPosition;
+    // The tween is made with the scene (it waits idle until the first shot): made at the first shot it was 336 bytes
+    // in the frame a turret first saw the vehicle. A duration set after the component is added applies from the
+    // next scene.
+    protected override void Awake()
+    {
+        rest = Transform.LocalPosition;
+        home = Transform.DOLocalMove(rest, duration).SetEase(Ease.OutQuad).SetReusable();
+    }
 
     public void Play()
     {
