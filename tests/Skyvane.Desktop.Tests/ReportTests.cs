@@ -25,4 +25,21 @@ public class ReportTests
         // The ladder's first step is a gift every player holds from the start.
         Assert.Equal("[1]", prefs["rewards_collected"]!.ToJsonString());
     }
+
+    /// <summary>
+    /// What the hazards did goes into each run: the spawner's drops, the launcher's missiles, kills by the enemy's
+    /// kind adding up to the run's kills, and the glitch watch, all zero on a sound run.
+    /// </summary>
+    [Fact]
+    public void A_run_reports_its_hazards_and_no_glitch()
+    {
+        JsonObject r = RepeatableRunTests.RunHeadless(7, 40, ["--scene", "Game", "--autoplay"]);
+        JsonNode run = r["runs"]!.AsArray()[0]!;
+        Assert.True((int)run["enemies_spawned"]! > 0);
+        Assert.True((int)run["missiles_fired"]! > 0);
+        Assert.True((int)run["bullets_hit"]! >= 0);
+        int byKind = run["kills_by_kind"]!.AsObject().Sum(k => (int)k.Value!);
+        Assert.Equal((int)run["kills"]!, byKind);
+        Assert.Equal("""{"fell_through":0,"stuck":0,"non_finite":0}""", run["glitches"]!.ToJsonString());
+    }
 }
