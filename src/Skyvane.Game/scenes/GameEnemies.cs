@@ -387,13 +387,8 @@ public static class GameEnemies
     {
         var go = new GameObject("MissileBuffMarker", vehicle);
         go.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        ParticleSystem ring = go.AddComponent<ParticleSystem>();
+        ParticleSystem ring = SceneBuild.OneShotParticles(go, 256, 24, 0.5f);
         ring.PlayOnEnable = false;
-        ring.Loop = false;
-        ring.Duration = 0.5f;
-        ring.RateOverTime = 0f;
-        ring.Bursts.Add(new ParticleBurst(0f, 24));
-        ring.SimulationSpace = ParticleSimulationSpace.World;
         ring.Shape.Type = ParticleShapeType.Sphere;
         ring.Shape.Radius = 1.5f;
         ring.StartLifetime = new ParticleRange(0.4f, 0.8f);
@@ -530,13 +525,7 @@ public static class GameEnemies
     static ParticleSystem Burst(GameObject go, int count, Color color, ParticleRange speed, ParticleRange size)
     {
         go.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-        var particles = new ParticleSystem(count);
-        go.AddComponent(particles);
-        particles.Loop = false;
-        particles.Duration = 0.4f;
-        particles.RateOverTime = 0f;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        particles.SimulationSpace = ParticleSimulationSpace.World;
+        ParticleSystem particles = SceneBuild.OneShotParticles(go, count, count, 0.4f);
         particles.StartLifetime = new ParticleRange(0.4f, 0.8f);
         particles.StartSpeed = speed;
         particles.StartSize = size;

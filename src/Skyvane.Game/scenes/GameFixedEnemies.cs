@@ -235,14 +235,8 @@ public static class GameFixedEnemies
     {
         var go = new GameObject("MuzzleFlash", muzzle);
         go.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f); // the spray leaves along the barrel
-        var flash = new ParticleSystem(24);
-        go.AddComponent(flash);
+        ParticleSystem flash = SceneBuild.OneShotParticles(go, 24, 16, 0.1f);
         flash.PlayOnEnable = false;
-        flash.Loop = false;
-        flash.Duration = 0.1f;
-        flash.RateOverTime = 0f;
-        flash.Bursts.Add(new ParticleBurst(0f, 16));
-        flash.SimulationSpace = ParticleSimulationSpace.World;
         flash.StartLifetime = new ParticleRange(0.08f, 0.18f);
         flash.StartSpeed = new ParticleRange(6f, 16f);
         flash.StartSize = new ParticleRange(0.6f, 1.4f);
@@ -343,13 +337,7 @@ public static class GameFixedEnemies
     {
         var go = new GameObject("FixedEnemyScrap");
         go.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-        var sparks = new ParticleSystem(40);
-        go.AddComponent(sparks);
-        sparks.Loop = false;
-        sparks.Duration = 0.3f;
-        sparks.RateOverTime = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 36));
-        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        ParticleSystem sparks = SceneBuild.OneShotParticles(go, 40, 36, 0.3f);
         sparks.StartLifetime = new ParticleRange(0.4f, 0.9f);
         sparks.StartSpeed = new ParticleRange(8f, 18f);
         sparks.StartSize = new ParticleRange(0.4f, 1.1f);

@@ -372,13 +372,7 @@ public static class GameMissiles
         float sizeMin, float sizeMax, Color color, Color color2, ParticleBlendMode blend, float gravity)
     {
         var go = new GameObject(name, root.Transform);
-        var particles = new ParticleSystem(count);
-        go.AddComponent(particles);
-        particles.Loop = false;
-        particles.Duration = 0.3f;
-        particles.RateOverTime = 0f;
-        particles.Bursts.Add(new ParticleBurst(0f, count));
-        particles.SimulationSpace = ParticleSimulationSpace.World;
+        ParticleSystem particles = SceneBuild.OneShotParticles(go, count, count, 0.3f);
         particles.Shape.Type = ParticleShapeType.Sphere;
         particles.Shape.Radius = 0.3f;
         particles.StartLifetime = new ParticleRange(lifeMin, lifeMax);

@@ -43,4 +43,21 @@ public static class SceneBuild
             Drawn("MissileMount", vehicle, new Vector3(0f, 1.41f, -0.55f), VehicleModel.MissileMount(), material),
             wheel, material);
     }
+
+    /// <summary>
+    /// A one-shot effect on <paramref name="go"/>: <paramref name="count"/> particles the moment it plays and none
+    /// after, simulated in world space so they stay where they were thrown while the thrower moves on; it holds
+    /// <paramref name="capacity"/> at most. The caller gives them their look.
+    /// </summary>
+    public static ParticleSystem OneShotParticles(GameObject go, int capacity, int count, float duration)
+    {
+        var particles = new ParticleSystem(capacity);
+        go.AddComponent(particles);
+        particles.Loop = false;
+        particles.Duration = duration;
+        particles.RateOverTime = 0f;
+        particles.Bursts.Add(new ParticleBurst(0f, count));
+        particles.SimulationSpace = ParticleSimulationSpace.World;
+        return particles;
+    }
 }
