@@ -212,6 +212,10 @@ public sealed class RunReport
             w.WriteNumber("bullets_hit", run.BulletsHit);
             w.WriteNumber("missiles_fired", run.MissilesFired);
             w.WriteNumber("enemies_spawned", run.EnemiesSpawned);
+            w.WriteNumber("buff", run.Buff);
+            w.WriteStartObject("effects");
+            foreach (KeyValuePair<string, int> effect in run.Effects.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(effect.Key, effect.Value);
+            w.WriteEndObject();
             w.WriteStartObject("glitches");
             w.WriteNumber("fell_through", run.FellThrough);
             w.WriteNumber("stuck", run.Stuck);

@@ -146,7 +146,9 @@ public sealed class RunLog
         run.BulletsHit = RunTally.BulletsHit;
         run.MissilesFired = RunTally.MissilesFired;
         run.EnemiesSpawned = RunTally.EnemiesSpawned;
+        run.Buff = RunTally.Buff;
         RunTally.CopyKillsTo(run.KillsByKind);
+        RunTally.CopyEffectsTo(run.Effects);
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

@@ -44,6 +44,12 @@ public sealed class RunRecord
     /// <summary>Enemies the spawners dropped onto the road.</summary>
     public int EnemiesSpawned { get; internal set; }
 
+    /// <summary>Times each wheel or bumper effect fired (the effect's type name); effects that never fired are absent.</summary>
+    public Dictionary<string, int> Effects { get; } = new();
+
+    /// <summary>The buff the run was started with (its number), −1 for none.</summary>
+    public int Buff { get; internal set; } = -1;
+
     internal int TallyVersion = -1;
 
     /// <summary>Times the safety net under the road caught the vehicle (it had tunnelled through a collider).</summary>

@@ -148,6 +148,7 @@ public sealed class GameRig
     public required EnemiesRig Enemies { get; init; }
     public required FixedEnemiesRig FixedEnemies { get; init; }
     public required MissilesRig Missiles { get; init; }
+    public required PartEffectsRig PartEffects { get; init; }
 }
 
 /// <summary>The running enemies as <see cref="GameEnemies"/> builds them: the spawner, its pools and the meteor shower.</summary>

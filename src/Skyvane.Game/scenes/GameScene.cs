@@ -33,12 +33,13 @@ public static class GameScene
         MissilesRig missiles = GameMissiles.Build(crash);
         EnemiesRig enemies = GameEnemies.Build(crash, missiles.MeteorLauncher);
         CountersRig counters = GameCounters.Build(crash, runScreen, road);
+        PartEffectsRig partEffects = GamePartEffects.Build(new GamePartEffects.Kit(crash, runScreen, counters, enemies, missiles, camera));
         ResultRig result = GameResult.Build(crash, runScreen, counters);
         RunPause pause = GamePause.Build(crash, result);
         return new GameRig
         {
             Crash = crash, Camera = camera, Road = road, RunScreen = runScreen, Counters = counters, Result = result, Pause = pause,
-            Enemies = enemies, FixedEnemies = fixedEnemies, Missiles = missiles,
+            Enemies = enemies, FixedEnemies = fixedEnemies, Missiles = missiles, PartEffects = partEffects,
         };
     }
 
