@@ -12,7 +12,7 @@ namespace Skyvane.Desktop.Tests;
 public class RepeatableRunTests
 {
     // Wall time, memory, allocation and load times are measurements of the machine, not of the run.
-    static readonly string[] MachineFields = ["wall_seconds", "peak_working_set_mb", "alloc_bytes_per_frame", "scene_load_ms_max"];
+    static readonly string[] MachineFields = ["wall_seconds", "peak_working_set_mb", "alloc_bytes_per_frame", "run_alloc_bytes_per_frame", "scene_load_ms_max"];
 
     [Theory]
     [InlineData(3, 90, new[] { "--autoplay" })]             // the autopilot plays: menus, stunts, crashes, continues

@@ -20,20 +20,23 @@ public sealed class BonusScoreUIControl : Behaviour
     /// </summary>
     public float unitSize = 1f;
 
-    Action[] hideActions = [];
+    // Each marker's fade and rise, built once: bonuses come with kills, landings and spins all run long.
+    Tween[] fades = [], rises = [];
     bool warned;
 
     protected override void Awake()
     {
-        hideActions = new Action[bonusImags.Length];
+        fades = new Tween[bonusImags.Length];
+        rises = new Tween[bonusImags.Length];
         for (int i = 0; i < bonusImags.Length; i++)
         {
             Image marker = bonusImags[i];
-            hideActions[i] = () =>
+            fades[i] = marker.DOColor(marker.Color.WithAlpha(0f), FadeTime).SetReusable();
+            rises[i] = marker.Transform.DOMove(Vector3.Zero, FadeTime).OnComplete(() =>
             {
                 marker.GameObject.SetActive(false);
                 marker.Color = marker.Color.WithAlpha(1f);
-            };
+            }).SetReusable();
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class BonusScoreUIControl : Behaviour
         Transform anchor = bonusScoreTransform[index];
         Vector3 up = new(0f, unitSize * anchor.LossyScale.Y, 0f);
         marker.Transform.Position = anchor.Position - up;
-        marker.DOColor(marker.Color.WithAlpha(0f), FadeTime);
-        marker.Transform.DOMove(anchor.Position - up * 0.5f, FadeTime).OnComplete(hideActions[slot]);
+        fades[slot].Replay(marker.Color.WithAlpha(0f));
+        rises[slot].Replay(anchor.Position - up * 0.5f);
     }
 }
