@@ -167,8 +167,10 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                // The buff offer START brought up, and its video, cover everything else.
+                else if (TakeBuff(inScene)) { }
                 // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
-                else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene) && !TakeBuff(inScene)) PressStart(inScene);
+                else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;
             case "Game":
                 // Paused (the window lost the focus): the pause panel's key carries on, as a player would press it.

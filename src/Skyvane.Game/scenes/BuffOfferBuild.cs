@@ -28,7 +28,7 @@ public static class BuffOfferBuild
         UiBuild.Image(UiBuild.Fill("Veil", root.Transform, -200f), Veil, raycastTarget: true);
 
         RectTransform card = UiBuild.Rect("Card", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(CardWidth, CardHeight));
-        UiBuild.Image(card, GaragePanelLook.PanelColor, UiBuild.PanelSprite, raycastTarget: true);
+        UiBuild.Image(card, GaragePanelLook.PanelColor.WithAlpha(1f), UiBuild.PanelSprite, raycastTarget: true);
         UiBuild.Image(UiBuild.Fill("Frame", card.Transform, 10f), GarageColors.normalColor_a30, GaragePanelLook.Frame);
 
         // The title band: a warm gradient pill across the top edge of the card, the one that unrolls as it opens.
@@ -163,17 +163,19 @@ public static class BuffOfferBuild
 
     /// <summary>
     /// The run's buff: <see cref="BuffControl"/> wired to the spawner, the vehicle's contacts and health and the result's
-    /// score, and the run screen's note of the buff, a pill under the run's coin count.
+    /// score, and the run screen's note of the buff, a pill under the counters.
     /// </summary>
     public static BuffControl Run(CrashRig crash, RunScreenRig runScreen, EnemiesRig enemies, ResultRig result)
     {
-        var topLeft = new Vector2(0f, 1f);
-        RectTransform pill = UiBuild.Rect("BuffHud", runScreen.Canvas.Transform, topLeft, new Vector2(0f, 0.5f), new Vector2(60f, -370f), new Vector2(560f, 96f));
-        UiBuild.Image(pill, GaragePanelLook.PanelColor.WithAlpha(0.78f), UiBuild.PillSprite(96f));
-        RectTransform iconRect = UiBuild.Rect("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(100f, 100f));
+        // Top right, under the counters and over the stunt strip's lane: the vehicle flies in the left quarter, where
+        // a note this long would cover it. The badge sits over the pill's left end as the counters' discs do.
+        var topRight = new Vector2(1f, 1f);
+        RectTransform pill = UiBuild.Rect("BuffHud", runScreen.Canvas.Transform, topRight, new Vector2(1f, 0.5f), new Vector2(-40f, -212f), new Vector2(560f, 70f));
+        UiBuild.Image(pill, Palette.Ink.WithAlpha(0.5f), UiBuild.PillSprite(70f));
+        RectTransform iconRect = UiBuild.Rect("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(96f, 96f));
         Image icon = UiBuild.Image(iconRect, Color.White);
-        RectTransform labelRect = UiBuild.Rect("Name", pill.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(116f, 0f), new Vector2(430f, 80f));
-        Text label = UiBuild.Text(labelRect, "", 44f, Color.White, TextAlignment.MiddleLeft);
+        RectTransform labelRect = UiBuild.Rect("Name", pill.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(470f, 64f));
+        Text label = UiBuild.Text(labelRect, "", 42f, Color.White, TextAlignment.MiddleRight);
         BuffHud hud = pill.GameObject.AddComponent<BuffHud>();
         hud.buffData = pill.GameObject.AddComponent<BuffData>();
         hud.icon = icon;

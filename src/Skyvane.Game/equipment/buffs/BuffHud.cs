@@ -4,7 +4,7 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// The run screen's reminder of the buff the player watched a video for: its icon and name in a small pill under
-/// the fuel bar, in for the whole run. Without a buff it stays hidden.
+/// the counters, in for the whole run. Without a buff it stays hidden.
 /// </summary>
 public sealed class BuffHud : Behaviour
 {
