@@ -20,6 +20,14 @@ public static class BuffOfferBuild
     static readonly Color Veil = Palette.Ink.WithAlpha(0.62f);
     static readonly Color TitleLeft = Color.From255(255, 150, 46), TitleRight = Color.From255(255, 212, 64);
 
+    /// <summary>Paints the offer's and the note's pictures ahead of the first home screen (the icons take some 20 ms).</summary>
+    public static void Prepare()
+    {
+        _ = BuffIconArt.Atlas;
+        _ = Title.Value;
+        _ = PlaySign.Value;
+    }
+
     /// <summary>Builds the offer and hands it to the start control and the back key.</summary>
     public static ChooseBuffUI Home(GameStart start, ExitGamePopup exit)
     {

@@ -372,6 +372,22 @@ public class BuffTests
     }
 
     [Fact]
+    public void The_autopilot_declines_an_offer_whose_videos_never_load_and_plays_the_run_without_a_buff()
+    {
+        using Scenario s = Player();
+        Autopilot pilot = null!;
+        s.Step("every ad load fails", () => Prefs.SetBool(AdService.FailToLoadKey, true))
+         .Start(GameScenes.First)
+         .Until("home", () => s.Host.Scenes.Active.Name == "Home", 6)
+         .Step("START brings up the offer", PressStartWithOffer)
+         .Step("the autopilot takes over", () => pilot = new Autopilot(s.Host, seed: 5))
+         .Until("the run loads after a few tries", () => s.Host.Scenes.Active.Name == "Game", 20)
+         .Frames("its first frame", 1)
+         .AssertEqual("without a buff", -1, () => RunTally.Buff)
+         .Step("let go", () => pilot.Detach());
+    }
+
+    [Fact]
     public void The_atlas_has_one_icon_per_buff_under_its_sprite_name()
     {
         using Scenario s = MissileBench.Empty();
