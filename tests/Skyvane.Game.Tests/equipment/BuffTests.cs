@@ -43,11 +43,11 @@ public class BuffTests
 
     static GameObject Hud(Scenario s) => s.Game.RunScreen.Canvas.Transform.Find("BuffHud")!.GameObject;
 
+    /// <summary>A player past the tutorial, with the offer's real dice.</summary>
     static Scenario Player()
     {
         var s = new Scenario();
-        BuffControl.BuffIndex = -1;
-        s.AsPastTutorial();
+        s.AsPastTutorial().Step("the offer's seeded dice", () => ChooseBuffUI.Draw = ChooseBuffUI.SeededDraw);
         return s;
     }
 
@@ -190,17 +190,10 @@ public class BuffTests
     static GameStart Start => GameObject.FindObjectOfType<GameStart>()!;
     static ChooseBuffUI Offer => Start.buffOffer!;
 
-    /// <summary>START pressed with dice that bring up the offer (the first seed whose draw is 6 or more).</summary>
+    /// <summary>START pressed with dice that bring up the offer.</summary>
     static void PressStartWithOffer()
     {
-        int seed = 1;
-        while (true)
-        {
-            Rng.InitState(seed);
-            if (Rng.Range(0, 11) >= ChooseBuffUI.SkipBelow) break;
-            seed++;
-        }
-        Rng.InitState(seed);
+        ChooseBuffUI.Draw = () => 10;
         Start.StartGame();
     }
 
@@ -244,27 +237,31 @@ public class BuffTests
          .AssertEqual("every ordered pair of distinct buffs comes up", 9 * 8, () => seen.Count);
     }
 
-    [Fact]
-    public void An_offer_skipped_by_the_draw_starts_the_run_at_once_with_no_buff_even_after_a_buffed_run()
+    // The draw's edge: 5 and below skip, 6 and above offer. A skipped offer starts the run at once, with no buff
+    // even when an earlier offer left one behind.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(10, true)]
+    public void A_draw_below_6_starts_the_run_at_once_with_no_buff_and_6_or_more_brings_the_offer(int draw, bool offered)
     {
         using Scenario s = Player();
-        s.Step("the last offer left a buff behind", () => BuffControl.BuffIndex = 3)
+        s.Step("an earlier offer left a buff behind", () => BuffControl.BuffIndex = 3)
          .Start("Home")
          .Frames("home's first frame", 1)
-         .Step("START with dice that skip the offer", () =>
+         .Step($"START with a draw of {draw}", () =>
          {
-             int seed = 1;
-             while (true)
-             {
-                 Rng.InitState(seed);
-                 if (Rng.Range(0, 11) < ChooseBuffUI.SkipBelow) break;
-                 seed++;
-             }
-             Rng.InitState(seed);
+             ChooseBuffUI.Draw = () => draw;
              Start.StartGame();
          })
-         .Frames("one frame", 1)
-         .AssertEqual("straight into the run", "Game", () => s.Host.Scenes.Active.Name)
+         .Frames("one frame", 1);
+        if (offered)
+        {
+            s.Assert("the offer is up on the home screen", () => s.Host.Scenes.Active.Name == "Home" && Offer.IsOpen);
+            return;
+        }
+        s.AssertEqual("straight into the run", "Game", () => s.Host.Scenes.Active.Name)
          .Frames("its first frame", 1)
          .AssertEqual("without a buff", -1, () => RunTally.Buff);
     }

@@ -16,6 +16,14 @@ public sealed class ChooseBuffUI : Behaviour
 
     public const float TitleTime = 0.4f, ButtonTime = 0.5f, ButtonRise = 400f;
 
+    /// <summary>
+    /// The draw from 0 to 10 that decides whether START brings an offer: the seeded generator's. Tests replace it to
+    /// pin the offer on or off, as <see cref="BonusStatus.Clock"/> is replaced to move time.
+    /// </summary>
+    public static Func<int> Draw { get; set; } = SeededDraw;
+
+    public static int SeededDraw() => Rng.Range(0, 11);
+
     public Image? titleGradation;
     public Transform[] buffButtons = [];
     public BuffChoice? buffChoice;
@@ -65,7 +73,7 @@ public sealed class ChooseBuffUI : Behaviour
     public bool Open()
     {
         if (IsOpen) return true;
-        if (Rng.Range(0, 11) < SkipBelow)
+        if (Draw() < SkipBelow)
         {
             // No offer this time, and no buff either, whatever an earlier offer left behind.
             BuffControl.BuffIndex = -1;
