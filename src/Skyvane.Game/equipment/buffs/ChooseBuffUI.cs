@@ -101,6 +101,12 @@ public sealed class ChooseBuffUI : Behaviour
         return true;
     }
 
+    // The "still loading" line goes once a video is ready, so the player knows a press will play it now.
+    protected override void Update()
+    {
+        if (videoNotReady != null && videoNotReady.ActiveSelf && AdService.HasRewardedVideo(AdCommunicator.RVKey)) videoNotReady.SetActive(false);
+    }
+
     /// <summary>Escape on the offer: the same as the decline control.</summary>
     public void Decline() => buffChoice?.Decline();
 
