@@ -43,6 +43,7 @@ public static class GameArt
         GarageArt.Prepare();
         RewardArt.Prepare();
         RewardSteps.PrepareTexts();
+        BuffOfferBuild.Prepare();
         // A first home screen shows the welcome lesson: painted there, its pictures made that load 170 ms.
         foreach (TutorialArt.Picture picture in Enum.GetValues<TutorialArt.Picture>()) _ = TutorialArt.Get(picture);
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);
