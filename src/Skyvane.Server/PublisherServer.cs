@@ -95,6 +95,15 @@ public sealed class PublisherServer : IAsyncDisposable
             }
             log.LogInformation("{Method} {Path} {Status}", ctx.Request.Method, Redact.Path(ctx.Request.Path.Value), ctx.Response.StatusCode);
         });
+        // A client that joins a base address ending in "/" to a path starting with one asks for "//v3/…": the same
+        // resource. Folded before routing, which is therefore placed here rather than first.
+        app.Use((ctx, next) =>
+        {
+            string? path = ctx.Request.Path.Value;
+            if (path != null && path.StartsWith("//", StringComparison.Ordinal)) ctx.Request.Path = "/" + path.TrimStart('/');
+            return next(ctx);
+        });
+        app.UseRouting();
         PublisherApi.Map(app);
         return app;
     }

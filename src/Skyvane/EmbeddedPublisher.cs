@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skyvane.Engine;
+using Skyvane.Engine.Hosting;
 using Skyvane.Engine.Storage;
 using Skyvane.Game;
 using Skyvane.Server;
@@ -10,8 +11,7 @@ namespace Skyvane;
 /// <summary>
 /// The publisher server the game starts inside itself by default, so a plain start shows the whole publisher flow
 /// without anything else running: it listens on a free loopback port, keeps its records in the data folder and is
-/// stopped with the session. It starts on the thread pool while the game prepares its art; the first scene waits
-/// only for whatever is left of that start (<see cref="WaitedMs"/>).
+/// stopped with the session. It starts on the thread pool, out of the way of the first scene (see <see cref="Begin"/>).
 /// </summary>
 public sealed class EmbeddedPublisher : IAsyncDisposable
 {
@@ -24,10 +24,8 @@ public sealed class EmbeddedPublisher : IAsyncDisposable
     /// <summary>How long the first scene waits for a slow start before the game plays offline instead.</summary>
     static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(10);
 
-    readonly Task<PublisherServer> _starting;
-    readonly Stopwatch _sinceBegin = Stopwatch.StartNew();
-
-    EmbeddedPublisher(Task<PublisherServer> starting) => _starting = starting;
+    readonly Stopwatch _sinceBegin = new();
+    Task<PublisherServer>? _starting;
 
     /// <summary>Milliseconds the first scene waited for the server; 0 when it was up before it was needed.</summary>
     public double WaitedMs { get; private set; }
@@ -35,8 +33,32 @@ public sealed class EmbeddedPublisher : IAsyncDisposable
     /// <summary>Milliseconds from the start request to a listening server.</summary>
     public double StartMs { get; private set; }
 
-    /// <summary>Starts the server in the background; the data folder must be open already.</summary>
-    public static EmbeddedPublisher Begin()
+    /// <summary>
+    /// Starts the server. Headless (<paramref name="host"/> null), at once and in the background, overlapping the
+    /// art's preparation; the first scene then waits for what is left, so that a seeded run meets the same server
+    /// every time. In a window, after the first frame is shown: the start's work then never delays the first
+    /// picture, and the intro's seconds cover it before the home screen needs the server.
+    /// </summary>
+    public static EmbeddedPublisher Begin(GameHost? host)
+    {
+        var embedded = new EmbeddedPublisher();
+        if (host == null)
+        {
+            embedded.Start();
+            return embedded;
+        }
+        Action<GameHost>? afterFirstFrame = null;
+        afterFirstFrame = h =>
+        {
+            h.FrameEnded -= afterFirstFrame;
+            embedded.Start();
+            embedded._starting!.ContinueWith(_ => embedded.Arrive(), TaskScheduler.Default);
+        };
+        host.FrameEnded += afterFirstFrame;
+        return embedded;
+    }
+
+    void Start()
     {
         string config = Path.Combine(DataPaths.DataDirectory, ConfigFile);
         var options = new PublisherServerOptions
@@ -45,24 +67,17 @@ public sealed class EmbeddedPublisher : IAsyncDisposable
             ConfigFile = File.Exists(config) ? config : null,
             Log = Forward,
         };
-        return new EmbeddedPublisher(Task.Run(() => PublisherServer.StartAsync(options)));
+        _sinceBegin.Start();
+        _starting = Task.Run(() => PublisherServer.StartAsync(options));
     }
 
-    /// <summary>
-    /// Points the game at the server once it listens. With <paramref name="wait"/> (headless runs, which reach the
-    /// home screen in a fraction of a second and must play the same way every time) the first scene waits for it;
-    /// in a window the intro's seconds cover the start and the address is set the moment the server is up. A server
-    /// that cannot start is logged and the game plays offline.
-    /// </summary>
-    public void WhenReady(bool wait)
+    /// <summary>Headless: waits (10 s at most) for the start begun in <see cref="Begin"/> and points the game at the server.</summary>
+    public void AwaitStart()
     {
-        if (!wait)
-        {
-            _starting.ContinueWith(_ => Arrive(), TaskScheduler.Default);
-            return;
-        }
+        if (_starting == null) return;
         var waited = Stopwatch.StartNew();
-        _starting.Wait(StartLimit);
+        try { _starting.Wait(StartLimit); }
+        catch (AggregateException) { } // reported by Arrive
         WaitedMs = waited.Elapsed.TotalMilliseconds;
         Arrive();
     }
@@ -71,7 +86,7 @@ public sealed class EmbeddedPublisher : IAsyncDisposable
     {
         try
         {
-            if (!_starting.IsCompleted) throw new TimeoutException($"not listening after {StartLimit.TotalSeconds:0} s");
+            if (_starting is not { IsCompleted: true }) throw new TimeoutException($"not listening after {StartLimit.TotalSeconds:0} s");
             PublisherServer server = _starting.Result;
             StartMs = _sinceBegin.Elapsed.TotalMilliseconds;
             PublisherEndpoint.BaseUrl = server.BaseUrl;
@@ -106,11 +121,12 @@ public sealed class EmbeddedPublisher : IAsyncDisposable
         PublisherServer? server = null;
         try
         {
-            if (await Task.WhenAny(_starting, Task.Delay(StartLimit)).ConfigureAwait(false) == _starting) server = await _starting.ConfigureAwait(false);
+            if (_starting != null && await Task.WhenAny(_starting, Task.Delay(StartLimit)).ConfigureAwait(false) == _starting)
+                server = await _starting.ConfigureAwait(false);
         }
         catch (Exception)
         {
-            // It never started: WhenReady said so already.
+            // It never started, which was logged when it failed.
         }
         if (server != null) await server.DisposeAsync().ConfigureAwait(false);
     }

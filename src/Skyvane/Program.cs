@@ -54,10 +54,9 @@ static int Play(Options options, SessionEnd end)
     if (!host.Scenes.Exists(first)) return Refuse($"no scene named '{first}'");
 
     if (OpenDataFolder(options) is { } busy) return Refuse(busy);
-    // The publisher server: a separate one when asked for, none offline, otherwise our own, started now so that it
-    // comes up while the art is prepared.
+    // The publisher server: a separate one when asked for, none offline, otherwise our own.
     PublisherEndpoint.BaseUrl = options.PublisherUrl is { } url ? url + "/" : "";
-    EmbeddedPublisher? publisher = options.Offline || options.PublisherUrl != null ? null : EmbeddedPublisher.Begin();
+    EmbeddedPublisher? publisher = options.Offline || options.PublisherUrl != null ? null : EmbeddedPublisher.Begin(window != null ? host : null);
     if (window != null && options.ScreenshotPath != null)
     {
         if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
@@ -73,7 +72,7 @@ static int Play(Options options, SessionEnd end)
     using WavFileWriter? wav = options.AudioOutPath is { } audioOut ? new WavFileWriter(audioOut) : null;
     using MixRecorder? recorder = wav != null ? new MixRecorder(host, wav.Write) : null;
     GameArt.Prepare();
-    publisher?.WhenReady(wait: options.Headless);
+    publisher?.AwaitStart();
     host.Start(first);
     host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
     publisher?.DisposeAsync().AsTask().Wait();

@@ -106,6 +106,16 @@ public class PublisherApiTests
     }
 
     [Fact]
+    public async Task A_base_address_joined_with_a_doubled_slash_reaches_the_same_resource()
+    {
+        await using ServerFixture s = await ServerFixture.Start();
+        string u = await s.Register();
+        Assert.Equal(200, (await s.Get($"//v3/l/1/{u}/ad/r")).status);
+        Assert.Equal(200, (await s.Get("//v3/privacyPolicy//?gameId=1&cc=DE&version=1")).status);
+        Assert.Equal(2, s.Rows("SELECT id FROM events UNION ALL SELECT 0 FROM devices").Count);
+    }
+
+    [Fact]
     public async Task An_id_this_server_never_issued_is_adopted_rather_than_refused_forever()
     {
         // The database was replaced while the game kept its stored id: the device goes on being counted.
