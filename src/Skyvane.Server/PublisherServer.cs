@@ -71,11 +71,14 @@ public sealed class PublisherServer : IAsyncDisposable
 
         builder.Services.Configure<PublisherSettings>(builder.Configuration.GetSection(PublisherSettings.Section));
         builder.Services.AddSingleton<LiveSettings>();
-        builder.Services.AddSingleton(new PublisherStore(options.DatabasePath, options.Clock));
+        var store = new PublisherStore(options.DatabasePath, options.Clock);
+        builder.Services.AddSingleton(store);
 
         WebApplication app = builder.Build();
         _ = app.Services.GetRequiredService<LiveSettings>(); // a broken configuration fails the start, not the first request
         ILogger log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Skyvane.Server");
+        if (store.MovedAside != null)
+            log.LogWarning("The publisher database could not be read; it was kept as {Aside} and a new one started", store.MovedAside);
         app.Use(async (ctx, next) =>
         {
             try

@@ -26,8 +26,28 @@ public sealed class PublisherStore
             DefaultTimeout = 5,
         }.ToString();
         _clock = clock ?? TimeProvider.System;
-        CreateTables();
+        try
+        {
+            CreateTables();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt && File.Exists(databasePath))
+        {
+            // The records are counts, not anyone's progress: a damaged file is kept aside for a look and a fresh one
+            // started, rather than leaving the game without its server.
+            SqliteConnection.ClearAllPools();
+            MovedAside = $"{databasePath}.corrupt-{_clock.GetUtcNow():yyyyMMdd-HHmmss}";
+            File.Move(databasePath, MovedAside, overwrite: true);
+            foreach (string side in new[] { "-wal", "-shm" })
+                if (File.Exists(databasePath + side)) File.Delete(databasePath + side);
+            CreateTables();
+        }
     }
+
+    const int SqliteCorrupt = 11;
+    const int SqliteNotADatabase = 26;
+
+    /// <summary>Where a damaged database file was moved before a fresh one was made, or null.</summary>
+    public string? MovedAside { get; }
 
     public string ConnectionString => _connectionString;
 
@@ -92,6 +112,46 @@ public sealed class PublisherStore
         cmd.CommandText = sql;
         foreach ((string name, object? value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
         cmd.ExecuteNonQuery();
+    }
+
+    public sealed record Device(string Uuid, int GameId, string Platform, string Region, string AdvertisingId, bool Registered, string At);
+
+    public sealed record Access(string Uuid, int GameId, int? PromotedGameId, int? Rid, string At);
+
+    public sealed record Referrer(string Uuid, int GameId, string Text, string At);
+
+    /// <summary>An event: <see cref="Kind"/> "e", "c" or "ad", <see cref="Type"/> its letter.</summary>
+    public sealed record Event(string Uuid, int GameId, string Kind, string Type, int? TargetGameId, int? Rid, string At);
+
+    /// <summary>Every record, oldest first: for tests and for an operator's look at what a session left.</summary>
+    public (List<Device> devices, List<Access> accesses, List<Referrer> referrers, List<Event> events) ReadAll()
+    {
+        using SqliteConnection db = Open();
+        return (
+            Read(db, "SELECT uuid, game_id, platform, region, advertising_id, registered, at FROM devices ORDER BY rowid",
+                r => new Device(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetInt32(5) == 1, r.GetString(6))),
+            Read(db, "SELECT uuid, game_id, promoted_game_id, rid, at FROM sessions ORDER BY id",
+                r => new Access(r.GetString(0), r.GetInt32(1), IntOrNull(r, 2), IntOrNull(r, 3), r.GetString(4))),
+            Read(db, "SELECT uuid, game_id, referrer, at FROM referrers ORDER BY id",
+                r => new Referrer(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3))),
+            Read(db, "SELECT uuid, game_id, kind, type, target_game_id, rid, at FROM events ORDER BY id",
+                r => new Event(r.GetString(0), r.GetInt32(1), r.GetString(2), r.GetString(3), IntOrNull(r, 4), IntOrNull(r, 5), r.GetString(6))));
+    }
+
+    /// <summary>The records of a database file, read without starting a server (the game's own, after a run).</summary>
+    public static (List<Device> devices, List<Access> accesses, List<Referrer> referrers, List<Event> events) ReadAll(string databasePath) =>
+        new PublisherStore(databasePath).ReadAll();
+
+    static int? IntOrNull(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetInt32(i);
+
+    static List<T> Read<T>(SqliteConnection db, string sql, Func<SqliteDataReader, T> row)
+    {
+        using SqliteCommand cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        using SqliteDataReader r = cmd.ExecuteReader();
+        var list = new List<T>();
+        while (r.Read()) list.Add(row(r));
+        return list;
     }
 
     /// <summary>Issues a new identifier to a device and records it.</summary>

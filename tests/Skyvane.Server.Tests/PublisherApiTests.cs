@@ -168,4 +168,44 @@ public class PublisherApiTests
             Assert.True(rgba.Distinct().Count() > 16, $"{url} should be a picture, not a flat fill");
         }
     }
+
+    [Fact]
+    public async Task Many_devices_at_once_are_all_registered_and_counted()
+    {
+        await using ServerFixture s = await ServerFixture.Start();
+        string[] ids = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => s.Register()));
+        await Task.WhenAll(ids.SelectMany(u => new[] { s.GetJson($"/v3/l/1/{u}/a"), s.GetJson($"/v3/l/1/{u}/ad/r"), s.GetJson($"/v3/l/1/{u}/e/i/2001?rid=11") }));
+
+        var (devices, accesses, _, events) = s.Server.Store.ReadAll();
+        Assert.Equal(24, devices.Select(d => d.Uuid).Distinct().Count());
+        Assert.Equal(24, accesses.Count);
+        Assert.Equal(48, events.Count);
+        Assert.All(events, e => Assert.Contains(e.Uuid, ids));
+    }
+
+    [Fact]
+    public async Task A_damaged_database_file_is_kept_aside_and_a_new_one_started()
+    {
+        string dir = Directory.CreateTempSubdirectory("skyvane-damaged-").FullName;
+        string db = Path.Combine(dir, "publisher.db");
+        File.WriteAllText(db, "this was never a database, but it is somebody's file");
+        var lines = new List<string>();
+        try
+        {
+            await using (PublisherServer server = await PublisherServer.StartAsync(new PublisherServerOptions { DatabasePath = db, Log = (_, l) => { lock (lines) lines.Add(l); } }))
+            {
+                using var http = new HttpClient();
+                Assert.Contains("uuid", await http.GetStringAsync(server.BaseUrl + "v3/l/1/i/android/DE/x"));
+                Assert.Single(server.Store.ReadAll().devices);
+            }
+            string aside = Assert.Single(Directory.GetFiles(dir, "publisher.db.corrupt-*"));
+            Assert.Equal("this was never a database, but it is somebody's file", File.ReadAllText(aside));
+            Assert.Contains(lines, l => l.Contains("could not be read; it was kept as"));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dir, true);
+        }
+    }
 }
