@@ -117,7 +117,13 @@ public static class PublisherApi
     static IResult Referrer(HttpContext h, string game, string uuid)
     {
         if ((CheckGame(h, game, out int gameId) ?? CheckDevice(uuid, out uuid)) is { } bad) return bad;
-        string? referrer = h.Request.Query["referrer"].Count == 1 ? h.Request.Query["referrer"][0] : null;
+        // The whole query after "referrer=" is the referrer: an install referrer is itself a query string
+        // ("utm_source=a&utm_medium=b"), and a client that sends it unescaped must not lose everything after its
+        // first "&". Escaped or not, the same text is stored.
+        string query = h.Request.QueryString.Value ?? "";
+        string? referrer = query.StartsWith("?referrer=", StringComparison.Ordinal)
+            ? Uri.UnescapeDataString(query["?referrer=".Length..].Replace('+', ' '))
+            : null;
         if (CheckText("the referrer", referrer, MaxReferrerLength) is { } badText) return badText;
         Store(h).RecordReferrer(uuid, gameId, referrer!);
         return Done();

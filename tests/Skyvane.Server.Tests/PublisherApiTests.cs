@@ -96,13 +96,14 @@ public class PublisherApiTests
     }
 
     [Fact]
-    public async Task The_referrer_is_stored_as_the_text_it_was_escaped_from()
+    public async Task The_referrer_is_stored_whole_whether_it_came_escaped_or_not()
     {
         await using ServerFixture s = await ServerFixture.Start();
         string u = await s.Register();
         const string referrer = "utm_source=shop&utm_medium=a b/c?d";
         await s.GetJson($"/v3/l/1/{u}/r?referrer={Uri.EscapeDataString(referrer)}");
-        Assert.Equal([$"{u}|1|{referrer}"], s.Rows("SELECT uuid, game_id, referrer FROM referrers"));
+        await s.GetJson($"/v3/l/1/{u}/r?referrer=utm_source=shop&utm_medium=a%20b/c?d");
+        Assert.Equal([$"{u}|1|{referrer}", $"{u}|1|{referrer}"], s.Rows("SELECT uuid, game_id, referrer FROM referrers"));
     }
 
     [Fact]
