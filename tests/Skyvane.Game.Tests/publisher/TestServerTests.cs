@@ -17,6 +17,7 @@ public class TestServerTests
         server.Answer("/v3/", TestAnswer.Status(500));
         server.Answer("/v3/l/1/i/", TestAnswer.Json("""{"uuid":"u-1"}"""));
         server.Answer("/v3/loop", TestAnswer.RedirectLoop());
+        server.Answer("/v3/res/", TestAnswer.Png());
         using HttpClient http = Client();
 
         using HttpResponseMessage ok = await http.GetAsync(server.BaseUrl + "v3/l/1/i/android/DE/x?q=1");
@@ -26,7 +27,11 @@ public class TestServerTests
         using HttpResponseMessage loop = await http.GetAsync(server.BaseUrl + "v3/loop/a");
         Assert.Equal(HttpStatusCode.MovedPermanently, loop.StatusCode);
         Assert.Equal(new Uri(server.BaseUrl + "v3/loop/a"), loop.Headers.Location);
-        Assert.Equal(["/v3/l/1/i/android/DE/x?q=1", "/v3/l/1/a", "/other", "/v3/loop/a"], server.Requests);
+        using HttpResponseMessage png = await http.GetAsync(server.BaseUrl + "v3/res/p1_icon.png");
+        Assert.Equal("image/png", png.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(TestAnswer.TinyPng, await png.Content.ReadAsByteArrayAsync());
+        Assert.Equal(["/v3/l/1/i/android/DE/x?q=1", "/v3/l/1/a", "/other", "/v3/loop/a", "/v3/res/p1_icon.png"], server.Requests);
+        Assert.Equal(2, server.Count("/v3/l/1/"));
     }
 
     [Fact]
