@@ -115,7 +115,8 @@ public sealed class PublisherServer : IAsyncDisposable
     {
         try
         {
-            await _app.StopAsync(new CancellationTokenSource(TimeSpan.FromSeconds(2)).Token).ConfigureAwait(false);
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await _app.StopAsync(limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skyvane.Server;
 
 /// <summary>
@@ -38,9 +40,10 @@ public static class ServerProgram
                 Args = rest.ToArray(),
             });
             Console.WriteLine($"Publisher server at {server.BaseUrl} (database {Path.GetFullPath(db ?? "publisher.db")}); Ctrl+C stops it.");
+            // Ctrl+C and a service manager's SIGTERM both stop it cleanly: open requests finish, the database closes.
             var stop = new TaskCompletionSource();
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; stop.TrySetResult(); });
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
             await stop.Task;
             return 0;
         }
