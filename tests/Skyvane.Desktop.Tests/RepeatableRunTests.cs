@@ -45,9 +45,11 @@ public class RepeatableRunTests
             var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = dir };
             psi.ArgumentList.Add(GameProcess.GameDll());
             foreach (string arg in extra) psi.ArgumentList.Add(arg);
+            // Offline: answers of a publisher server arrive on the wall clock, not the game clock, so a run that
+            // talks to one is not expected to repeat frame for frame.
             string[] common =
             [
-                "--headless", "--seconds", seconds.ToString(), "--seed", seed.ToString(),
+                "--offline", "--headless", "--seconds", seconds.ToString(), "--seed", seed.ToString(),
                 "--set-pref", "HadTutorial_2=true", "--data-dir", Path.Combine(dir, "data"), "--report", report,
             ];
             foreach (string arg in common) psi.ArgumentList.Add(arg);
