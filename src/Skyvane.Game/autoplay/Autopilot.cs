@@ -165,6 +165,7 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                else if (AnswerRatePrompt()) { }
                 // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
                 else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;
