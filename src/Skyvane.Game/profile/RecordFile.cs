@@ -27,14 +27,16 @@ public sealed class RecordFile
 
     /// <summary>
     /// The file held something the game cannot use (<paramref name="why"/>): a copy of it is kept beside it as
-    /// "&lt;file&gt;.corrupt-&lt;time&gt;" (logged there, once) and the store is emptied, so the owner starts over
-    /// and the next save writes a good file.
+    /// "&lt;file&gt;.corrupt-&lt;time&gt;" (logged there, once) and the store is emptied and saved, so the owner
+    /// starts over from a good file.
     /// </summary>
     public void Refuse(string why)
     {
         if (!Store.KeepCopy("corrupt", why))
             Log.Warning($"Record file '{Store.FilePath}' {why}; starting over without it.");
         Store.DeleteAll();
+        // At once: a game closed before its next save must not find the same file, and warn, again.
+        Store.Save();
     }
 
     /// <summary>
