@@ -51,14 +51,17 @@ public sealed class RunHistoryPlot : Behaviour
         if (GameObject.ActiveInHierarchy) Refresh();
     }
 
-    /// <summary>The top of a scale for <paramref name="max"/>: 1, 2 or 5 times a power of ten, at least 10.</summary>
+    /// <summary>
+    /// The top of a scale for <paramref name="max"/>: 1, 2 or 5 times a power of ten, at least 100, so its quarters
+    /// (the grid lines) are whole numbers.
+    /// </summary>
     public static int NiceTop(int max)
     {
         long step = 1;
         while (true)
         {
             foreach (int m in (ReadOnlySpan<int>)[1, 2, 5])
-                if (step * m >= max && step * m >= 10) return (int)Math.Min(step * m, int.MaxValue);
+                if (step * m >= max && step * m >= 100) return (int)Math.Min(step * m, int.MaxValue);
             if (step > int.MaxValue / 10) return int.MaxValue;
             step *= 10;
         }

@@ -109,18 +109,20 @@ public sealed class ProfileCard : Behaviour, IProfileChooser
             return;
         }
         if (!Input.AnyKeyDown) return;
-        if (Input.GetKeyDown(Key.Backspace) && length > 0)
+        if (Input.GetKeyDown(Key.Backspace))
         {
-            length--;
+            if (length > 0) length--;
             ShowField();
             return;
         }
+        // In the order typed: a quick typist lands several keys in one frame.
         bool changed = false;
-        if (Input.GetKeyDown(Key.Space) && length > 0 && typed[length - 1] != ' ') changed |= Type(' ');
-        for (Key k = Key.A; k <= Key.Z; k++)
-            if (Input.GetKeyDown(k)) changed |= Type((char)('A' + (k - Key.A)));
-        for (Key k = Key.Alpha0; k <= Key.Alpha9; k++)
-            if (Input.GetKeyDown(k)) changed |= Type((char)('0' + (k - Key.Alpha0)));
+        foreach (Key k in Input.KeysDownInOrder)
+        {
+            if (k == Key.Space && length > 0 && typed[length - 1] != ' ') changed |= Type(' ');
+            else if (k is >= Key.A and <= Key.Z) changed |= Type((char)('A' + (k - Key.A)));
+            else if (k is >= Key.Alpha0 and <= Key.Alpha9) changed |= Type((char)('0' + (k - Key.Alpha0)));
+        }
         if (changed)
         {
             SetHint(HintLine, false);

@@ -95,18 +95,23 @@ public class HomeProfileTests
              !LocalGameServices.IsAuthenticated && log.All.Any(l => l.Message == "Ranking.SignIn failure"))
          .Step("click RANKING", () => Click(s, "RankingButton"))
          .Assert("the name card asks, the board does not show", () => Card.IsOpen && !Board.IsOpen)
-         .Step("clear the name and type ACE 7", () =>
+         .Step("clear the name and type ACE 7, the C, A and E quick enough to land in one frame", () =>
          {
-             for (int i = 0; i < PlayerProfile.DefaultName.Length; i++) Key(s, Engine.Key.Backspace);
-             foreach (Key k in new[] { Engine.Key.A, Engine.Key.C, Engine.Key.E, Engine.Key.Space, Engine.Key.Alpha7 }) Key(s, k);
+             for (int i = 0; i < PlayerProfile.DefaultName.Length + 1; i++) Key(s, Engine.Key.Backspace);
+             s.Host.Script.Tap(Engine.Key.C);
+             s.Host.Script.Tap(Engine.Key.A);
+             Key(s, Engine.Key.E);
+             Key(s, Engine.Key.Space);
+             Key(s, Engine.Key.Space); // a second space in a row is not kept
+             Key(s, Engine.Key.Alpha7);
          })
-         .AssertEqual("the field", "ACE 7_", () => Card.field!.Content)
+         .AssertEqual("the field, in the order typed", "CAE 7_", () => Card.field!.Content)
          .Step("Enter", () => Key(s, Engine.Key.Enter))
-         .Assert("signed in as ACE 7, saved, still no board", () =>
-             LocalGameServices.IsAuthenticated && PlayerProfile.Name == "ACE 7" && !Card.IsOpen && !Board.IsOpen
-             && log.All.Any(l => l.Message == "Ranking.SignIn success (ACE 7)"))
+         .Assert("signed in as CAE 7, saved, still no board", () =>
+             LocalGameServices.IsAuthenticated && PlayerProfile.Name == "CAE 7" && !Card.IsOpen && !Board.IsOpen
+             && log.All.Any(l => l.Message == "Ranking.SignIn success (CAE 7)"))
          .Step("click RANKING again", () => Click(s, "RankingButton"))
-         .Assert("the board", () => Board.IsOpen && Board.playerName!.Content == "ACE 7" && Board.emptyLine!.GameObject.ActiveSelf)
+         .Assert("the board", () => Board.IsOpen && Board.playerName!.Content == "CAE 7" && Board.emptyLine!.GameObject.ActiveSelf)
          .Step("Escape", () => Key(s, Engine.Key.Escape))
          .Assert("the board closes, and the quit question stays shut", () => !Board.IsOpen && !ExitQuestion.IsOpen);
     }
@@ -154,6 +159,15 @@ public class HomeProfileTests
          })
          .Assert("the board shows the new name for the player, its runs keep theirs", () =>
              Board.IsOpen && Board.playerName!.Content == "VANMANX" && Board.names[0].Content == "VANMAN")
+         .Step("CHANGE NAME again, then Escape", () =>
+         {
+             Click(s, "ChangeNameButton");
+             s.Host.RunSeconds(0.4);
+             Key(s, Engine.Key.Y);
+             Key(s, Engine.Key.Escape);
+         })
+         .Assert("one Escape closes the card only: the board stays, the name too", () =>
+             !Card.IsOpen && Board.IsOpen && PlayerProfile.Name == "VANMANX" && !ExitQuestion.IsOpen)
          .Step("click CLOSE", () => Click(s, "BoardCloseButton"))
          .Assert("closed", () => !Board.IsOpen);
     }
@@ -221,6 +235,17 @@ public class HomeProfileTests
          .Step("a fourth run while the page shows", () => RunHistory.Append(5000, 200, DateTime.UtcNow))
          .Assert("the chart follows", () => plot.bars.Count(b => b.GameObject.ActiveSelf) == 4 && plot.bars[3].Color == plot.bestColor);
     }
+
+    // The chart's scales end on a round number at or above the highest value, whose quarters are whole numbers.
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(100, 100)]
+    [InlineData(101, 200)]
+    [InlineData(4999, 5000)]
+    [InlineData(5001, 10_000)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_scale_tops_out_at_one_two_or_five_times_a_power_of_ten(int highest, int top) =>
+        Assert.Equal(top, RunHistoryPlot.NiceTop(highest));
 
     [Fact]
     public void The_autopilot_answers_the_prompt_with_not_now_as_a_player_and_then_plays()
