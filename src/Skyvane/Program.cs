@@ -95,6 +95,7 @@ static string? OpenDataFolder(Options options)
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 
     Prefs.Store = new Preferences(DataPaths.PreferencesFile);
+    PlayerRecords.Open(DataPaths.DataDirectory);
     SaveDataCheck.Run();
     if (options.Prefs.Count > 0) DataResetCheck.Run(); // wipe first, so the values given here survive the first frame
     foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
