@@ -114,7 +114,25 @@ public static class LocalGameServices
             return;
         }
         int kept = (int)Math.Clamp(score, 0L, int.MaxValue);
+        // The run the result screen has just put on the board is not put there twice.
+        if (lastRun is { } run && run.Score == kept && run.Distance == distance)
+        {
+            done(run.Place >= 0);
+            return;
+        }
         done(Leaderboard.Report(kept, distance, DateTime.UtcNow, PlayerProfile.Name) >= 0);
+    }
+
+    static (int Score, int Distance, int Place)? lastRun;
+
+    /// <summary>
+    /// Offers a finished run to the device's board, which keeps the best runs of everyone who plays here, not only
+    /// each new record: a second player on the machine gets on it without beating the first one's best.
+    /// </summary>
+    public static void RecordRun(int score, int distance)
+    {
+        score = Math.Max(score, 0);
+        lastRun = (score, distance, Leaderboard.Report(score, distance, DateTime.UtcNow, PlayerProfile.Name));
     }
 
     /// <summary>Shows the leaderboard screen, when the home screen has one.</summary>
@@ -128,6 +146,7 @@ public static class LocalGameServices
     public static void Reset()
     {
         config = null;
+        lastRun = null;
         active = signedIn = false;
         Chooser = null;
         Screen = null;

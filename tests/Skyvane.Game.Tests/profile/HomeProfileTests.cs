@@ -173,7 +173,7 @@ public class HomeProfileTests
     }
 
     [Fact]
-    public void The_result_screen_puts_every_run_in_the_history_and_a_new_best_on_the_board_with_its_distance()
+    public void The_result_screen_puts_every_run_in_the_history_and_a_new_best_on_the_board_once_with_its_distance()
     {
         using var s = new Scenario();
         ResultRun run = ResultRun.Start(s, tutorialDone: true);
@@ -188,13 +188,15 @@ public class HomeProfileTests
          .Frames("scoring starts", 2)
          .Assert("the history has the run", () => RunHistory.Count == 1 && RunHistory.Runs[0].Distance == 2000
              && RunHistory.Runs[0].Score == Data_BestScore.NowBestScore)
-         .Assert("and so has the board, with the same distance", () => Leaderboard.Count == 1
+         .Assert("and so has the board, once, with the same distance", () => Leaderboard.Count == 1
              && Leaderboard.Runs[0].Score == Data_BestScore.NowBestScore && Leaderboard.Runs[0].Distance == 2000);
     }
 
     [Fact]
-    public void A_run_that_is_no_new_best_goes_in_the_history_only()
+    public void A_run_that_is_no_new_best_still_takes_its_place_on_the_board()
     {
+        // The board is the device's best runs, not a list of records: someone else on the same machine gets on it
+        // without beating the best score kept in the saved data.
         using var s = new Scenario();
         ResultRun run = ResultRun.Start(s, tutorialDone: true);
         s.Step("a best far above this run", () =>
@@ -206,7 +208,8 @@ public class HomeProfileTests
          .Step("the screen opens", run.Open)
          .Step("skip the continue", run.Flow.Skip)
          .Frames("scoring starts", 2)
-         .Assert("history yes, board no", () => RunHistory.Count == 1 && RunHistory.Runs[0].Distance == 800 && Leaderboard.Count == 0);
+         .Assert("in the history and on the board, the best kept", () => RunHistory.Count == 1 && RunHistory.Runs[0].Distance == 800
+             && Leaderboard.Count == 1 && Leaderboard.Runs[0].Distance == 800 && Data_BestScore.NowBestScore == 1_000_000);
     }
 
     [Fact]
