@@ -26,7 +26,7 @@ public static class RunHistoryBuild
         var top = new Vector2(0.5f, 1f);
         var bottomLeft = Vector2.Zero;
 
-        plot.summary = UiBuild.Text(UiBuild.Rect("Summary", p, top, new Vector2(0f, -30f), new Vector2(940f, 60f)), "", 40f, upgradeColor);
+        plot.summary = UiBuild.Text(UiBuild.Rect("Summary", p, top, new Vector2(0f, -30f), new Vector2(880f, 60f)), "", 34f, upgradeColor);
         BuildLegend(p);
 
         RectTransform area = UiBuild.Rect("Plot", p, bottomLeft, bottomLeft, new Vector2(PlotLeft, PlotBottom), PlotSize);
