@@ -64,6 +64,9 @@ public sealed class PlayerBody : Behaviour
     /// <summary>After a head hit that left the enemy with no health.</summary>
     public event Action? EnemyKillEvent;
 
+    /// <summary>A head hit was an instant kill, raised once its damage is dealt, before the kill and crush events.</summary>
+    public event Action? InstantKillEvent;
+
     public bool CanGetFuel { set => canGetFuel = value; }
     public int GetCoinMul { set => getCoinMul = value; }
     public int InstantDeathChance { set => instantDeathChance = value; }
@@ -105,7 +108,8 @@ public sealed class PlayerBody : Behaviour
         obstacleHp = hp;
 
         float newHp;
-        if (Rng.Range(1, 101) < instantDeathChance)
+        bool instant = Rng.Range(1, 101) < instantDeathChance;
+        if (instant)
         {
             if (instanceDeathEffect != null)
             {
@@ -126,6 +130,7 @@ public sealed class PlayerBody : Behaviour
         }
         hp.HP = newHp;
 
+        if (instant) InstantKillEvent?.Invoke();
         if (hp.HP <= 0f) EnemyKillEvent?.Invoke();
         Transform? parent = enemy.Transform.Parent;
         EnemyCrushEvent?.Invoke(parent != null ? parent.GameObject : enemy.GameObject);
