@@ -93,27 +93,28 @@ public static class BumperEffectsBuild
         return Add(host, new BumperMagnet { magnet = zone.Transform, magnetParticle = MagnetRing(host.Transform) });
     }
 
-    /// <summary>Pale blue sparks drifting in towards the vehicle from the edge of the pull, all the time the magnet is on.</summary>
+    /// <summary>Blue sparks drifting in towards the vehicle from the edge of the pull, all the time the magnet is on.</summary>
     static ParticleSystem MagnetRing(Transform host)
     {
         var go = new GameObject("MagnetParticle", host);
         go.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        var ring = new ParticleSystem(96);
+        var ring = new ParticleSystem(128);
         go.AddComponent(ring);
         ring.Loop = true;
-        ring.RateOverTime = 40f;
+        ring.RateOverTime = 70f;
         ring.SimulationSpace = ParticleSimulationSpace.Local;
         ring.Shape.Type = ParticleShapeType.Sphere;
         ring.Shape.Radius = 4f;
         // A negative speed along the outward direction: every spark flies inward, towards what pulls it.
         ring.StartLifetime = new ParticleRange(0.5f, 0.9f);
         ring.StartSpeed = new ParticleRange(-7f, -4f);
-        ring.StartSize = new ParticleRange(0.25f, 0.55f);
-        ring.StartColor = Color.From255(120, 210, 255);
-        ring.StartColor2 = Color.White;
+        ring.StartSize = new ParticleRange(0.5f, 1f);
+        ring.StartColor = Color.From255(40, 120, 255, 220);
+        ring.StartColor2 = Color.From255(120, 220, 255, 220);
         ring.ColorOverLifetime = ParticleGradient.FadeOut();
         ring.SizeOverLifetime = ParticleCurve.Linear(1f, 0.3f);
-        ring.BlendMode = ParticleBlendMode.Additive;
+        // Drawn over, not added: added blue on a pale sky would come out white.
+        ring.BlendMode = ParticleBlendMode.Alpha;
         ring.Texture = TextureFactory.SoftBlob();
         return ring;
     }
@@ -133,8 +134,38 @@ public static class BumperEffectsBuild
         return blast;
     }
 
-    /// <summary>A rocket's burst, larger and redder: the plate's blast fills the lane ahead.</summary>
-    static Prefab KillBlastLook() => new("KillBombBlast", () => GameMissiles.Burst("KillBombBlast", 2.2f, Color.From255(255, 200, 70), Color.From255(240, 70, 30)));
+    /// <summary>
+    /// The plate's blast: a hot core, a ball of orange fire thrown out across the lane, fast yellow sparks and a
+    /// little dark smoke. The fire is drawn opaque, not added, so it stays orange against a bright sky.
+    /// </summary>
+    static Prefab KillBlastLook() => new("KillBombBlast", () =>
+    {
+        var go = new GameObject("KillBombBlast");
+        BlastLayer(go, "Core", 5, (0.18f, 0.28f), (0f, 2f), (5f, 7f), Color.From255(255, 236, 150), Color.From255(255, 190, 70), ParticleBlendMode.Additive);
+        BlastLayer(go, "Fire", 36, (0.3f, 0.6f), (7f, 18f), (1.4f, 2.8f), Color.From255(255, 140, 30), Color.From255(225, 45, 20), ParticleBlendMode.Alpha);
+        BlastLayer(go, "Sparks", 24, (0.2f, 0.4f), (18f, 32f), (0.3f, 0.55f), Color.From255(255, 240, 120), Color.White, ParticleBlendMode.Additive);
+        BlastLayer(go, "Smoke", 8, (0.6f, 1f), (2f, 5f), (2f, 3.4f), Color.From255(80, 72, 76, 190), Color.From255(120, 110, 112, 160), ParticleBlendMode.Alpha);
+        return go;
+    });
+
+    static void BlastLayer(GameObject root, string name, int count, (float min, float max) life, (float min, float max) speed,
+        (float min, float max) size, Color from, Color to, ParticleBlendMode blend)
+    {
+        var go = new GameObject(name, root.Transform);
+        ParticleSystem layer = SceneBuild.OneShotParticles(go, count, count, 0.2f);
+        layer.Shape.Type = ParticleShapeType.Sphere;
+        layer.Shape.Radius = 0.6f;
+        layer.StartLifetime = new ParticleRange(life.min, life.max);
+        layer.StartSpeed = new ParticleRange(speed.min, speed.max);
+        layer.StartSize = new ParticleRange(size.min, size.max);
+        layer.StartColor = from;
+        layer.StartColor2 = to;
+        layer.Drag = 4f;
+        layer.ColorOverLifetime = ParticleGradient.FadeOut();
+        layer.SizeOverLifetime = ParticleCurve.Linear(1f, 1.6f);
+        layer.BlendMode = blend;
+        layer.Texture = TextureFactory.SoftBlob();
+    }
 
     /// <summary>The middle of the vehicle, from a bumper on its nose.</summary>
     static readonly Vector3 Middle = new Vector3(0f, 1f, 0f) - Nose;

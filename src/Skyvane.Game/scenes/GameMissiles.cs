@@ -358,7 +358,7 @@ public static class GameMissiles
     /// <summary>An acid rocket's splash: green.</summary>
     static Prefab AcidBurst() => new("AcidSplash", () => Burst("AcidSplash", 1f, Color.From255(190, 255, 110), Color.From255(70, 200, 60)));
 
-    internal static GameObject Burst(string name, float scale, Color hot, Color warm)
+    static GameObject Burst(string name, float scale, Color hot, Color warm)
     {
         var go = new GameObject(name);
         Layer(go, "Flash", 1, 0.15f, 0.2f, 0f, 0f, 7f * scale, 8f * scale, Color.From255(255, 250, 220), Color.From255(255, 236, 160), ParticleBlendMode.Additive, 0f);
