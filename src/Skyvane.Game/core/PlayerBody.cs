@@ -34,6 +34,15 @@ public sealed class PlayerBody : Behaviour
     /// <summary>The template copied at every instant kill; its copies remove themselves once they have faded.</summary>
     public Prefab? instanceDeathEffect;
 
+    /// <summary>
+    /// When set, the instant kill's marks come from here instead, made with the run and replayed: with the reaper
+    /// bumper instant kills come every few seconds, and a new mark each time was garbage in every one of them.
+    /// </summary>
+    public BurstPool? instanceDeathPool;
+
+    /// <summary>How long a pooled instant-kill mark shows: its float and fade.</summary>
+    public const float InstantKillEffectTime = 1f;
+
     public FuelUI? fuelUI;
     public FuelUI? coinUI;
 
@@ -111,7 +120,8 @@ public sealed class PlayerBody : Behaviour
         bool instant = Rng.Range(1, 101) < instantDeathChance;
         if (instant)
         {
-            if (instanceDeathEffect != null)
+            if (instanceDeathPool != null) instanceDeathPool.Take(Vehicle.Position + InstantKillEffectOffset, InstantKillEffectTime);
+            else if (instanceDeathEffect != null)
             {
                 GameObject effect = Instantiate(instanceDeathEffect);
                 effect.Transform.Position = Vehicle.Position + InstantKillEffectOffset;

@@ -200,6 +200,7 @@ public class BumperEffectsTests
         ["reaper: the body's instant-kill chance is the index, a draw from 1 to 100 below it kills (level 1: 5)"] = new("BumperInstantDeath", 1, 5, true, (s, c, fx) =>
         {
             ObstacleHp enemy = null!;
+            long made = 0;
             return s.AssertEqual("chance 5", 5, () => c().Body.instantDeathChance)
                  .Do(Bumpers.Quiet)
                  .Step("the draw 5: not below; an enemy of 50000", () =>
@@ -211,12 +212,15 @@ public class BumperEffectsTests
                  .AssertEqual("head power only, nothing fired", (5e4f - 10f, 0), () => (enemy.HP, Bumpers.Fires("BumperInstantDeath")))
                  .Step("again with the draw 4", () =>
                  {
-                     Rng.InitState(Bumpers.SeedDrawing((1, 101, 4)));
                      Crash.Again(enemy, s);
+                     Rng.InitState(Bumpers.SeedDrawing((1, 101, 4)));
+                     made = s.Host.Runtime.ObjectsCreated;
                  })
                  .Frames("the ram", 2)
                  .AssertEqual("an instant kill, fired, its mark playing", (true, 1, true), () =>
-                     (enemy.HP <= 0f, Bumpers.Fires("BumperInstantDeath"), ((BumperInstantDeath)fx()).instantDeathParticle!.IsEffectAlive));
+                     (enemy.HP <= 0f, Bumpers.Fires("BumperInstantDeath"), ((BumperInstantDeath)fx()).instantDeathParticle!.IsEffectAlive))
+                 .Assert("the body's star shows", () => GameObject.Find("InstantKill") != null)
+                 .AssertEqual("and nothing was made for it: the marks are pooled", 0L, () => s.Host.Runtime.ObjectsCreated - made);
         }),
     };
 
