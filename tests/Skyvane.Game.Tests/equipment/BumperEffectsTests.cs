@@ -178,6 +178,10 @@ public class BumperEffectsTests
                  .Do(x => Bumpers.PerfectLanding(x, c))
                  .Assert("rolling, on its own, 6 over and 3 ahead of the bumper", () =>
                      wheel.GameObject.ActiveSelf && wheel.Transform.Parent == null && Vector3.Distance(letGo, bumperAt + new Vector3(0f, 6f, 3f)) < 1e-3f)
+                 .Frames("a physics step", 2)
+                 // Set before each step; the step's gravity then adds its 0.2.
+                 .AssertNear("falling at 13 while off the road", -13, 0.25, () => wheel.WheelRigidbody!.Velocity.Y)
+                 .Assert("rolling ahead at 1 to 1.3 times the speed status (100)", () => wheel.WheelRigidbody!.Velocity.Z is >= 100f and <= 130f)
                  .Step("a second perfect landing while it rolls; an enemy of 100 on the road 30 ahead", () =>
                  {
                      letGo = wheel.Transform.Position;
