@@ -183,7 +183,7 @@ public sealed class Options
         }
         if (ParseSeconds("--at", time, allowZero: true, out error) is { } at) o.ScreenshotAt = at;
         else error = $"--at needs a time in seconds from 0 up to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, " +
-                     $"or EVENT+S (perfect, offer, video, score), not '{when}'";
+                     $"or EVENT+S (perfect, offer, video, score, bumper), not '{when}'";
     }
 
     static string? CheckCombinations(Options o, bool atGiven)

@@ -127,6 +127,8 @@ static void ScheduleScreenshotAfter(GameHost host, RaylibBackend window, string 
     BonusHpJudgment? watched = null;
     double? happenedAt = null;
     bool requested = false;
+    if (after == ScreenshotEvent.Bumper)
+        PartsEffect.FiredEvent += e => { if (e.EffectName.StartsWith("Bumper", StringComparison.Ordinal)) happenedAt ??= host.Time.UnscaledTime; };
     host.FrameEnded += h =>
     {
         if (requested)
@@ -145,7 +147,7 @@ static void ScheduleScreenshotAfter(GameHost host, RaylibBackend window, string 
                     judge.PerfectLandingEvent += () => happenedAt ??= h.Time.UnscaledTime;
                 }
             }
-            else
+            else if (after != ScreenshotEvent.Bumper)
             {
                 Result_Scene? result = GameObject.FindObjectOfType<Result_Scene>();
                 bool now = after switch

@@ -66,10 +66,3 @@ public static class WheelEffectsBuild
     /// <summary>Adds wheel part <paramref name="num"/>'s effect to <paramref name="host"/> and returns it; null for a plain wheel.</summary>
     public static PartsEffect? Make(int num, GameObject host, GamePartEffects.Kit kit) => null;
 }
-
-/// <summary>Makes each bumper part's effect on its host object.</summary>
-public static class BumperEffectsBuild
-{
-    /// <summary>Adds bumper part <paramref name="num"/>'s effect to <paramref name="host"/> and returns it; null for a plain bumper.</summary>
-    public static PartsEffect? Make(int num, GameObject host, GamePartEffects.Kit kit) => null;
-}
