@@ -86,6 +86,8 @@ static string? OpenDataFolder(Options options)
     if (!options.Dev) Log.MinimumLevel = LogLevel.Info;
     Log.OpenFile(DataPaths.LogFile);
     if (options.Seed is { } seed) Rng.InitState(seed);
+    // A seeded run must repeat exactly: the publisher's answers then arrive at fixed frames, not when the network says.
+    Skyvane.Game.PublisherHttp.Lockstep = options.Seed.HasValue;
     DevMode.Enabled = options.Dev;
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 

@@ -22,7 +22,7 @@ public static class HomeScene
         RectTransform title = BuildTitle(canvas.Transform);
         BuildCoinBalance(canvas.Transform);
         BuildSoundButton(canvas.Transform);
-        SettingsBuild.Home(canvas.Transform);
+        SettingsPanel settings = SettingsBuild.Home(canvas.Transform);
         GameObject fade = BuildStartFade(canvas.Transform);
         Button start = BuildStartButton(canvas.Transform, fade);
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
@@ -31,6 +31,7 @@ public static class HomeScene
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
         TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);
+        PublisherBuild.Home(canvas.Transform, settings);
     }
 
     /// <summary>Sun, sky, camera and the vehicle on its turntable.</summary>

@@ -1,0 +1,46 @@
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// Shows a promotion picture in its raw image: from the cache when a file of the picture's name is there, otherwise
+/// downloaded (and then kept in the cache for the next start).
+/// </summary>
+public sealed class TextureLoader : HttpsClient
+{
+    public RawImage? target;
+    ImageTool? _imageTool;
+    string _name = "";
+
+    /// <summary>The picture shown last, for tests and the slide views.</summary>
+    public Texture2D? Texture => target?.Texture;
+
+    public void render(string imageUrl, Action<bool> onResponse)
+    {
+        _imageTool ??= new ImageTool();
+        onTextureResponse = onResponse;
+        _name = resourceIdOf(imageUrl);
+        if (CacheNames.IsSafe(_name) && _imageTool.isCacheExist(_name) && _imageTool.loadTextureFromCache(_name) is { } cached)
+        {
+            Show(cached);
+            onResponse(true);
+            return;
+        }
+        StartTexture(imageUrl);
+    }
+
+    protected override void onTextureResponseSuccess(Texture2D texture, byte[] png)
+    {
+        Show(texture);
+        // An unsafe name is shown but not kept: CacheNames refuses it (one warning).
+        if (_imageTool != null && !_imageTool.isCacheExist(_name)) _imageTool.saveBytes(_name, png);
+        base.onTextureResponseSuccess(texture, png);
+    }
+
+    void Show(Texture2D texture)
+    {
+        if (target == null) return;
+        target.Texture = texture;
+        target.Color = Color.White;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Skyvane.Engine;
+
+namespace Skyvane.Game;
+
+/// <summary>
+/// The publisher library's objects. The coordinator, the session, the interstitial gate, the tracker bridge, the
+/// outside services and the privacy window are made once per process (on the first home screen) and kept across
+/// scene loads; the promotion's views, the badge and the forced-update window belong to each home screen.
+/// </summary>
+public static partial class PublisherBuild
+{
+    /// <summary>Over the home screen and its promotion, under the settings panel the tracking window sends the player to.</summary>
+    public const int PrivacySortingOrder = 9;
+    public const int PromotionSortingOrder = 8;
+
+    static object? builtFor;
+
+    /// <summary>What the home screen adds: the services (once), the promotion over it, the badge, the privacy check.</summary>
+    public static void Home(Transform homeCanvas, SettingsPanel settings)
+    {
+        Services(settings);
+        Promotion();
+        BuildBadge(homeCanvas);
+        BuildPrivacyButton(homeCanvas);
+        CrossPromotion.addShowAdsToQueue();
+        CrossPromotion.addCheckForceUpdateToQueue();
+        new GameObject("PrivacyCheck").AddComponent<PrivacyCheckOnEntry>();
+    }
+
+    /// <summary>The process-wide objects, made on the first call of each game runtime.</summary>
+    public static void Services(SettingsPanel? settings)
+    {
+        if (ReferenceEquals(builtFor, Runtime.Current) && CrossPromotion.instance.IsAlive())
+        {
+            if (CrossPromotion.instance!.privacyPopup?.turnOnOffWindow is { } w && settings != null)
+                w.GetComponent<TurnOnOffSettingsLink>()!.settings = settings;
+            return;
+        }
+        builtFor = Runtime.Current;
+        Config.Load();
+        PromotionData.Reset();
+        CrossPromotion.hasAgreed = true;
+        UUIDLoader.uuid = "";
+
+        var interstitialGo = new GameObject("Interstitial");
+        interstitialGo.AddComponent<Interstitial>();
+        EngineObject.DontDestroyOnLoad(interstitialGo);
+
+        var cpGo = new GameObject("CrossPromotion");
+        CrossPromotion cp = cpGo.AddComponent<CrossPromotion>();
+        CrossPromotion.instance = cp; // the scene's own objects ask for it before its creation step runs
+        cp.company = Company.Hollix;
+        cp.interstitial = interstitialGo.GetComponent<Interstitial>();
+        cpGo.AddComponent<CrossPromotionUIEventHandler>().crossPromotion = cp;
+
+        var sessionGo = new GameObject("SessionLifeCycle");
+        EngineObject.DontDestroyOnLoad(sessionGo);
+        SessionLifeCycle session = sessionGo.AddComponent<SessionLifeCycle>();
+        SessionLifeCycle.instance = session;
+        session.crossPromotion = cp;
+        session.uuidLoader = sessionGo.AddComponent<UUIDLoader>();
+        session.accessDataLoader = sessionGo.AddComponent<AccessDataLoader>();
+        session.Bind(sessionGo.AddComponent<AndroidReferrerRequester>());
+
+        var bridgeGo = new GameObject("TrackingEventBridge");
+        EngineObject.DontDestroyOnLoad(bridgeGo);
+        bridgeGo.AddComponent<WatchAdsTrackingEventHandler>();
+        bridgeGo.AddComponent<TrackingEventBridge>();
+        AdCommunicator.s_hollixTracker = bridgeGo.AddComponent<HollixTracker>();
+
+        cpGo.AddComponent<TextLoader>();
+        cp.privacyPopup = Privacy(ThirdParties(), cpGo.GetComponent<TextLoader>()!, settings);
+    }
+
+    /// <summary>The outside services, switched on when the privacy window closes.</summary>
+    static GameObject ThirdParties()
+    {
+        var go = new GameObject("ThirdParties");
+        go.SetActive(false);
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<AttributionManager>();
+        go.AddComponent<UsageAnalyticsManager>();
+        go.AddComponent<SocialAnalyticsManager>();
+        go.AddComponent<AppAnalyticsManager>();
+        return go;
+    }
+
+    /// <summary>The home screen's small privacy button (European region only), under the sound button.</summary>
+    static void BuildPrivacyButton(Transform homeCanvas)
+    {
+        Button b = UiBuild.Button("PrivacyButton", homeCanvas, new Vector2(1f, 1f), new Vector2(-200f, -250f), new Vector2(290f, 84f),
+            "PRIVACY", 44f, Palette.Panel, Palette.Ink.WithAlpha(0.35f), Palette.Ink);
+        PrivacyButton privacy = b.GameObject.AddComponent<PrivacyButton>();
+        b.OnClick.AddListener(privacy.showPrivacy);
+        b.GameObject.SetActive(CrossPromotion.IsEURegion());
+    }
+}
+
+/// <summary>The home screen's entry hook: the privacy window is asked for when the player has not yet agreed.</summary>
+public sealed class PrivacyCheckOnEntry : Behaviour
+{
+    protected override void Start() => CrossPromotion.showPrivacyWindow(true);
+}
