@@ -49,8 +49,8 @@ public sealed class CrossPromotion : Behaviour
     {
         instance = this;
         EngineObject.DontDestroyOnLoad(GameObject);
-        sceneChecker = GameObject.AddComponent<SceneChecker>();
-        _exposeTracker = GameObject.AddComponent<ExposeTracker>();
+        _ = Checker;
+        _exposeTracker = GameObject.GetComponent<ExposeTracker>() ?? GameObject.AddComponent<ExposeTracker>();
     }
 
     protected override void Start()
@@ -71,6 +71,9 @@ public sealed class CrossPromotion : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>The scene check, made on first use: the home screen queues its show while the scene is still built.</summary>
+    SceneChecker Checker => sceneChecker ??= GameObject.GetComponent<SceneChecker>() ?? GameObject.AddComponent<SceneChecker>();
+
     static bool Live => instance != null && instance.IsAlive();
 
     // ---- For the host game ----------------------------------------------------------------------------------------
@@ -85,14 +88,16 @@ public sealed class CrossPromotion : Behaviour
     public static void addShowAdsToQueue()
     {
         if (!Live) { Logger.error("CrossPromotion is null. isInterstitialShowable return true."); return; }
-        instance!.sceneChecker?.RecordShowRequest();
-        instance.onLoadData.Add(ok => { if (ok && instance.sceneChecker?.isShowableScene() != false) instance.show(); });
+        CrossPromotion cp = instance!;
+        cp.Checker.RecordShowRequest();
+        cp.onLoadData.Add(ok => { if (ok && cp.Checker.isShowableScene()) cp.show(); });
     }
 
     public static void addCheckForceUpdateToQueue()
     {
         if (!Live) { Logger.error("CrossPromotion is null. isInterstitialShowable return true."); return; }
-        instance!.onLoadData.Add(ok => instance.forceUpdatePopup?.CheckForceUpdate(ok));
+        CrossPromotion cp = instance!;
+        cp.onLoadData.Add(ok => cp.forceUpdatePopup?.CheckForceUpdate(ok));
     }
 
     /// <summary>
@@ -184,7 +189,7 @@ public sealed class CrossPromotion : Behaviour
 
     public void show()
     {
-        sceneChecker?.RecordShowRequest();
+        Checker.RecordShowRequest();
         if (state != Status.LOAD_SUCCESS) return;
         State = Status.SHOW;
         CrossPromotionData data = PromotionData.crossPromotionData;
@@ -232,7 +237,7 @@ public sealed class CrossPromotion : Behaviour
         }
         State = Status.LOAD_SUCCESS;
         RunLoadData(true);
-        if (sceneChecker?.isShowableScene() == true && state == Status.LOAD_SUCCESS) show();
+        if (Checker.isShowableScene() && state == Status.LOAD_SUCCESS) show();
     }
 
     void RunLoadData(bool ok)
@@ -262,7 +267,13 @@ public sealed class SceneChecker : Behaviour
         currentLevel = scene.BuildIndex;
     }
 
-    public void RecordShowRequest() => levelOfCallShow = currentLevel;
+    // The scene being built counts as loaded: the home screen queues its show while it is built, before the
+    // scene's loaded notice (and before this component's own creation step) has run.
+    public void RecordShowRequest() => levelOfCallShow = currentLevel = SceneManager.ActiveScene.BuildIndex;
 
-    public bool isShowableScene() => levelOfCallShow != -1 && levelOfCallShow == currentLevel;
+    public bool isShowableScene()
+    {
+        currentLevel = SceneManager.ActiveScene.BuildIndex;
+        return levelOfCallShow != -1 && levelOfCallShow == currentLevel;
+    }
 }

@@ -42,7 +42,7 @@ public sealed class ImageTool
 {
     public static string CACHE_PATH => DataPaths.CacheDirectory;
 
-    public ImageTool() { TextTool.EnsureDirectory(); }
+    // The folder is made by the first save, so merely looking in the cache writes nothing.
 
     public string? resolvePath(string name) => CacheNames.PathOf(name, ".png");
 
@@ -102,7 +102,6 @@ public sealed class ImageTool
 /// <summary>Texts kept between starts (the privacy policy), under the same cache folder, as ".text" files.</summary>
 public sealed class TextTool
 {
-    public TextTool() { EnsureDirectory(); }
 
     internal static void EnsureDirectory()
     {

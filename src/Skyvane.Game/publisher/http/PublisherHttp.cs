@@ -33,7 +33,7 @@ public sealed class PublisherOp<T> : IAsyncOperation
         _task = task;
         _lockstep = lockstep && !task.IsCompleted;
         _whenLate = whenLate;
-        _dueFrame = Time.FrameCount + PublisherHttp.LockstepFrames;
+        _dueFrame = _lockstep ? Time.FrameCount + PublisherHttp.LockstepFrames : 0;
     }
 
     public bool IsDone

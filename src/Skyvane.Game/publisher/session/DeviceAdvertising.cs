@@ -49,10 +49,13 @@ public static class DeviceAdvertising
         }
     }
 
-    /// <summary>What the platform answers when asked: the id and the switch, read now.</summary>
+    /// <summary>
+    /// What the platform answers when asked: the switch, and the id only while tracking is on (it is never sent
+    /// otherwise, so a player who keeps tracking off never gets one made).
+    /// </summary>
     public static void Query()
     {
         UUIDLoader.isTrackingEnabled = TrackingEnabled;
-        UUIDLoader.advertisingId = Id;
+        UUIDLoader.advertisingId = UUIDLoader.isTrackingEnabled ? Id : "";
     }
 }
