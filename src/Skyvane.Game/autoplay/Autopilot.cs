@@ -125,6 +125,7 @@ public sealed partial class Autopilot
         this.host = host;
         random = new Random(seed);
         host.FrameEnded += OnFrame;
+        LogStoreLinks();
     }
 
     /// <summary>Stops playing and lets go of every control.</summary>
@@ -165,6 +166,7 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                else if (PlayPublisher(inScene)) { }
                 // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
                 else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;

@@ -64,6 +64,9 @@ public sealed class PublisherFlowTests : IDisposable
         return states;
     }
 
+    /// <summary>What the test server was asked, in order.</summary>
+    public string[] Requests => _server.Requests;
+
     static GameObject ThirdParties => Popup.thirdParties!;
     static PrivacyPopup Popup => CrossPromotion.instance!.privacyPopup!;
 
@@ -158,5 +161,28 @@ public sealed class PublisherFlowTests : IDisposable
          .Frames("a few frames", 10);
         Assert.Equal(2, s.Errors.Count); // the policy that is not JSON, the 500 of the registration
         Assert.Equal(2, _server.Requests.Length); // nothing was sent without a UUID
+    }
+}
+
+/// <summary>The autopilot meets the publisher's windows as a player does: agree, tracking on, the promotion, a run.</summary>
+[Collection("publisher")]
+public sealed class AutopilotPublisherTests : IDisposable
+{
+    readonly PublisherFlowTests _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void The_autopilot_agrees_switches_tracking_on_plays_the_promotion_and_starts_a_run()
+    {
+        using Scenario s = new Scenario().AsPastTutorial();
+        Prefs.SetString(Util.PREF_REGION, "DE");
+        s.Start("Home");
+        _ = new Autopilot(s.Host, seed: 1);
+        s.Until("the promotion shows", () => CrossPromotion.instance!.State == CrossPromotion.Status.SHOW, 20)
+         .Assert("tracking was switched on in the settings", () => DeviceAdvertising.TrackingEnabled)
+         .Until("a run starts", () => SceneManager.ActiveScene.Name == "Game", 20);
+        Assert.Contains(_server.Requests, r => r.Contains("/c/i/3?rid=5"));
+        Assert.Empty(s.Errors);
     }
 }
