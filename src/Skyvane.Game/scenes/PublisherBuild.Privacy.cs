@@ -23,7 +23,7 @@ public static partial class PublisherBuild
         ColorTween fade = veil.GameObject.AddComponent<ColorTween>();
         fade.target = veil;
         fade.fromColor = Palette.Ink.WithAlpha(0f);
-        fade.toColor = Palette.Ink.WithAlpha(0.62f);
+        fade.toColor = Palette.Ink.WithAlpha(0.7f);
         fade.duration = 0.25f;
         popup.showBackgroundColorTweener = fade;
 

@@ -22,6 +22,7 @@ public static partial class PublisherBuild
         Services(settings);
         Promotion();
         BuildBadge(homeCanvas);
+        homeCanvas.Find("Badge")?.SetAsFirstSibling(); // the same for the badge at the left edge
         BuildPrivacyButton(homeCanvas);
         CrossPromotion.addShowAdsToQueue();
         CrossPromotion.addCheckForceUpdateToQueue();
@@ -86,14 +87,17 @@ public static partial class PublisherBuild
         return go;
     }
 
-    /// <summary>The home screen's small privacy button (European region only), under the sound button.</summary>
+    /// <summary>The home screen's small privacy button (European region only), left of the gear.</summary>
     static void BuildPrivacyButton(Transform homeCanvas)
     {
-        Button b = UiBuild.Button("PrivacyButton", homeCanvas, new Vector2(1f, 1f), new Vector2(-200f, -250f), new Vector2(290f, 84f),
+        // The button and its lip under one holder, so hiding the holder hides both.
+        RectTransform holder = UiBuild.Rect("Privacy", homeCanvas, new Vector2(1f, 1f), new Vector2(-530f, -110f), new Vector2(300f, 100f));
+        Button b = UiBuild.Button("PrivacyButton", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f),
             "PRIVACY", 44f, Palette.Panel, Palette.Ink.WithAlpha(0.35f), Palette.Ink);
-        PrivacyButton privacy = b.GameObject.AddComponent<PrivacyButton>();
+        PrivacyButton privacy = holder.GameObject.AddComponent<PrivacyButton>();
         b.OnClick.AddListener(privacy.showPrivacy);
-        b.GameObject.SetActive(CrossPromotion.IsEURegion());
+        holder.GameObject.SetActive(CrossPromotion.IsEURegion());
+        holder.Transform.SetAsFirstSibling(); // under the garage's pages, which open over this corner
     }
 }
 

@@ -95,6 +95,19 @@ public sealed class PublisherFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_cached_picture_is_fetched_again_and_the_promotion_still_shows()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "cache"));
+        string cached = Path.Combine(_dir, "cache", "promo_3.png.png");
+        File.WriteAllText(cached, "not a picture");
+        using Scenario s = Home("US");
+        s.Start("Home")
+         .Until("the promotion shows", () => CrossPromotion.instance!.State == CrossPromotion.Status.SHOW);
+        Assert.Contains("/img/promo_3.png", _server.Requests);
+        Assert.NotNull(PngDecoder.TryDecode(File.ReadAllBytes(cached), "x", out _));
+    }
+
+    [Fact]
     public void A_stored_agreement_and_UUID_close_at_once_and_go_straight_to_access()
     {
         using Scenario s = Home("DE", () =>

@@ -139,9 +139,17 @@ public sealed class PrivacyPopup : Behaviour
         IsShowing = true;
         _previousFocus = Runtime.Current.UI.Focused;
         GameObject.SetActive(true);
-        if (scrollBar != null) scrollBar.VerticalNormalizedPosition = 1f;
+        ScrollToTop();
+        if (showFrameScaleTweener != null) showFrameScaleTweener.onEnd = ScrollToTop;
         showBackgroundColorTweener?.play();
         showFrameScaleTweener?.play();
+    }
+
+    /// <summary>The policy from its first line (its content is pinned to the top of the box).</summary>
+    void ScrollToTop()
+    {
+        scrollBar?.StopMovement();
+        if (scrollMe != null) scrollMe.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The agree button: reads the advertising setting now and every 0.1 s until it has an answer.</summary>
