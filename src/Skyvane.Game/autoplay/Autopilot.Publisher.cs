@@ -40,7 +40,7 @@ public sealed partial class Autopilot
         {
             if (inScene - publisherTapAt < 0.6f) return true;
             if (popup.turnOnOffWindow is { IsWaiting: true } window && TapSettled(window.Transform, "OpenSettingsButton", inScene))
-                settingsForTracking = window.GetComponent<TurnOnOffSettingsLink>()?.settings;
+                settingsForTracking = window.GetComponent<RedirectToSettings>()?.settings;
             else if (popup.IsShowing) TapSettled(popup.Transform, "AgreeButton", inScene);
             return true;
         }

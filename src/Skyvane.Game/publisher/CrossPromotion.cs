@@ -113,6 +113,9 @@ public sealed class CrossPromotion : Behaviour
         }
         PrivacyPopup popup = instance.privacyPopup;
         if (popup.IsBusy) return; // the home screen's entry hook and a button in the same frame open one window
+        // One first-screen check per home visit, however many entry hooks ask for it.
+        if (isFirstScreen && ReferenceEquals(firstScreenCheckedIn, SceneManager.ActiveScene)) return;
+        if (isFirstScreen) firstScreenCheckedIn = SceneManager.ActiveScene;
         // The window's object goes on only when it shows: an agreement or an answer from outside the region closes it
         // without ever covering the screen (or taking the keyboard focus).
         if (isFirstScreen && Prefs.HasKey(PREF_AGREEMENT))
@@ -122,6 +125,8 @@ public sealed class CrossPromotion : Behaviour
         }
         else popup.showWindow();
     }
+
+    static Scene? firstScreenCheckedIn;
 
     public static Company getCompany()
     {

@@ -108,9 +108,9 @@ public static partial class PublisherBuild
         back.OnClick.AddListener(window.backToPreviousWindow);
         Button open = UiBuild.Button("OpenSettingsButton", card.Transform, new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(460f, 130f),
             "SETTINGS", 60f, Palette.Accent, Palette.AccentDark, Color.White);
-        TurnOnOffSettingsLink link = card.GameObject.AddComponent<TurnOnOffSettingsLink>();
+        RedirectToSettings link = card.GameObject.AddComponent<RedirectToSettings>();
         link.settings = settings;
-        open.OnClick.AddListener(link.Open);
+        open.OnClick.AddListener(link.openSettingsPage);
         return window;
     }
 
@@ -133,17 +133,5 @@ public static partial class PublisherBuild
         pop.duration = 0.3f;
         pop.animCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.7f, 1.06f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
         return pop;
-    }
-}
-
-/// <summary>The tracking window's way to the settings panel, where the advertising-tracking switch is.</summary>
-public sealed class TurnOnOffSettingsLink : Behaviour
-{
-    public SettingsPanel? settings;
-
-    public void Open()
-    {
-        if (settings != null && settings.IsAlive()) settings.Open(null);
-        else Logger.warning("No settings panel here to switch advertising tracking");
     }
 }

@@ -35,7 +35,7 @@ public static partial class PublisherBuild
         if (ReferenceEquals(builtFor, Runtime.Current) && CrossPromotion.instance.IsAlive())
         {
             if (CrossPromotion.instance!.privacyPopup?.turnOnOffWindow is { } w && settings != null)
-                w.GetComponent<TurnOnOffSettingsLink>()!.settings = settings;
+                w.GetComponent<RedirectToSettings>()!.settings = settings;
             return;
         }
         builtFor = Runtime.Current;

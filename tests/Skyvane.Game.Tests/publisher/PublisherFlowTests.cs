@@ -64,6 +64,11 @@ public sealed class PublisherFlowTests : IDisposable
         return states;
     }
 
+    /// <summary>Replaces the test server's answers (other stories use this fixture).</summary>
+    public Func<string, TestServer.Answer> Handler { set => _server.Handler = value; }
+
+    public string BaseUrl => _server.BaseUrl;
+
     /// <summary>What the test server was asked, in order.</summary>
     public string[] Requests => _server.Requests;
 

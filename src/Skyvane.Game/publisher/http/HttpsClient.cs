@@ -17,6 +17,14 @@ public class HttpsClient : Behaviour
     public Action<bool>? onTextureResponse;
     public string url = "";
 
+    /// <summary>
+    /// Where the request routines run, when not on this component: a picture that is switched off while it loads
+    /// (a slide not on show) must still finish loading.
+    /// </summary>
+    public Behaviour? routineHost;
+
+    Behaviour Host => routineHost != null && routineHost.IsAlive() ? routineHost : this;
+
     /// <summary>The last finished GET's outcome, for the status tests.</summary>
     protected HttpResult? lastResult;
 
@@ -78,14 +86,14 @@ public class HttpsClient : Behaviour
     /// <summary>Starts the GET routine for the stored <see cref="url"/>.</summary>
     protected void StartGET(bool isResponseJson)
     {
-        if (!IsActiveAndEnabled)
+        if (!Host.IsActiveAndEnabled)
         {
             // A switched-off component runs no routine; it fails at once so its caller is not left waiting.
             Logger.debug("Https GET request skipped: the requesting object is switched off");
             onGETResponseFail();
             return;
         }
-        StartCoroutine(GetRoutine(url, isResponseJson));
+        Host.StartCoroutine(GetRoutine(url, isResponseJson));
     }
 
     IEnumerator GetRoutine(string getUrl, bool isResponseJson)
@@ -120,8 +128,8 @@ public class HttpsClient : Behaviour
     /// <summary>Downloads an image and decodes it off the main thread.</summary>
     protected void StartTexture(string imageUrl)
     {
-        if (!IsActiveAndEnabled) { onTextureResponseFail(); return; }
-        StartCoroutine(TextureRoutine(imageUrl));
+        if (!Host.IsActiveAndEnabled) { onTextureResponseFail(); return; }
+        Host.StartCoroutine(TextureRoutine(imageUrl));
     }
 
     IEnumerator TextureRoutine(string imageUrl)

@@ -17,13 +17,15 @@ public sealed class TextureLoader : HttpsClient
     /// <summary>The picture shown last, for tests and the slide views.</summary>
     public Texture2D? Texture => target?.Texture;
 
+    Behaviour RoutineHost => routineHost != null && routineHost.IsAlive() ? routineHost : this;
+
     public void render(string imageUrl, Action<bool> onResponse)
     {
         _imageTool ??= new ImageTool();
         onTextureResponse = onResponse;
         _name = resourceIdOf(imageUrl);
-        if (CacheNames.IsSafe(_name) && _imageTool.resolvePath(_name) is { } path && File.Exists(path) && IsActiveAndEnabled)
-            StartCoroutine(FromCache(path, imageUrl));
+        if (CacheNames.IsSafe(_name) && _imageTool.resolvePath(_name) is { } path && File.Exists(path) && RoutineHost.IsActiveAndEnabled)
+            RoutineHost.StartCoroutine(FromCache(path, imageUrl));
         else StartTexture(imageUrl);
     }
 

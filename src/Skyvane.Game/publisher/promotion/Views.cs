@@ -238,6 +238,7 @@ public sealed class SlideViewGenerator : Behaviour
             raw.RaycastTarget = false;
             TextureLoader loader = rt.GameObject.AddComponent<TextureLoader>();
             loader.target = raw;
+            loader.routineHost = this; // slides off screen keep loading
             _slides.Add(loader);
         }
         return _slides.ToArray();

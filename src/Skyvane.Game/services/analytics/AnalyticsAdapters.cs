@@ -100,7 +100,10 @@ public sealed class PrivacyButton : Behaviour
     public void showPrivacy() => CrossPromotion.showPrivacyWindow(false);
 }
 
-/// <summary>The device's advertising-privacy page: on this platform, the game's own settings panel.</summary>
+/// <summary>
+/// The device's advertising-privacy page: on this platform the game's own settings panel, where the AD TRACKING
+/// switch is (the privacy window's tracking card sends the player there).
+/// </summary>
 public sealed class RedirectToSettings : Behaviour
 {
     public SettingsPanel? settings;
@@ -109,8 +112,9 @@ public sealed class RedirectToSettings : Behaviour
     {
         try
         {
-            AnalyticsSink.Record("settings", "openAdsPrivacy");
-            (settings ??= GameObject.FindObjectOfType<SettingsPanel>())?.Open(null);
+            if (settings == null || !settings.IsAlive()) settings = GameObject.FindObjectOfType<SettingsPanel>();
+            if (settings != null) settings.Open(null);
+            else Logger.warning("No settings panel here to switch advertising tracking");
         }
         catch (InvalidOperationException e)
         {
