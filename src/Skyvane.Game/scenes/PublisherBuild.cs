@@ -39,6 +39,7 @@ public static partial class PublisherBuild
             return;
         }
         builtFor = Runtime.Current;
+        AnalyticsSink.Reset();
         Config.Load();
         PromotionData.Reset();
         CrossPromotion.hasAgreed = true;

@@ -151,6 +151,27 @@ public sealed class PublisherFlowTests : IDisposable
         Assert.Equal(2, Prefs.GetInt(PrivacyPopup.PRIVACY_POLICY_VERSION, 0));
     }
 
+    [Fact]
+    public void The_privacy_button_shows_the_policy_again_and_disagreeing_waits_until_the_player_agrees()
+    {
+        using Scenario s = Home("DE", () => Prefs.SetInt(CrossPromotion.PREF_AGREEMENT, 1));
+        Watch(s);
+        s.Frames("the first frame", 2)
+         .Assert("closed at once", () => Popup.Closes == 1)
+         .Wait("the window is put away", 1)
+         .Step("press PRIVACY", () => GameObject.Find("PrivacyButton")!.GetComponent<Button>()!.OnClick.Invoke())
+         .Until("the policy shows although agreed", () => Popup.IsShowing)
+         .Step("DISAGREE", () => GameObject.Find("DisagreeButton")!.GetComponent<Button>()!.OnClick.Invoke())
+         .Wait("the cards change", 0.5)
+         .Assert("the wait card explains", () => Popup.waitPopupGO!.ActiveSelf && !CrossPromotion.hasAgreed && Popup.Closes == 1)
+         .Step("READ AGAIN", () => Popup.waitPopupGO!.Transform.Find("BackButton")!.GameObject.GetComponent<Button>()!.OnClick.Invoke())
+         .Wait("the policy comes back", 0.5)
+         .Step("switch tracking on first", () => DeviceAdvertising.SetTracking(true))
+         .Step("AGREE", () => GameObject.Find("AgreeButton")!.GetComponent<Button>()!.OnClick.Invoke())
+         .Until("closed without the tracking card", () => Popup.Closes == 2)
+         .Assert("the tracking card never asked", () => !Popup.turnOnOffWindow!.IsWaiting && CrossPromotion.hasAgreed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

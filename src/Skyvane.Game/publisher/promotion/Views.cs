@@ -209,6 +209,7 @@ public sealed class SlideView : View
     protected override void OnShow()
     {
         _shown = true;
+        Turn(0); // every showing starts at the first slide
         pop?.play();
     }
 
