@@ -90,6 +90,19 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
+    public void The_badge_shows_a_pool_icon_reports_its_click_without_a_query_and_keeps_the_pool()
+    {
+        Serve("""{"badgePool":[{"gameId":9,"iconUrl":"BASE/ok/icon_9.png","storeUrl":"https://s.example.com/9"}],"cp":{"gameId":4,"resourceUrls":["BASE/ok/i.png"]}}""");
+        using Scenario s = Home();
+        Badge badge = GameObject.FindObjectOfType<Badge>()!;
+        s.Until("the icon shows", () => badge.targetRenderer!.Texture != null)
+         .Step("tap the badge", badge.onClick)
+         .Frames("the click goes out", 6);
+        Assert.Contains("/v3/l/1/" + Uuid + "/c/b/9", _fixture.Requests);
+        Assert.Equal([new BadgeData(9, _fixture.BaseUrl + "/ok/icon_9.png", "https://s.example.com/9")], BadgePoolCacher.Load());
+    }
+
+    [Fact]
     public void The_interstitial_gate_follows_the_server_interval()
     {
         Serve("""{"cp":{"gameId":4,"resourceUrls":["BASE/ok/i.png"]},"interstitialInterval":-1}""");

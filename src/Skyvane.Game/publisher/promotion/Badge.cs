@@ -52,17 +52,24 @@ public sealed class Badge : HttpsClient
         _pool = pool;
         imageTool ??= new ImageTool();
         _iconName = resourceIdOf(pickedBadge!.iconUrl);
-        if (CacheNames.IsSafe(_iconName) && imageTool.isCacheExist(_iconName))
+        if (CacheNames.IsSafe(_iconName) && imageTool.resolvePath(_iconName) is { } path && File.Exists(path))
+            StartCoroutine(FromCache(path));
+        else StartTexture(pickedBadge.iconUrl);
+    }
+
+    // Read and decoded off the main thread, like every picture of the library.
+    IEnumerator FromCache(string path)
+    {
+        string name = _iconName;
+        PublisherOp<Texture2D?> read = PublisherOp<Texture2D?>.Run(() => ImageTool.loadPNG(path, name), () => null);
+        yield return read;
+        if (read.Result is { } cached)
         {
-            Texture2D? cached = imageTool.loadTextureFromCache(_iconName);
-            if (cached != null)
-            {
-                Shown(cached, null);
-                isLocalCache = true;
-                return;
-            }
-            Logger.info("Load badge cache texture from local is FAIL. Try to download via https : " + pickedBadge.iconUrl);
+            Shown(cached, null);
+            isLocalCache = true;
+            yield break;
         }
+        Logger.info("Load badge cache texture from local is FAIL. Try to download via https : " + pickedBadge!.iconUrl);
         StartTexture(pickedBadge.iconUrl);
     }
 
