@@ -105,7 +105,7 @@ public sealed class BadServerTests : IDisposable
             Skyvane.Engine.Storage.DataPaths.Override(dir);
             var tool = new ImageTool();
             byte[] png = PngEncoder.Encode(new Texture2D(1, 1));
-            foreach (string name in new[] { "../../x", "/tmp/abs", "a/b", "..", "ok.png" }) tool.saveBytes(name, png);
+            foreach (string name in new[] { "../../x", "/abs/x", "a/b", "..", "ok.png" }) tool.saveBytes(name, png);
             string[] files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
             Assert.Equal([Path.Combine(dir, "cache", "ok.png.png")], files);
         }
