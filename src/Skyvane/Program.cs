@@ -91,6 +91,9 @@ static string? OpenDataFolder(Options options)
     if (!options.Dev) Log.MinimumLevel = LogLevel.Info;
     Log.OpenFile(DataPaths.LogFile);
     if (options.Seed is { } seed) Rng.InitState(seed);
+    // A seeded headless run must repeat exactly: the publisher's answers then arrive at fixed frames, not when the
+    // network says (a window run never waits for them).
+    Skyvane.Game.PublisherHttp.Lockstep = options.Seed.HasValue && options.Headless;
     DevMode.Enabled = options.Dev;
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 

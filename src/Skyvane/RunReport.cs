@@ -102,6 +102,10 @@ public sealed class RunReport
             foreach (string s in _host.Scenes.Visited) w.WriteStringValue(s);
             w.WriteEndArray();
             w.WriteNumber("errors", Log.ErrorCount);
+            // The analytics adapters' calls, counted by the local sink that stands in for the outside services.
+            w.WriteStartObject("analytics");
+            foreach ((string call, int count) in Skyvane.Game.AnalyticsSink.Counts) w.WriteNumber(call, count);
+            w.WriteEndObject();
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
             if (_runFrames > 0) w.WriteNumber("run_alloc_bytes_per_frame", Math.Round((double)_runBytes / _runFrames, 2));
             w.WriteNumber("scene_load_ms_max", Math.Round(_host.Scenes.MaxLoadMilliseconds, 1));

@@ -16,7 +16,8 @@ public class WindowInputTests
     [InlineData("space")]
     public void A_player_past_the_tutorial_starts_a_run_from_the_home_screen(string how)
     {
-        using var window = new GameWindow("--seconds", "30", "--set-pref", "HadTutorial_2=true");
+        // Offline: the embedded server's promotion would come over START first (the publisher's tests play that).
+        using var window = new GameWindow("--seconds", "30", "--set-pref", "HadTutorial_2=true", "--offline");
         Assert.True(window.WaitForScene("Home", 60), "the home screen never came up");
         Thread.Sleep(500);
         if (how.EndsWith("click")) window.Click(StartX, StartY, quick: how == "quick click");

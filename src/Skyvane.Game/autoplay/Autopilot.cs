@@ -126,6 +126,7 @@ public sealed partial class Autopilot
         this.host = host;
         random = new Random(seed);
         host.FrameEnded += OnFrame;
+        LogStoreLinks();
     }
 
     /// <summary>Stops playing and lets go of every control.</summary>
@@ -167,6 +168,8 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                // The publisher's windows (privacy, tracking, a promotion) come over everything else.
+                else if (PlayPublisher(inScene)) { }
                 // The buff offer START brought up, and its video, cover everything else.
                 else if (TakeBuff(inScene)) { }
                 else if (AnswerRatePrompt()) { }

@@ -22,7 +22,7 @@ public static class HomeScene
         RectTransform title = BuildTitle(canvas.Transform);
         BuildCoinBalance(canvas.Transform);
         BuildSoundButton(canvas.Transform);
-        SettingsBuild.Home(canvas.Transform);
+        SettingsPanel settings = SettingsBuild.Home(canvas.Transform);
         GameObject fade = BuildStartFade(canvas.Transform);
         Button start = BuildStartButton(canvas.Transform, fade);
         ProfileBuild.Deco(canvas.Transform); // under the garage's tabs
@@ -34,6 +34,7 @@ public static class HomeScene
         ExitGamePopup exit = BuildExitPopup(garage);
         BuffOfferBuild.Home(start.GetComponent<GameStart>()!, exit);
         TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);
+        PublisherBuild.Home(canvas.Transform, settings);
     }
 
     /// <summary>Sun, sky, camera and the vehicle on its turntable.</summary>

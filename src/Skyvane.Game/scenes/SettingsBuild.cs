@@ -15,7 +15,7 @@ public static class SettingsBuild
     public const int SortingOrder = 11;
 
     static readonly Vector2 CardSize = new(1640f, 1140f);
-    const float RowTop = -215f, RowStep = 100f, RowHeight = 88f;
+    const float RowTop = -210f, RowStep = 92f, RowHeight = 84f;
     const float LabelLeft = 110f, ControlsRight = -110f;
     static readonly Color OffFace = Color.From255(74, 80, 128);
 
@@ -55,13 +55,16 @@ public static class SettingsBuild
         panel.cameraShake = ToggleRow(c, 4, "CAMERA SHAKE", 260f, panel.ToggleCameraShake);
         panel.backKey = ToggleRow(c, 5, "PITCH BACK KEY", 520f, panel.RebindBack);
         panel.frontKey = ToggleRow(c, 6, "PITCH FORWARD KEY", 520f, panel.RebindFront);
+        // The switch the privacy window's tracking card sends the player to.
+        panel.adTracking = ToggleRow(c, 7, "AD TRACKING", 260f, panel.ToggleAdTracking);
         // Key caps are not switches: one blue face whatever the key, the accent while a key is awaited.
         panel.backKey.onColor = panel.frontKey.onColor = Palette.RoadSide;
         Divider(c, RowY(2) - RowStep * 0.5f);
         Divider(c, RowY(4) - RowStep * 0.5f);
+        Divider(c, RowY(6) - RowStep * 0.5f);
         panel.firstControl = firstControl;
 
-        panel.message = UiBuild.Text(UiBuild.Rect("Message", c, new Vector2(0.5f, 1f), new Vector2(0f, RowTop - 7 * RowStep + 10f), new Vector2(1460f, 64f)),
+        panel.message = UiBuild.Text(UiBuild.Rect("Message", c, new Vector2(0.5f, 1f), new Vector2(0f, RowTop - 8 * RowStep + 10f), new Vector2(1460f, 64f)),
             SettingsPanel.GamepadHint, 44f, GarageColors.normalColor);
         Button done = UiBuild.Button("DoneButton", c, new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(420f, 130f),
             "DONE", 72f, Palette.Accent, Palette.AccentDark, Color.White);

@@ -31,6 +31,9 @@ public sealed class SettingsPanel : Behaviour
     public SettingsToggle? backKey;
     public SettingsToggle? frontKey;
 
+    /// <summary>Interest-based advertising (the publisher's tracking setting), off until the player turns it on.</summary>
+    public SettingsToggle? adTracking;
+
     /// <summary>The line under the rows: why a key was refused, what was bound, or the gamepad's buttons.</summary>
     public Text? message;
 
@@ -201,6 +204,12 @@ public sealed class SettingsPanel : Behaviour
 
     public void ToggleCameraShake() => GameSettings.SetCameraShake(!GameSettings.CameraShake);
 
+    public void ToggleAdTracking()
+    {
+        DeviceAdvertising.SetTracking(!DeviceAdvertising.TrackingEnabled);
+        GameSettings.RaiseChanged();
+    }
+
     public void RebindBack() => BeginRebind(PitchControl.Back);
 
     public void RebindFront() => BeginRebind(PitchControl.Front);
@@ -214,6 +223,7 @@ public sealed class SettingsPanel : Behaviour
         shownFullscreen = GameSettings.IsFullscreen;
         fullscreen?.Show(shownFullscreen ? "ON" : "OFF", shownFullscreen);
         cameraShake?.Show(GameSettings.CameraShake ? "ON" : "OFF", GameSettings.CameraShake);
+        adTracking?.Show(DeviceAdvertising.TrackingEnabled ? "ON" : "OFF", DeviceAdvertising.TrackingEnabled);
         backKey?.Show(capturing == PitchControl.Back ? "PRESS A KEY" : KeyBindings.Name(KeyBindings.Back), true, capturing == PitchControl.Back);
         frontKey?.Show(capturing == PitchControl.Front ? "PRESS A KEY" : KeyBindings.Name(KeyBindings.Front), true, capturing == PitchControl.Front);
     }
