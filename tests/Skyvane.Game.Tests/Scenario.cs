@@ -35,6 +35,7 @@ public sealed class Scenario : IDisposable
         foreach (BonusStatus pool in new[] { Data_PlayerStatus.SpeedBonusStatus, Data_PlayerStatus.SpinBonusStatus,
                      Data_PlayerStatus.HpBonusStatus, Data_PlayerStatus.HeadPowerBonusStatus, Data_PlayerStatus.MissilePowerBonusStatus })
             pool.Clear();
+        BonusScore.ResetScore(); // nor bonus score an earlier story's wheel effect paid in a run it never ended
         DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
         Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes, run => _game = run);

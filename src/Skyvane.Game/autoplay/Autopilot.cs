@@ -153,6 +153,7 @@ public sealed partial class Autopilot
             homeSeenAt = float.NaN;
             ResetShopping();
             ResetRewards();
+            if (active.Name == "Game") MarkDriven();
         }
         if (tapUpAt is { } up)
         {
