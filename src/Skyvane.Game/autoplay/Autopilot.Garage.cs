@@ -192,7 +192,8 @@ public sealed partial class Autopilot
         for (int s = 0; s < RotatedSlots.Length; s++)
         {
             E_PlayerParts slot = RotatedSlots[s];
-            if (equipRefused[(int)slot] || RotationTarget(s) is not (> 0 and var next)) continue;
+            // One turn per visit: the part just put on is the one for this run, driven or not before.
+            if (rotatedThisVisit[s] || equipRefused[(int)slot] || RotationTarget(s) is not (> 0 and var next)) continue;
             buyKind = PurchaseKind.Equip;
             buySlot = slot;
             buyNum = next;

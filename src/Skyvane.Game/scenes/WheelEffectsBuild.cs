@@ -256,22 +256,23 @@ public static class WheelEffectsBuild
 
         var flames = new GameObject("Flames", go.Transform);
         flames.Transform.LocalPosition = new Vector3(0f, -0.78f, 0f);
-        var p = new ParticleSystem(20);
+        var p = new ParticleSystem(24);
         flames.AddComponent(p);
         p.SimulationSpace = ParticleSimulationSpace.World;
-        p.RateOverTime = 22f;
+        p.RateOverTime = 26f;
         p.Shape.Type = ParticleShapeType.Box;
         p.Shape.BoxSize = new Vector3(1.5f, 0.1f, 4f);
         p.StartLifetime = new ParticleRange(0.35f, 0.7f);
         p.StartSpeed = new ParticleRange(2f, 4.5f);
-        p.StartSize = new ParticleRange(0.9f, 1.7f);
-        p.StartColor = Color.From255(255, 220, 90, 240);
-        p.StartColor2 = Color.From255(255, 110, 40, 230);
+        p.StartSize = new ParticleRange(1.2f, 2.2f);
+        // Drawn over, not added: added to the pale road, flames wash out to white.
+        p.StartColor = Color.From255(255, 170, 40, 235);
+        p.StartColor2 = Color.From255(240, 80, 30, 230);
         p.GravityModifier = -0.4f;
-        p.BlendMode = ParticleBlendMode.Additive;
-        p.SizeOverLifetime = ParticleCurve.Linear(1f, 0.25f);
+        p.BlendMode = ParticleBlendMode.Alpha;
+        p.SizeOverLifetime = ParticleCurve.Linear(1f, 0.3f);
         p.ColorOverLifetime = new ParticleGradient(
-            (0f, Color.White), (0.5f, Color.From255(255, 150, 60)), (1f, Color.From255(180, 40, 20, 0)));
+            (0f, Color.From255(255, 230, 120)), (0.45f, Color.From255(255, 120, 40)), (1f, Color.From255(150, 40, 30, 0)));
         p.Texture = TextureFactory.SoftBlob();
         go.SetActive(false);
         return fire;

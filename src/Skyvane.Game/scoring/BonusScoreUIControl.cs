@@ -23,9 +23,15 @@ public sealed class BonusScoreUIControl : Behaviour
     Action[] hideActions = [];
     bool warned;
 
+    // Each marker's fade and rise, built at its first showing and replayed after: the wheels that pay bonus score
+    // show a marker at every spin, landing or hundred units.
+    Tween?[] fades = [], rises = [];
+
     protected override void Awake()
     {
         hideActions = new Action[bonusImags.Length];
+        fades = new Tween?[bonusImags.Length];
+        rises = new Tween?[bonusImags.Length];
         for (int i = 0; i < bonusImags.Length; i++)
         {
             Image marker = bonusImags[i];
@@ -62,7 +68,9 @@ public sealed class BonusScoreUIControl : Behaviour
         Transform anchor = bonusScoreTransform[index];
         Vector3 up = new(0f, unitSize * anchor.LossyScale.Y, 0f);
         marker.Transform.Position = anchor.Position - up;
-        marker.DOColor(marker.Color.WithAlpha(0f), FadeTime);
-        marker.Transform.DOMove(anchor.Position - up * 0.5f, FadeTime).OnComplete(hideActions[slot]);
+        Color clear = marker.Color.WithAlpha(0f);
+        Vector3 risen = anchor.Position - up * 0.5f;
+        (fades[slot] ??= marker.DOColor(clear, FadeTime).SetReusable()).Replay(clear);
+        (rises[slot] ??= marker.Transform.DOMove(risen, FadeTime).OnComplete(hideActions[slot]).SetReusable()).Replay(risen);
     }
 }

@@ -20,7 +20,7 @@ public class EffectPopupTests
          .Wait("a second", 1)
          .Step("another landing", w.PerfectLanding)
          .AssertEqual("still one card", 1, Up)
-         .Assert("the same card, its time started over", () => popup.CardOf(w.Effect) == card && card.Age < 0.1f)
+         .Assert("the same card, its time started over (at full strength, no second swell)", () => popup.CardOf(w.Effect) == card && card.Age <= EffectPopup.PopTime)
          .Wait("a little longer than it stays", EffectPopup.ShowTime + 0.1)
          .AssertEqual("gone", 0, Up);
     }

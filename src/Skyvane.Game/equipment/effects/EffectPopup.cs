@@ -14,7 +14,7 @@ public sealed class EffectPopup : Behaviour
 {
     /// <summary>Seconds a card stays, its pop in and its fade out included.</summary>
     public const float ShowTime = 1.8f;
-    const float PopTime = 0.15f;
+    public const float PopTime = 0.15f;
     const float FadeTime = 0.35f;
     const float PopScale = 1.18f;
 
@@ -76,8 +76,11 @@ public sealed class EffectPopup : Behaviour
             card.Icon.Enabled = icon != null;
             card.Shows = effect;
             card.Root.GameObject.SetActive(true);
+            card.Age = 0f;
         }
-        card.Age = 0f;
+        // A card already up stays up at full strength: only a new one swells in (the burning tracks refresh theirs
+        // ten times a second, which would otherwise keep it half-faded in its swell).
+        card.Age = MathF.Min(card.Age, PopTime);
         card.Order = ++shown;
         Pose(card);
     }

@@ -7,7 +7,7 @@ namespace Skyvane.Game;
 public static class EffectPopupBuild
 {
     public const int Cards = 3;
-    static readonly Vector2 Size = new(620f, 104f);
+    static readonly Vector2 Size = new(700f, 104f);
     const float Gap = 14f;
 
     public static EffectPopup Build(Transform screen)
