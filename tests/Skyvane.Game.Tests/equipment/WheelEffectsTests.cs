@@ -362,6 +362,33 @@ public class WheelEffectsTests
     }
 
     [Fact]
+    public void The_wheels_turn_with_the_forward_speed_full_from_10_and_stand_while_the_vehicle_does_not_go_forward()
+    {
+        using var w = new WheelRun(nameof(WheelLandBonus));
+        WheelSpeed spin = w.S.Game.PartEffects.WheelSpin;
+        Assert.Equal([0f, 0f, 1.5f, 3f, 3f], new[] { -4f, 0f, 5f, 10f, 60f }.Select(spin.SpinRate));
+        float before = 0f;
+        w.S.Wait("driving off", 2)
+         .Step("note the turn", () => before = spin.Angle)
+         .Frames("a frame at speed", 1)
+         .AssertNear("a tenth of a turn a frame", 36.0, 0.5, () => (spin.Angle - before + 360f) % 360f)
+         .Assert("both wheels' pictures turned alike", () =>
+             spin.wheelTransforms.All(t => t.LocalRotation == spin.wheelTransforms[0].LocalRotation && t.LocalRotation != Quaternion.Identity))
+         .Step("held still", () =>
+         {
+             Rigidbody body = w.S.Game.Vehicle.Body;
+             body.UseGravity = false;
+             body.Position = new Vector3(0f, 40f, body.Position.Z);
+             body.Velocity = Vector3.Zero;
+             w.S.Game.Vehicle.Move.CanMove = false;
+         })
+         .Frames("a frame", 2)
+         .Step("note the turn", () => before = spin.Angle)
+         .Frames("more frames", 10)
+         .AssertNear("not turning", 0.0, 1e-3, () => spin.Angle - before);
+    }
+
+    [Fact]
     public void A_pooled_enemy_gone_and_a_dead_vehicle_leave_the_effects_quiet()
     {
         using var w = new WheelRun(nameof(WheelJumpEnemy));
