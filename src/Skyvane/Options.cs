@@ -38,6 +38,12 @@ public sealed class Options
     public ScreenshotEvent? ScreenshotAfter { get; private set; }
     public List<(string key, string value)> Prefs { get; } = new();
 
+    /// <summary>A separately started publisher server to use instead of the embedded one (checked by <see cref="CheckPublisherUrl"/>).</summary>
+    public string? PublisherUrl { get; private set; }
+
+    /// <summary>No publisher server at all: every publisher request fails at once and the game plays on.</summary>
+    public bool Offline { get; private set; }
+
     /// <summary>--help was asked for: print <see cref="Usage"/> and do nothing else.</summary>
     public bool ShowHelp { get; private set; }
 
@@ -62,6 +68,11 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--publisher-url":
+                    if (Value(args, ref i, a, "a server address", out error) is { } url)
+                        o.PublisherUrl = CheckPublisherUrl(url, out error);
+                    break;
                 case "--seconds":
                     if (Value(args, ref i, a, "a number of seconds", out error) is { } sec)
                         o.Seconds = ParseSeconds(a, sec, allowZero: false, out error);
@@ -107,7 +118,7 @@ public sealed class Options
     }
 
     static bool TakesValue(string option) => option is "--seconds" or "--seed" or "--report" or "--data-dir" or "--scene"
-        or "--screenshot" or "--at" or "--set-pref" or "--garage" or "--audio-out";
+        or "--screenshot" or "--at" or "--set-pref" or "--garage" or "--audio-out" or "--publisher-url";
 
     // The value after an option. A next argument that is itself an option means the value was left out: taking it
     // would turn "--report --headless" into a report named "--headless" and a windowed run.
@@ -122,6 +133,22 @@ public sealed class Options
         string value = args[++i];
         if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs {what}, not an empty argument";
         return error == null ? value : null;
+    }
+
+    /// <summary>
+    /// A publisher server address the game may talk to: https anywhere (certificates are checked), plain http only
+    /// to this machine, where nothing travels over a network. Returns it without a trailing slash, or null with why.
+    /// </summary>
+    public static string? CheckPublisherUrl(string text, out string? error)
+    {
+        error = null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            error = $"--publisher-url needs an address like https://host or http://127.0.0.1:5080, not '{text}'";
+        else if (uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+            error = $"--publisher-url takes the server's base address only, without a query, fragment or user name: '{text}'";
+        else if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            error = $"--publisher-url: plain http is allowed only to this machine (127.0.0.1, ::1, localhost); use https for '{uri.Host}'";
+        return error == null ? uri!.GetLeftPart(UriPartial.Path).TrimEnd('/') : null;
     }
 
     static double? ParseSeconds(string option, string text, bool allowZero, out string? error)
@@ -168,6 +195,7 @@ public sealed class Options
             return "--audio-out records a headless run's sound; add --headless (a window plays it through the sound card)";
         if (o.AudioOutPath != null && !o.AudioOutPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return $"--audio-out writes a WAV file: give a file name ending in .wav, not '{o.AudioOutPath}'";
+        if (o.Offline && o.PublisherUrl != null) return "--offline and --publisher-url contradict each other; give one of them";
         if (atGiven && o.ScreenshotPath == null) return "--at says when to take the --screenshot; give --screenshot FILE too";
         return null;
     }
@@ -175,5 +203,5 @@ public sealed class Options
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--dev] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
         "               [--scene NAME] [--garage PAGE] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]\n" +
-        "               [--audio-out FILE.wav]";
+        "               [--audio-out FILE.wav] [--publisher-url URL | --offline]";
 }

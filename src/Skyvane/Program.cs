@@ -54,6 +54,9 @@ static int Play(Options options, SessionEnd end)
     if (!host.Scenes.Exists(first)) return Refuse($"no scene named '{first}'");
 
     if (OpenDataFolder(options) is { } busy) return Refuse(busy);
+    // The publisher server: a separate one when asked for, none offline, otherwise our own.
+    PublisherEndpoint.BaseUrl = options.PublisherUrl is { } url ? url + "/" : "";
+    EmbeddedPublisher? publisher = options.Offline || options.PublisherUrl != null ? null : EmbeddedPublisher.Begin(window != null ? host : null);
     if (window != null && options.ScreenshotPath != null)
     {
         if (options.ScreenshotAfter is { } after) ScheduleScreenshotAfter(host, window, options.ScreenshotPath, after, options.ScreenshotAt);
@@ -69,8 +72,10 @@ static int Play(Options options, SessionEnd end)
     using WavFileWriter? wav = options.AudioOutPath is { } audioOut ? new WavFileWriter(audioOut) : null;
     using MixRecorder? recorder = wav != null ? new MixRecorder(host, wav.Write) : null;
     GameArt.Prepare();
+    publisher?.AwaitStart();
     host.Start(first);
     host.Run(options.Seconds ?? (options.Headless ? 60.0 : null));
+    publisher?.DisposeAsync().AsTask().Wait();
     if (recorder != null) Log.Info($"Sound written to '{options.AudioOutPath}': {recorder.Samples} samples, peak before the clipper {AudioAnalysis.ToDecibels(recorder.PreClipPeak):0.00} dBFS");
     if (window is { ScreenshotFailed: true }) end.PartFailed = $"the screenshot could not be saved to '{options.ScreenshotPath}'";
     return end.Finish();

@@ -10,9 +10,9 @@ namespace Skyvane;
 
 /// <summary>
 /// Watches a run and writes the JSON report of a headless session: frames, clocks, scenes, errors, memory and the
-/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load), the
-/// longest scene load in wall milliseconds, in a window the draw calls per drawn frame and the sizes of the texture
-/// and mesh upload caches, and every run with its distance, its stunts by kind, its landings by grade and the objects
+/// bytes allocated per frame in steady state (frames more than a few seconds after the last scene load; again over the
+/// "Game" scene's frames alone), the longest scene load in wall milliseconds, in a window the draw calls per drawn
+/// frame and the sizes of the texture and mesh upload caches, and every run with its distance, its stunts by kind, its landings by grade and the objects
 /// created during it. Fields the build cannot fill yet are left out.
 /// </summary>
 public sealed class RunReport
@@ -25,6 +25,8 @@ public sealed class RunReport
     double _lastLoadAt;
     long _steadyBytes;
     long _steadyFrames;
+    long _runBytes;
+    long _runFrames;
     long _peakWorkingSet;
     long _drawCalls;
     long _drawnFrames;
@@ -50,6 +52,11 @@ public sealed class RunReport
         {
             _steadyBytes += host.LastFrameAllocatedBytes;
             _steadyFrames++;
+            if (host.Scenes.Active.Name == "Game")
+            {
+                _runBytes += host.LastFrameAllocatedBytes;
+                _runFrames++;
+            }
         }
         if (host.Backend is RaylibBackend { LastFrameDrawn: true } window)
         {
@@ -96,6 +103,7 @@ public sealed class RunReport
             w.WriteEndArray();
             w.WriteNumber("errors", Log.ErrorCount);
             if (_steadyFrames > 0) w.WriteNumber("alloc_bytes_per_frame", Math.Round((double)_steadyBytes / _steadyFrames, 1));
+            if (_runFrames > 0) w.WriteNumber("run_alloc_bytes_per_frame", Math.Round((double)_runBytes / _runFrames, 2));
             w.WriteNumber("scene_load_ms_max", Math.Round(_host.Scenes.MaxLoadMilliseconds, 1));
             if (CacheSizes?.Invoke() is var (textures, meshes))
             {

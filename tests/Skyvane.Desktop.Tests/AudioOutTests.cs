@@ -15,6 +15,7 @@ public class AudioOutTests
         [
             "--headless", "--autoplay", "--seconds", seconds.ToString(), "--seed", seed.ToString(),
             "--set-pref", "HadTutorial_2=true", "--data-dir", Path.Combine(dir, name + ".data"), "--audio-out", wav,
+            "--offline", // compared sample for sample: nothing timed by the wall clock may take part
         ]);
         Assert.True(run.ExitCode == 0, run.Stderr);
         return File.ReadAllBytes(wav);

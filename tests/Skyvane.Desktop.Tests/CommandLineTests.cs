@@ -61,6 +61,13 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--garage", "" }, "--garage needs a page")]
     [InlineData(new[] { "--headless", "--garage", "--scene", "Home" }, "--garage needs a page")]
     [InlineData(new[] { "--headless", "--garage", "status", "--garage", "wheel" }, "--garage is given twice")]
+    [InlineData(new[] { "--headless", "--publisher-url", "http://example.com" }, "plain http is allowed only to this machine (127.0.0.1, ::1, localhost); use https for 'example.com'")]
+    [InlineData(new[] { "--headless", "--publisher-url", "http://10.0.0.2:5080" }, "plain http is allowed only to this machine")]
+    [InlineData(new[] { "--headless", "--publisher-url", "ftp://127.0.0.1/" }, "--publisher-url needs an address like https://host")]
+    [InlineData(new[] { "--headless", "--publisher-url", "127.0.0.1:5080" }, "--publisher-url needs an address like https://host")]
+    [InlineData(new[] { "--headless", "--publisher-url", "https://a.example/?x=1" }, "without a query, fragment or user name")]
+    [InlineData(new[] { "--headless", "--publisher-url", "--offline" }, "--publisher-url needs a server address")]
+    [InlineData(new[] { "--headless", "--offline", "--publisher-url", "https://a.example" }, "--offline and --publisher-url contradict each other")]
     [InlineData(new string[0], "there is no display (DISPLAY is not set); run with --headless, or in a virtual display: xvfb-run")]
     [InlineData(new[] { "--autoplay" }, "does not answer; run with --headless", ":8137")]
     public void A_bad_command_line_is_refused_before_anything_starts(string[] rowArgs, string message, string? display = null)

@@ -18,6 +18,11 @@ public class OptionsTests
     [InlineData("--set-pref A=1 --set-pref B= --set-pref C=x=y", "prefs=A:1,B:,C:x=y")]
     [InlineData("--garage status --scene Home", "garage=status")]
     [InlineData("--garage missile", "garage=missile")]
+    [InlineData("--offline", "offline")]
+    [InlineData("--publisher-url http://127.0.0.1:5080/", "publisher=http://127.0.0.1:5080")]
+    [InlineData("--publisher-url http://localhost:5080", "publisher=http://localhost:5080")]
+    [InlineData("--publisher-url http://[::1]:5080", "publisher=http://[::1]:5080")]
+    [InlineData("--publisher-url https://games.example/api/", "publisher=https://games.example/api")]
     public void A_good_command_line_is_read_as_meant(string line, string expected)
     {
         Options? o = Options.Parse(line.Split(' '), out string? error);
@@ -29,6 +34,8 @@ public class OptionsTests
         if (o.ScreenshotPath != null) got.Add($"shot={o.ScreenshotPath} at={o.ScreenshotAt} after={o.ScreenshotAfter}");
         if (o.ReportPath != null) got.Add($"report={o.ReportPath}");
         if (o.Garage != null) got.Add($"garage={o.Garage}");
+        if (o.Offline) got.Add("offline");
+        if (o.PublisherUrl != null) got.Add($"publisher={o.PublisherUrl}");
         if (o.Prefs.Count > 0) got.Add("prefs=" + string.Join(",", o.Prefs.Select(p => $"{p.key}:{p.value}")));
         Assert.Equal(expected, string.Join(" ", got));
     }

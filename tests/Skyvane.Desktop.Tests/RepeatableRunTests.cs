@@ -12,7 +12,7 @@ namespace Skyvane.Desktop.Tests;
 public class RepeatableRunTests
 {
     // Wall time, memory, allocation and load times are measurements of the machine, not of the run.
-    static readonly string[] MachineFields = ["wall_seconds", "peak_working_set_mb", "alloc_bytes_per_frame", "scene_load_ms_max"];
+    static readonly string[] MachineFields = ["wall_seconds", "peak_working_set_mb", "alloc_bytes_per_frame", "run_alloc_bytes_per_frame", "scene_load_ms_max"];
 
     [Theory]
     [InlineData(3, 90, new[] { "--autoplay" })]             // the autopilot plays: menus, stunts, crashes, continues
@@ -45,9 +45,11 @@ public class RepeatableRunTests
             var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = dir };
             psi.ArgumentList.Add(GameProcess.GameDll());
             foreach (string arg in extra) psi.ArgumentList.Add(arg);
+            // Offline: answers of a publisher server arrive on the wall clock, not the game clock, so a run that
+            // talks to one is not expected to repeat frame for frame.
             string[] common =
             [
-                "--headless", "--seconds", seconds.ToString(), "--seed", seed.ToString(),
+                "--offline", "--headless", "--seconds", seconds.ToString(), "--seed", seed.ToString(),
                 "--set-pref", "HadTutorial_2=true", "--data-dir", Path.Combine(dir, "data"), "--report", report,
             ];
             foreach (string arg in common) psi.ArgumentList.Add(arg);

@@ -21,6 +21,8 @@ public class WindowInputTests
         Thread.Sleep(500);
         if (how.EndsWith("click")) window.Click(StartX, StartY, quick: how == "quick click");
         else window.Key(how);
+        // START may bring up the buff offer first (5 times in 11): the back key declines it and the run starts.
+        if (!window.WaitForScene("Game", 4)) window.Key("Escape");
         Assert.True(window.WaitForScene("Game", 20), $"{how} on the home screen did not start a run");
     }
 }

@@ -37,6 +37,8 @@ public sealed class Scenario : IDisposable
             pool.Clear();
         BonusScore.ResetScore(); // nor bonus score an earlier story's wheel effect paid in a run it never ended
         DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
+        BuffControl.BuffIndex = -1; // no buff carried over from an earlier story's offer, and the offer's own dice
+        ChooseBuffUI.Draw = ChooseBuffUI.SeededDraw;
         Host = new GameHost(new HeadlessBackend(frameTime));
         GameScenes.Register(Host.Scenes, run => _game = run);
         _onLog = (level, line) => { if (level >= LogLevel.Error) _errors.Add(line); };

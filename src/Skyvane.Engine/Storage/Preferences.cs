@@ -41,7 +41,12 @@ public sealed class Preferences
     // Players do edit this file by hand; a trailing comma or a comment should not cost them their settings.
     static readonly JsonDocumentOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Sized for a well-played save (every part's level and lock, every reward step, the settings: under 300 keys and
+    // 16 KB of JSON): a new key or a longer file would otherwise grow the table or the save buffer in the middle of
+    // play, at the moment a reward is collected.
+    const int ExpectedKeys = 512, SaveBufferBytes = 32 * 1024;
+
+    readonly Dictionary<string, PrefValue> _values = new(ExpectedKeys, StringComparer.Ordinal);
     readonly Lock _gate = new();      // guards _values
     readonly Lock _saveGate = new();  // one save at a time; guards the serialisation buffers below
     ArrayBufferWriter<byte>? _buffer;
@@ -303,7 +308,7 @@ public sealed class Preferences
     // Caller holds _saveGate; the buffers are reused from save to save.
     ReadOnlySpan<byte> Serialize()
     {
-        _buffer ??= new ArrayBufferWriter<byte>(4096);
+        _buffer ??= new ArrayBufferWriter<byte>(SaveBufferBytes);
         _buffer.ResetWrittenCount();
         if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
         else _writer.Reset(_buffer);

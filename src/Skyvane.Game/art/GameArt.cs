@@ -42,6 +42,8 @@ public static class GameArt
         _ = UiBuild.PanelSprite; _ = UiBuild.PillSprite(100f); _ = EnemyModel.BarSprite();
         GarageArt.Prepare();
         RewardArt.Prepare();
+        RewardSteps.PrepareTexts();
+        BuffOfferBuild.Prepare();
         // A first home screen shows the welcome lesson: painted there, its pictures made that load 170 ms.
         foreach (TutorialArt.Picture picture in Enum.GetValues<TutorialArt.Picture>()) _ = TutorialArt.Get(picture);
         foreach (IconKind kind in Enum.GetValues<IconKind>()) _ = UiBuild.IconSprite(kind);

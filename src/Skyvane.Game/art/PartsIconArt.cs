@@ -220,7 +220,7 @@ public static class PartsIconArt
     }
 
     /// <summary>An arrow going three quarters round <paramref name="c"/>, counter-clockwise.</summary>
-    static void SpinArrow(IconPainter g, Vector2 c, float r, Color color)
+    internal static void SpinArrow(IconPainter g, Vector2 c, float r, Color color)
     {
         const float From = 130f, To = 400f, Half = 0.075f;
         Vector2 end = c + Polar(To, r);
@@ -232,7 +232,7 @@ public static class PartsIconArt
     static void Ground(IconPainter g, float y) =>
         g.Fill(p => Box(p, new Vector2(0f, y), new Vector2(0.62f, 0.05f), 0.04f), Color.From255(232, 236, 246));
 
-    static void SpeedLines(IconPainter g, Vector2 c, float length)
+    internal static void SpeedLines(IconPainter g, Vector2 c, float length)
     {
         for (int i = -1; i <= 1; i++)
         {
@@ -253,13 +253,13 @@ public static class PartsIconArt
         g.Fill(p => Polygon(p, wing) - 0.015f, Color.White);
     }
 
-    static void ClockShape(IconPainter g, Vector2 c, float r)
+    internal static void ClockShape(IconPainter g, Vector2 c, float r)
     {
         g.Fill(p => Circle(p, c, r), Color.White);
         g.Paint(p => Sdf.Union(Capsule(p, c, c + new Vector2(0f, r * 0.62f), 0.035f), Capsule(p, c, c + new Vector2(r * 0.5f, 0f), 0.035f)), Palette.Ink);
     }
 
-    static void MedicBadge(IconPainter g, Vector2 c, float r)
+    internal static void MedicBadge(IconPainter g, Vector2 c, float r)
     {
         g.Fill(p => Circle(p, c, r), Color.White);
         g.Paint(p => Sdf.Union(Box(p, c, new Vector2(r * 0.6f, r * 0.2f), 0.02f), Box(p, c, new Vector2(r * 0.2f, r * 0.6f), 0.02f)), FuelRed);
@@ -451,7 +451,7 @@ public static class PartsIconArt
             g.Fill(p => Arc(p, arm + new Vector2(r, leg + 0.18f * s), rr, 0.03f, 10f, 80f), Arrow, Outline * 0.6f);
     }
 
-    static void HeartShape(IconPainter g, Vector2 tip, float s)
+    internal static void HeartShape(IconPainter g, Vector2 tip, float s)
     {
         g.Fill(p => Sdf.Heart((p - tip) / (s * 1.25f)) * s * 1.25f, FuelRed);
         Vector2 c = tip + new Vector2(0f, s * 0.68f);
@@ -488,7 +488,7 @@ public static class PartsIconArt
         g.Paint(p => Circle(p, c, r * 0.2f), Hub);
     }
 
-    static void Skull(IconPainter g, Vector2 c, float s)
+    internal static void Skull(IconPainter g, Vector2 c, float s)
     {
         Vector2 head = c + new Vector2(0f, 0.12f) * s, jaw = c + new Vector2(0f, -0.32f) * s;
         g.Fill(p => Sdf.Union(Circle(p, head, 0.46f * s), Box(p, jaw, new Vector2(0.26f, 0.18f) * s, 0.07f * s)), Bone);
@@ -582,7 +582,7 @@ public static class PartsIconArt
     }
 
     /// <summary>A rocket flying along <paramref name="deg"/>, <paramref name="length"/> long with its flame.</summary>
-    static void Rocket(IconPainter g, Vector2 c, float deg, float length, Color accent, bool fat = false)
+    internal static void Rocket(IconPainter g, Vector2 c, float deg, float length, Color accent, bool fat = false)
     {
         float L = length, w = (fat ? 0.17f : 0.12f) * L;
         Vector2 tail = new(-0.3f * L, 0f), shoulder = new(0.16f * L, 0f);
@@ -640,13 +640,13 @@ public static class PartsIconArt
 
     // ---- Shared pictures ---------------------------------------------------------------------------------------------
 
-    static void StarShape(IconPainter g, Vector2 c, float r, Color color)
+    internal static void StarShape(IconPainter g, Vector2 c, float r, Color color)
     {
         Vector2[] star = StarPoints(5, r, r * 0.46f, c);
         g.Fill(p => Polygon(p, star) - 0.015f, color);
     }
 
-    static void Coin(IconPainter g, Vector2 c, float r)
+    internal static void Coin(IconPainter g, Vector2 c, float r)
     {
         g.Fill(p => Circle(p, c, r), GoldDark);
         g.Paint(p => Circle(p, c + new Vector2(0f, r * 0.06f), r * 0.82f), Gold);
@@ -667,7 +667,7 @@ public static class PartsIconArt
     }
 
     /// <summary>A flame whose tip points along <paramref name="deg"/> measured from straight up (90: pointing left).</summary>
-    static void Flame(IconPainter g, Vector2 c, float r, float deg)
+    internal static void Flame(IconPainter g, Vector2 c, float r, float deg)
     {
         Vector2[] outer = Place(Teardrop(r, r * 2.5f), c, deg);
         Vector2[] inner = Place(Teardrop(r * 0.55f, r * 1.5f), c + Place([new Vector2(0f, -r * 0.25f)], Vector2.Zero, deg)[0], deg);
@@ -695,13 +695,13 @@ public static class PartsIconArt
         return v;
     }
 
-    static void Bolt(IconPainter g, Vector2 c, float s)
+    internal static void Bolt(IconPainter g, Vector2 c, float s)
     {
         Vector2[] bolt = Place([new(-0.06f, 0.5f), new(0.26f, 0.5f), new(0.06f, 0.1f), new(0.26f, 0.1f), new(-0.2f, -0.55f), new(-0.04f, -0.06f), new(-0.24f, -0.06f)], c, 0f, s);
         g.Fill(p => Polygon(p, bolt) - 0.01f, Yellow);
     }
 
-    static void Chevrons(IconPainter g, Vector2 c, float h, Color color)
+    internal static void Chevrons(IconPainter g, Vector2 c, float h, Color color)
     {
         float w = h * 0.5f;
         g.Fill(p =>

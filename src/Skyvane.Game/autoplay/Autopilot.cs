@@ -6,7 +6,8 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// Plays the game the way a player would, through the host's scripted input only: on the home screen it spends its
-/// coins in the garage (Autopilot.Garage.cs) and then taps the start button, plays each run for score, takes the continue offer when the run ends (and watches the video to the
+/// coins in the garage (Autopilot.Garage.cs) and then taps the start button, takes a buff when one is offered
+/// (Autopilot.Buffs.cs), plays each run for score, takes the continue offer when the run ends (and watches the video to the
 /// end), and once the score card has counted up it goes home, closing the advertisement there. It decides from what
 /// a player watching the screen knows (the vehicle's attitude and spin, its height over the road and its speed, the
 /// spin pop-ups and the run's stunt tally) and never moves the game directly.
@@ -153,6 +154,7 @@ public sealed partial class Autopilot
             homeSeenAt = float.NaN;
             ResetShopping();
             ResetRewards();
+            ResetBuffs();
             if (active.Name == "Game") MarkDriven();
         }
         if (tapUpAt is { } up)
@@ -166,6 +168,8 @@ public sealed partial class Autopilot
         {
             case "Home":
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
+                // The buff offer START brought up, and its video, cover everything else.
+                else if (TakeBuff(inScene)) { }
                 // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
                 else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;

@@ -17,6 +17,9 @@ public sealed class ExitGamePopup : Behaviour
     /// <summary>The tutorial's picture book, which the back key closes before anything else.</summary>
     public GameTutorialScene? pictureBook;
 
+    /// <summary>The buff offer, which the back key declines (the run starts without a buff).</summary>
+    public ChooseBuffUI? buffOffer;
+
     protected override void Update()
     {
         if (popup == null || !Input.GetKeyDown(Key.Escape) || SettingsPanel.TakesBackKey) return;
@@ -29,6 +32,11 @@ public sealed class ExitGamePopup : Behaviour
         if (pictureBook != null && pictureBook.IsOpen)
         {
             pictureBook.Close();
+            return;
+        }
+        if (buffOffer != null && buffOffer.IsOpen)
+        {
+            buffOffer.Decline();
             return;
         }
         if (ProgressUIControl.instance is { } rewards && rewards.Back()) return; // the reward screen first

@@ -223,13 +223,27 @@ public sealed class ProgressUIControl : Behaviour
     // reward collected goes there and back.
     Tween? backMove, rowMove, rewardMove, shadeMove;
 
+    /// <summary>
+    /// Builds the screen's motion now, with the scene, rather than at the first reward of the visit: the slides and
+    /// the presentations' own. The builder calls it once the pieces are wired.
+    /// </summary>
+    public void BuildMotion()
+    {
+        backMove ??= backButton.DOAnchorPosX(backButton.AnchoredPosition.X, SlideTime).SetEase(Ease.OutSine).SetReusable();
+        rowMove ??= progressScroll.DOAnchorPosY(progressScroll.AnchoredPosition.Y, SlideTime).SetEase(Ease.OutSine).SetReusable();
+        rewardMove ??= rewardUI.DOAnchorPosY(rewardUI.AnchoredPosition.Y, SlideTime).SetEase(Ease.OutSine).OnComplete(RaiseViewChanged).SetReusable();
+        if (gradationImage != null) shadeMove ??= gradationImage.DOColor(gradationImage.Color, SlideTime).SetEase(Ease.OutSine).SetReusable();
+        rewardUIEnemy?.BuildMotion();
+        rewardUICoin?.BuildMotion();
+    }
+
     void Slide(float backX, float rowY, float rewardY, Color shade)
     {
-        (backMove ??= backButton.DOAnchorPosX(backX, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(backX);
-        (rowMove ??= progressScroll.DOAnchorPosY(rowY, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(rowY);
-        (rewardMove ??= rewardUI.DOAnchorPosY(rewardY, SlideTime).SetEase(Ease.OutSine).OnComplete(RaiseViewChanged).SetReusable()).Replay(rewardY);
-        if (gradationImage != null)
-            (shadeMove ??= gradationImage.DOColor(shade, SlideTime).SetEase(Ease.OutSine).SetReusable()).Replay(shade);
+        BuildMotion();
+        backMove!.Replay(backX);
+        rowMove!.Replay(rowY);
+        rewardMove!.Replay(rewardY);
+        shadeMove?.Replay(shade);
     }
 
     void RaiseViewChanged() => ViewChanged?.Invoke();

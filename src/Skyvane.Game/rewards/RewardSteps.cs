@@ -88,6 +88,12 @@ public static class RewardSteps
         return CutEnemyText(source);
     }
 
+    /// <summary>Cuts every kind's name and description ahead of the first reward screen, as the art is painted ahead.</summary>
+    public static void PrepareTexts()
+    {
+        for (int kind = 1; kind <= EnemyKinds; kind++) EnemyText(kind);
+    }
+
     static readonly (string Source, string Name, string Text)?[] EnemyTexts = new (string, string, string)?[EnemyKinds + 1];
 
     static (string Name, string Text) CutEnemyText(string script)

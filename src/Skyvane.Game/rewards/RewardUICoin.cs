@@ -19,6 +19,17 @@ public sealed class RewardUICoin : Behaviour
 
     Tween? pop;
 
+    /// <summary>Builds the coin's pop now, with the scene, rather than at the visit's first coin reward.</summary>
+    public void BuildMotion()
+    {
+        if (coin != null) pop ??= coin.DOScale(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutBack).SetReusable();
+        if (shine != null)
+            shineTurn ??= shine.DOLocalRotate(new System.Numerics.Vector3(0f, 0f, 360f), 12f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear)
+                .SetLoops(-1, LoopType.Incremental).SetReusable();
+    }
+
+    Tween? shineTurn;
+
     public void Set(int amount)
     {
         Amount = amount;
@@ -31,9 +42,13 @@ public sealed class RewardUICoin : Behaviour
         {
             coin.DOKill();
             coin.LocalScale = new System.Numerics.Vector3(0.2f);
-            (pop ??= coin.DOScale(1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutBack).SetReusable()).Replay();
+            BuildMotion();
+            pop!.Replay();
         }
         if (shine != null && !Tween.IsTweening(shine))
-            shine.DOLocalRotate(new System.Numerics.Vector3(0f, 0f, 360f), 12f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        {
+            BuildMotion();
+            shineTurn!.Replay();
+        }
     }
 }

@@ -65,14 +65,25 @@ public sealed class RewardUIEnemy : Behaviour
     readonly List<RevealSteps> reveals = [], windows = [];
     Tween? turnHalf, turnBack;
 
-    void Turn()
+    /// <summary>Builds the reveal's routines and tweens now, with the scene, rather than at the visit's first enemy reward.</summary>
+    public void BuildMotion()
     {
-        Transform m = stage.model_c;
-        (turnHalf ??= m.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.4f).SetEase(Ease.InQuad).OnComplete(TurnBack).SetReusable()).Replay();
+        Rest();
+        if (reveals.Count == 0) reveals.Add(new RevealSteps(this, turn: true));
+        if (windows.Count == 0) windows.Add(new RevealSteps(this, turn: false));
+        turnHalf ??= stage.model_c.DOLocalRotate(new Vector3(0f, 180f, 0f), 0.4f).SetEase(Ease.InQuad).OnComplete(TurnBack).SetReusable();
+        turnBack ??= stage.model_c.DOLocalRotate(new Vector3(0f, 360f, 0f), 0.4f, RotateMode.FastBeyond360).SetEase(Ease.OutQuad).SetReusable();
+        modelAside ??= model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f).SetReusable();
+        uiIn ??= ui.DOAnchorPosX(uiRest.X, 0.4f).SetReusable();
     }
 
-    void TurnBack() =>
-        (turnBack ??= stage.model_c.DOLocalRotate(new Vector3(0f, 360f, 0f), 0.4f, RotateMode.FastBeyond360).SetEase(Ease.OutQuad).SetReusable()).Replay();
+    void Turn()
+    {
+        BuildMotion();
+        turnHalf!.Replay();
+    }
+
+    void TurnBack() => turnBack!.Replay();
 
     /// <summary>
     /// The window over the row's slide-in: the model shows once the presentation stands still. With
@@ -122,8 +133,9 @@ public sealed class RewardUIEnemy : Behaviour
         IsDescriptionShown = true;
         Tween.Kill(model);
         Tween.Kill(ui);
-        (modelAside ??= model.DOAnchorPosX(modelRest.X - ModelSlide, 0.4f).SetReusable()).Replay();
-        (uiIn ??= ui.DOAnchorPosX(uiRest.X, 0.4f).SetReusable()).Replay();
+        BuildMotion();
+        modelAside!.Replay();
+        uiIn!.Replay();
     }
 
     // Built once, after the rests are known: every enemy reward and every look at one slides them.

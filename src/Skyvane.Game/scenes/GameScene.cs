@@ -35,6 +35,7 @@ public static class GameScene
         CountersRig counters = GameCounters.Build(crash, runScreen, road);
         PartEffectsRig partEffects = GamePartEffects.Build(new GamePartEffects.Kit(crash, runScreen, counters, enemies, missiles, camera));
         ResultRig result = GameResult.Build(crash, runScreen, counters);
+        BuffOfferBuild.Run(crash, runScreen, enemies, result);
         RunPause pause = GamePause.Build(crash, result);
         return new GameRig
         {

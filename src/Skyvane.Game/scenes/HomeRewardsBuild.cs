@@ -55,6 +55,7 @@ public static partial class HomeRewardsBuild
         control.rowGroup = control.progressScroll.GameObject.AddComponent<CanvasGroup>();
         control.backButton = BuildBack(root.Transform, control);
         BuildPresentations(root.Transform, control, atlas);
+        control.BuildMotion();
 
         Button open = BuildIndicator(homeCanvas, ladder, atlas, control);
         control.openButton = open;

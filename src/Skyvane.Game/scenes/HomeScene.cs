@@ -30,6 +30,7 @@ public static class HomeScene
         HomeRewardsBuild.Build(canvas.Transform, garage);
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
+        BuffOfferBuild.Home(start.GetComponent<GameStart>()!, exit);
         TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);
     }
 

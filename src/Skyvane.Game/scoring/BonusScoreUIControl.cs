@@ -20,26 +20,23 @@ public sealed class BonusScoreUIControl : Behaviour
     /// </summary>
     public float unitSize = 1f;
 
-    Action[] hideActions = [];
+    // Each marker's fade and rise, built once: bonuses come with kills, landings and spins all run long.
+    Tween[] fades = [], rises = [];
     bool warned;
-
-    // Each marker's fade and rise, built at its first showing and replayed after: the wheels that pay bonus score
-    // show a marker at every spin, landing or hundred units.
-    Tween?[] fades = [], rises = [];
 
     protected override void Awake()
     {
-        hideActions = new Action[bonusImags.Length];
-        fades = new Tween?[bonusImags.Length];
-        rises = new Tween?[bonusImags.Length];
+        fades = new Tween[bonusImags.Length];
+        rises = new Tween[bonusImags.Length];
         for (int i = 0; i < bonusImags.Length; i++)
         {
             Image marker = bonusImags[i];
-            hideActions[i] = () =>
+            fades[i] = marker.DOColor(marker.Color.WithAlpha(0f), FadeTime).SetReusable();
+            rises[i] = marker.Transform.DOMove(Vector3.Zero, FadeTime).OnComplete(() =>
             {
                 marker.GameObject.SetActive(false);
                 marker.Color = marker.Color.WithAlpha(1f);
-            };
+            }).SetReusable();
         }
     }
 
@@ -68,9 +65,7 @@ public sealed class BonusScoreUIControl : Behaviour
         Transform anchor = bonusScoreTransform[index];
         Vector3 up = new(0f, unitSize * anchor.LossyScale.Y, 0f);
         marker.Transform.Position = anchor.Position - up;
-        Color clear = marker.Color.WithAlpha(0f);
-        Vector3 risen = anchor.Position - up * 0.5f;
-        (fades[slot] ??= marker.DOColor(clear, FadeTime).SetReusable()).Replay(clear);
-        (rises[slot] ??= marker.Transform.DOMove(risen, FadeTime).OnComplete(hideActions[slot]).SetReusable()).Replay(risen);
+        fades[slot].Replay(marker.Color.WithAlpha(0f));
+        rises[slot].Replay(anchor.Position - up * 0.5f);
     }
 }

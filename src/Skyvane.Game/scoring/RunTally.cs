@@ -43,7 +43,7 @@ public static class RunTally
     /// <summary>Counts one kill of <paramref name="enemy"/>'s kind.</summary>
     public static void Kill(Behaviour enemy)
     {
-        string kind = enemy.GetType().Name;
+        string kind = TypeNames.Of(enemy.GetType());
         killsByKind[kind] = killsByKind.GetValueOrDefault(kind) + 1;
         Version++;
     }

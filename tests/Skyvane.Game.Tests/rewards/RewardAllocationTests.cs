@@ -75,4 +75,34 @@ public class RewardAllocationTests
         // The first pays the process's first uses; of the later ones, the better of the last two.
         Assert.True(Math.Min(spent[2], spent[3]) == 0, "bytes per reward: " + string.Join(", ", spent));
     }
+
+    [Fact]
+    public void A_new_enemy_kind_revealed_allocates_only_its_saved_flag()
+    {
+        // Every enemy reward is a kind never shown before, so "once per kind" would be paid at every one of them.
+        RewardSteps.PrepareTexts(); // as the game does before its first scene
+        using var r = new RewardScreen(RewardScreen.Store(1_000_000));
+        r.Open();
+        var spent = new List<long>();
+        long total = 0;
+        void Count(GameHost h) => total += h.LastFrameAllocatedBytes;
+        foreach (ProgressReward slot in RewardScreen.Control.slots.Where(s => s.rewardType == E_RewardType.Enemy).Take(3))
+        {
+            r.Reveal(slot);
+            r.S.Host.RunFrames(30);
+            total = 0;
+            r.S.Host.FrameEnded += Count;
+            r.Click(slot.getButton);
+            r.S.Host.RunSeconds(3.5); // the window, the turn, the description
+            r.Click(RewardScreen.Control.rewardButton!);
+            r.S.Host.RunSeconds(1.0);
+            r.S.Host.FrameEnded -= Count;
+            Assert.True(RewardScreen.Collected(slot.index));
+            spent.Add(total);
+        }
+        Assert.Equal(3, spent.Count);
+        // The first pays the process's first uses. A later kind's only new thing is the key of its unlock flag
+        // (its string, kept); its reveal, its texts and the save are all made already.
+        Assert.True(Math.Min(spent[1], spent[2]) <= 128, "bytes per enemy reward: " + string.Join(", ", spent));
+    }
 }

@@ -29,7 +29,7 @@ public abstract class PartsEffect : Behaviour
     public static event Action<PartsEffect>? FiredEvent;
 
     /// <summary>The name the run's report counts this effect under: its type's name.</summary>
-    public string EffectName => GetType().Name;
+    public string EffectName => TypeNames.Of(GetType());
 
     /// <summary>
     /// What the run screen's pop-up says this effect just did ("+6 bonus score"), under the part's name; empty for

@@ -33,7 +33,8 @@ public class MissileContainerBase : Behaviour
     /// <summary>Multiplies every wait after a shot (the cool-time buff sets 0.8 for a run, then 1 again).</summary>
     public static float CoolTimeMul { set => coolTimeMul = value; }
 
-    internal static float CurrentCoolTimeMul => coolTimeMul;
+    /// <summary>The multiplier in force (the buff's run reads 0.8, every other run 1).</summary>
+    public static float CurrentCoolTimeMul => coolTimeMul;
 
     /// <summary>A fixed damage handed in by the component that owns the launcher; read when the missiles are initialised.</summary>
     public int Damage { set => damage = value; }
