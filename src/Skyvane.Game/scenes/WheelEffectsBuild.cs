@@ -193,14 +193,14 @@ public static class WheelEffectsBuild
     /// <summary>Dust thrown out low along the road both ways: the quake wheel's shock wave.</summary>
     static ParticleSystem ShockDust(GameObject host)
     {
-        ParticleSystem p = Burst(host, "ShockDust", new Vector3(0f, -0.8f, 0f), 48, 0.6f);
+        ParticleSystem p = Burst(host, "ShockDust", new Vector3(0f, -0.8f, 0f), 64, 0.6f);
         p.Shape.Type = ParticleShapeType.Box;
         p.Shape.BoxSize = new Vector3(1f, 0.2f, 3f);
-        p.StartLifetime = new ParticleRange(0.35f, 0.6f);
-        p.StartSpeed = new ParticleRange(8f, 18f);
-        p.StartSize = new ParticleRange(0.8f, 1.8f);
-        p.StartColor = Color.From255(255, 236, 180, 230);
-        p.StartColor2 = Color.From255(200, 190, 170, 210);
+        p.StartLifetime = new ParticleRange(0.4f, 0.7f);
+        p.StartSpeed = new ParticleRange(10f, 22f);
+        p.StartSize = new ParticleRange(1.2f, 2.4f);
+        p.StartColor = Color.From255(214, 176, 120, 240);
+        p.StartColor2 = Color.From255(150, 128, 110, 230);
         p.BlendMode = ParticleBlendMode.Alpha;
         p.Drag = 4f;
         p.SizeOverLifetime = ParticleCurve.Linear(0.6f, 1.8f);
