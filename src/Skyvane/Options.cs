@@ -27,7 +27,7 @@ public sealed class Options
     public string? Garage { get; private set; }
 
     /// <summary>The values --garage takes, in the order of the home screen's tabs.</summary>
-    public static readonly string[] GaragePages = ["status", "wheel", "bumper", "missile"];
+    public static readonly string[] GaragePages = ["status", "wheel", "bumper", "missile", "runs"];
     public string? ScreenshotPath { get; private set; }
 
     /// <summary>A headless run's sound, as the game's mixer makes it, written to this WAV file.</summary>
@@ -85,10 +85,10 @@ public sealed class Options
                 case "--data-dir": o.DataDir = Value(args, ref i, a, "a folder", out error); break;
                 case "--scene": o.Scene = Value(args, ref i, a, "a scene name", out error); break;
                 case "--garage":
-                    if (Value(args, ref i, a, "a page: status, wheel, bumper or missile", out error) is { } page)
+                    if (Value(args, ref i, a, "a page: status, wheel, bumper, missile or runs", out error) is { } page)
                     {
                         if (Array.IndexOf(GaragePages, page) >= 0) o.Garage = page;
-                        else error = $"--garage needs a page: status, wheel, bumper or missile, not '{page}'";
+                        else error = $"--garage needs a page: status, wheel, bumper, missile or runs, not '{page}'";
                     }
                     break;
                 case "--screenshot": o.ScreenshotPath = Value(args, ref i, a, "a .png file name", out error); break;
@@ -183,7 +183,7 @@ public sealed class Options
         }
         if (ParseSeconds("--at", time, allowZero: true, out error) is { } at) o.ScreenshotAt = at;
         else error = $"--at needs a time in seconds from 0 up to {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, " +
-                     $"or EVENT+S (perfect, offer, video, score), not '{when}'";
+                     $"or EVENT+S (perfect, offer, video, score, bumper), not '{when}'";
     }
 
     static string? CheckCombinations(Options o, bool atGiven)

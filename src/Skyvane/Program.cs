@@ -95,6 +95,7 @@ static string? OpenDataFolder(Options options)
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 
     Prefs.Store = new Preferences(DataPaths.PreferencesFile);
+    PlayerRecords.Open(DataPaths.DataDirectory);
     SaveDataCheck.Run();
     if (options.Prefs.Count > 0) DataResetCheck.Run(); // wipe first, so the values given here survive the first frame
     foreach ((string key, string value) in options.Prefs) SetPreference(key, value);
@@ -126,6 +127,8 @@ static void ScheduleScreenshotAfter(GameHost host, RaylibBackend window, string 
     BonusHpJudgment? watched = null;
     double? happenedAt = null;
     bool requested = false;
+    if (after == ScreenshotEvent.Bumper)
+        PartsEffect.FiredEvent += e => { if (e.EffectName.StartsWith("Bumper", StringComparison.Ordinal)) happenedAt ??= host.Time.UnscaledTime; };
     host.FrameEnded += h =>
     {
         if (requested)
@@ -144,7 +147,7 @@ static void ScheduleScreenshotAfter(GameHost host, RaylibBackend window, string 
                     judge.PerfectLandingEvent += () => happenedAt ??= h.Time.UnscaledTime;
                 }
             }
-            else
+            else if (after != ScreenshotEvent.Bumper)
             {
                 Result_Scene? result = GameObject.FindObjectOfType<Result_Scene>();
                 bool now = after switch

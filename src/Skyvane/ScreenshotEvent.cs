@@ -14,4 +14,7 @@ public enum ScreenshotEvent
 
     /// <summary>The result screen starts scoring the run.</summary>
     Score,
+
+    /// <summary>The equipped bumper's effect acts (its blast, pull, push, boost or revival shows).</summary>
+    Bumper,
 }

@@ -57,7 +57,7 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
     [InlineData(new[] { "--headless", "60" }, "unexpected argument '60'")]
     [InlineData(new[] { "--headless", "--scene", "Nowhere" }, "no scene named 'Nowhere'")]
-    [InlineData(new[] { "--headless", "--garage", "wheels" }, "--garage needs a page: status, wheel, bumper or missile, not 'wheels'")]
+    [InlineData(new[] { "--headless", "--garage", "wheels" }, "--garage needs a page: status, wheel, bumper, missile or runs, not 'wheels'")]
     [InlineData(new[] { "--headless", "--garage", "" }, "--garage needs a page")]
     [InlineData(new[] { "--headless", "--garage", "--scene", "Home" }, "--garage needs a page")]
     [InlineData(new[] { "--headless", "--garage", "status", "--garage", "wheel" }, "--garage is given twice")]

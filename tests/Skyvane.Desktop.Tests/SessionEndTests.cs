@@ -99,7 +99,8 @@ public class SessionEndTests : IDisposable
         if (!File.Exists("/dev/full")) return; // Linux only
         string report = Path.Combine(_dir, "report.json");
         GameProcess.Outcome run = GameProcess.Launch(_dir,
-            ["--headless", "--autoplay", "--seconds", "300", "--seed", "3", "--set-pref", "HadTutorial_2=true",
+            // Long enough for two deaths: the bumper the autopilot equips makes its first run last past 300 s.
+            ["--headless", "--autoplay", "--seconds", "480", "--seed", "3", "--set-pref", "HadTutorial_2=true",
              "--data-dir", Path.Combine(_dir, "data"), "--report", report],
             stdoutFile: "/dev/full");
 

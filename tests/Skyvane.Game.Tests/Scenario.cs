@@ -30,6 +30,7 @@ public sealed class Scenario : IDisposable
     public Scenario(float frameTime = 1f / 60f)
     {
         Prefs.Store = Preferences.InMemory();
+        PlayerRecords.UseMemory();
         Rng.InitState(1); // every story starts from the same dice, whatever ran before it
         // Nor does a bonus left running by an earlier story (a missile-power carrier's five seconds) carry into it.
         foreach (BonusStatus pool in new[] { Data_PlayerStatus.SpeedBonusStatus, Data_PlayerStatus.SpinBonusStatus,

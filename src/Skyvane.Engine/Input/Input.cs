@@ -11,6 +11,9 @@ public static class Input
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
     public static bool AnyKeyDown => S.AnyKeyDown;
+
+    /// <summary>The keys that went down this frame, in the order they were pressed (for typing).</summary>
+    public static ReadOnlySpan<Key> KeysDownInOrder => S.KeysDownInOrder;
     public static bool GetButton(GamepadButton button) => S.GetButton(button);
     public static bool GetButtonDown(GamepadButton button) => S.GetButtonDown(button);
     public static bool GetButtonUp(GamepadButton button) => S.GetButtonUp(button);

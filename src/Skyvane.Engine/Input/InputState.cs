@@ -13,6 +13,10 @@ public sealed class InputState
     readonly bool[] _held = new bool[KeyCount];
     readonly bool[] _down = new bool[KeyCount];
     readonly bool[] _up = new bool[KeyCount];
+    // This frame's presses in the order they came: typing needs the order. A key pressed again after a release in
+    // the same frame counts again, up to the array's end.
+    readonly Key[] _pressOrder = new Key[KeyCount];
+    int _pressCount;
     const int ButtonCount = (int)GamepadButton.Count;
     readonly bool[] _buttonHeld = new bool[ButtonCount];
     readonly bool[] _buttonDown = new bool[ButtonCount];
@@ -42,6 +46,7 @@ public sealed class InputState
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
         PointerDown = PointerUp = AnyKeyDown = false;
+        _pressCount = 0;
         ScrollDelta = 0f;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Poll(this);
     }
@@ -53,6 +58,7 @@ public sealed class InputState
         _held[k] = true;
         _down[k] = true;
         AnyKeyDown = true;
+        if (_pressCount < _pressOrder.Length) _pressOrder[_pressCount++] = key;
     }
 
     public void KeyReleased(Key key)
@@ -105,6 +111,9 @@ public sealed class InputState
     }
 
     public void Scrolled(float delta) => ScrollDelta += delta;
+
+    /// <summary>The keys that went down this frame, in the order they were pressed.</summary>
+    public ReadOnlySpan<Key> KeysDownInOrder => _pressOrder.AsSpan(0, _pressCount);
 
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _down[(int)key];

@@ -170,6 +170,7 @@ public sealed partial class Autopilot
                 if (AdService.IsShowingInterstitial) TapNamed("AdInterstitialClose");
                 // The buff offer START brought up, and its video, cover everything else.
                 else if (TakeBuff(inScene)) { }
+                else if (AnswerRatePrompt()) { }
                 // A lesson or the picture book first: the garage and START are under them; then the rewards, then shopping.
                 else if (!PlayTutorial(inScene) && CollectRewards(inScene) && Shop(inScene)) PressStart(inScene);
                 break;

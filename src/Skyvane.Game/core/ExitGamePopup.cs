@@ -22,7 +22,7 @@ public sealed class ExitGamePopup : Behaviour
 
     protected override void Update()
     {
-        if (popup == null || !Input.GetKeyDown(Key.Escape) || SettingsPanel.TakesBackKey) return;
+        if (popup == null || !Input.GetKeyDown(Key.Escape) || SettingsPanel.TakesBackKey || HomeOverlay.TakesBackKey) return;
         if (popup.IsOpen)
         {
             popup.Close();

@@ -19,4 +19,8 @@ public static class GameLayers
     public const int Blast = 11;
     /// <summary>Laser beams and the reach triggers of fixed enemies: they look only for the vehicle.</summary>
     public const int Reach = 12;
+    /// <summary>The coin and red-fuel triggers on the road: everything meets them as before, and the magnet bumper's zone meets nothing else.</summary>
+    public const int Pickup = 13;
+    /// <summary>The magnet bumper's pull zone, a solid box that looks only for pickups.</summary>
+    public const int Magnet = 14;
 }

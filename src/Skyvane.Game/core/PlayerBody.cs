@@ -34,6 +34,15 @@ public sealed class PlayerBody : Behaviour
     /// <summary>The template copied at every instant kill; its copies remove themselves once they have faded.</summary>
     public Prefab? instanceDeathEffect;
 
+    /// <summary>
+    /// When set, the instant kill's marks come from here instead, made with the run and replayed: with the reaper
+    /// bumper instant kills come every few seconds, and a new mark each time was garbage in every one of them.
+    /// </summary>
+    public BurstPool? instanceDeathPool;
+
+    /// <summary>How long a pooled instant-kill mark shows: its float and fade.</summary>
+    public const float InstantKillEffectTime = 1f;
+
     public FuelUI? fuelUI;
     public FuelUI? coinUI;
 
@@ -63,6 +72,9 @@ public sealed class PlayerBody : Behaviour
 
     /// <summary>After a head hit that left the enemy with no health.</summary>
     public event Action? EnemyKillEvent;
+
+    /// <summary>A head hit was an instant kill, raised once its damage is dealt, before the kill and crush events.</summary>
+    public event Action? InstantKillEvent;
 
     public bool CanGetFuel { set => canGetFuel = value; }
     public int GetCoinMul { set => getCoinMul = value; }
@@ -105,9 +117,11 @@ public sealed class PlayerBody : Behaviour
         obstacleHp = hp;
 
         float newHp;
-        if (Rng.Range(1, 101) < instantDeathChance)
+        bool instant = Rng.Range(1, 101) < instantDeathChance;
+        if (instant)
         {
-            if (instanceDeathEffect != null)
+            if (instanceDeathPool != null) instanceDeathPool.Take(Vehicle.Position + InstantKillEffectOffset, InstantKillEffectTime);
+            else if (instanceDeathEffect != null)
             {
                 GameObject effect = Instantiate(instanceDeathEffect);
                 effect.Transform.Position = Vehicle.Position + InstantKillEffectOffset;
@@ -126,6 +140,7 @@ public sealed class PlayerBody : Behaviour
         }
         hp.HP = newHp;
 
+        if (instant) InstantKillEvent?.Invoke();
         if (hp.HP <= 0f) EnemyKillEvent?.Invoke();
         Transform? parent = enemy.Transform.Parent;
         EnemyCrushEvent?.Invoke(parent != null ? parent.GameObject : enemy.GameObject);

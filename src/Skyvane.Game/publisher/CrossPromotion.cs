@@ -43,6 +43,14 @@ public static class CrossPromotion
         _ => Now - lastShowTimeSec >= interstitialInterval,
     };
 
+    /// <summary>
+    /// Shows the privacy-consent window when the player has not agreed yet (<paramref name="onlyWhenNotAgreed"/>);
+    /// the home screen asks on entry. Nothing to show until the window itself arrives.
+    /// </summary>
+    public static void showPrivacyWindow(bool onlyWhenNotAgreed)
+    {
+    }
+
     public static void reportShowInterstitial()
     {
         lastShowTimeSec = Now;

@@ -363,7 +363,7 @@ public static class GameEnemies
     /// the road (on the layer that meets nothing but the road and the vehicle) and a wider trigger that finds enemies
     /// (on the blasts' layer).
     /// </summary>
-    static GameObject Carried(string name, Transform enemy, Vector3 at, Mesh mesh, Material material, Vector3 solid, Vector3 reach, out Rigidbody body)
+    internal static GameObject Carried(string name, Transform enemy, Vector3 at, Mesh mesh, Material material, Vector3 solid, Vector3 reach, out Rigidbody body)
     {
         var go = new GameObject(name, enemy) { Layer = GameLayers.Reach };
         go.Transform.LocalPosition = at;

@@ -70,11 +70,3 @@ public sealed class PartEffectsRig
     /// <summary>The run screen's cards saying what an effect just did.</summary>
     public required EffectPopup Popup { get; init; }
 }
-
-
-/// <summary>Makes each bumper part's effect on its host object.</summary>
-public static class BumperEffectsBuild
-{
-    /// <summary>Adds bumper part <paramref name="num"/>'s effect to <paramref name="host"/> and returns it; null for a plain bumper.</summary>
-    public static PartsEffect? Make(int num, GameObject host, GamePartEffects.Kit kit) => null;
-}

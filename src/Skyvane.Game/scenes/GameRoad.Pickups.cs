@@ -86,7 +86,7 @@ public static partial class GameRoad
         go.Transform.LocalPosition = localPosition;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
-        var trigger = new GameObject("Trigger", go.Transform) { Tag = tag };
+        var trigger = new GameObject("Trigger", go.Transform) { Tag = tag, Layer = GameLayers.Pickup };
         BoxCollider box = trigger.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = reach;

@@ -73,6 +73,8 @@ public static class GameVehicleCrash
         contacts.coinUI = coinFlight;
         contacts.coinParticle_1 = CoinSparkle();
         contacts.instanceDeathEffect = InstantKillEffect();
+        // More than ever show at once: a mark lasts a second and a ram comes at most every few frames.
+        contacts.instanceDeathPool = new BurstPool(contacts.instanceDeathEffect).Fill(4);
         return contacts;
     }
 
@@ -116,7 +118,7 @@ public static class GameVehicleCrash
             PickupIcons.CoinSprite(), Palette.Accent, count: 8, size: 80f);
     }
 
-    /// <summary>A big red star that floats up and fades over a second where an instant kill happened.</summary>
+    /// <summary>A big red star that floats up and fades over a second where an instant kill happened; pooled by the vehicle's body.</summary>
     static Prefab InstantKillEffect()
     {
         Sprite star = TextureFactory.ToSprite(TextureFactory.Icon(IconKind.Star, 256, Color.White), pixelsPerUnit: 40f);
@@ -130,7 +132,9 @@ public static class GameVehicleCrash
             EventEffect effect = go.AddComponent<EventEffect>();
             effect.effectSprite = sprite;
             effect.addPosition = new Vector3(0f, 4f, 0f);
-            effect.effectDuration = 1f;
+            effect.effectDuration = PlayerBody.InstantKillEffectTime;
+            effect.destroyAfterEffect = false;
+            effect.pooled = true;
             return go;
         });
     }

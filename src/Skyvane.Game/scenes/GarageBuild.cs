@@ -4,7 +4,8 @@ using Skyvane.Engine;
 namespace Skyvane.Game;
 
 /// <summary>
-/// The garage of the home screen: a column of tabs on the right edge (status, wheels, bumpers, missiles), the dark
+/// The garage of the home screen: a column of tabs on the right edge (status, wheels, bumpers, missiles, the run
+/// history), the dark
 /// panel they open beside the vehicle with one page per tab, and the upgrade effect on the stand. The plain home
 /// screen shows the tabs only; a page slides the panel in, and the back key, the panel's cross or the chosen tab
 /// again put it away.
@@ -12,9 +13,9 @@ namespace Skyvane.Game;
 public static partial class GarageBuild
 {
     /// <summary>Tab and page numbers, in tab order.</summary>
-    public const int StatusPage = 0, WheelPage = 1, BumperPage = 2, MissilePage = 3;
+    public const int StatusPage = 0, WheelPage = 1, BumperPage = 2, MissilePage = 3, RunsPage = 4;
 
-    static readonly string[] PageTitles = ["STATUS", "WHEELS", "BUMPERS", "MISSILES"];
+    static readonly string[] PageTitles = ["STATUS", "WHEELS", "BUMPERS", "MISSILES", "RUNS"];
 
     /// <summary>
     /// The page the next home screen opens on (the command line's choice), then back to the plain home screen:
@@ -23,7 +24,8 @@ public static partial class GarageBuild
     public static int OpenAtStart { get; set; } = HomeTags.HomePage;
 
     // Canvas units: the tabs hang on the right edge, the panel sits just left of them.
-    const float TabRight = 40f, TabWidth = 250f, ChosenTabWidth = 300f, TabHeight = 170f, TabPitch = 200f;
+    // Five tabs fit between the sound button and the bottom edge.
+    const float TabRight = 40f, TabWidth = 250f, ChosenTabWidth = 300f, TabHeight = 150f, TabPitch = 172f;
     const float PanelRight = TabRight + ChosenTabWidth - 10f;
     static readonly Vector2 PanelSize = new(1000f, 1040f);
     const float HeaderHeight = 150f;
@@ -47,6 +49,7 @@ public static partial class GarageBuild
         pages[WheelPage] = BuildPartsPage(content, E_PlayerParts.Wheel);
         pages[BumperPage] = BuildPartsPage(content, E_PlayerParts.Bumper);
         pages[MissilePage] = BuildPartsPage(content, E_PlayerParts.Missile);
+        pages[RunsPage] = RunHistoryBuild.Page(content);
         Tag pageTag = content.GameObject.AddComponent<Tag>();
         pageTag.tagObjects = pages;
         foreach (GameObject page in pages) page.SetActive(false);
@@ -71,7 +74,7 @@ public static partial class GarageBuild
 
     static void BuildTabs(Transform canvas, HomeTags tags, GarageView view)
     {
-        Sprite[] icons = [GarageArt.Bars, GarageArt.Wheel, GarageArt.Bumper, GarageArt.Rocket];
+        Sprite[] icons = [GarageArt.Bars, GarageArt.Wheel, GarageArt.Bumper, GarageArt.Rocket, ProfileArt.Chart];
         int n = PageTitles.Length;
         var rects = new SetRectTransform[n];
         var buttons = new Button[n];
@@ -95,9 +98,9 @@ public static partial class GarageBuild
             });
             buttons[i] = button;
 
-            RectTransform iconRect = UiBuild.Rect("Icon", tab.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(84f, 84f));
+            RectTransform iconRect = UiBuild.Rect("Icon", tab.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(76f, 76f));
             iconImages[i] = UiBuild.Image(iconRect, Palette.Ink, icons[i]);
-            RectTransform labelRect = UiBuild.Rect("Label", tab.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(TabWidth, 50f));
+            RectTransform labelRect = UiBuild.Rect("Label", tab.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(TabWidth, 50f));
             labels[i] = UiBuild.Text(labelRect, PageTitles[i], 38f, Palette.Ink);
 
             SetRectTransform shape = tab.GameObject.AddComponent<SetRectTransform>();

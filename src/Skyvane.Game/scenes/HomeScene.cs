@@ -25,9 +25,11 @@ public static class HomeScene
         SettingsBuild.Home(canvas.Transform);
         GameObject fade = BuildStartFade(canvas.Transform);
         Button start = BuildStartButton(canvas.Transform, fade);
+        ProfileBuild.Deco(canvas.Transform); // under the garage's tabs
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
             canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
         HomeRewardsBuild.Build(canvas.Transform, garage);
+        ProfileBuild.Home(canvas.Transform, garage);
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
         BuffOfferBuild.Home(start.GetComponent<GameStart>()!, exit);

@@ -133,6 +133,9 @@ public sealed class Result_Score : Behaviour
                     {
                         SoundControl.Play(SoundControl.E_SoundType.StopEngine);
                         int total = SaturatingMath.Add(r.resultScore, r.bonusScore);
+                        // Every scored run goes into the history (before the leaderboard, which takes its distance).
+                        RunHistory.Append(total, distance, DateTime.UtcNow);
+                        if (Tutorial.GetHadTutorial(2)) LocalGameServices.RecordRun(total, distance);
                         bool isNewBest = Data_BestScore.NowBestScore < total;
                         if (isNewBest && Tutorial.GetHadTutorial(2))
                         {

@@ -35,6 +35,20 @@ public class InputTests
     }
 
     [Fact]
+    public void Keys_pressed_in_one_frame_are_listed_in_the_order_they_came_and_only_in_that_frame()
+    {
+        using var host = new GameHost();
+        host.Script.Tap(Key.S);
+        host.Script.Press(Key.K);
+        host.Script.Tap(Key.Y);
+        host.Script.Tap(Key.S); // again after its release: typed twice
+        host.Step();
+        Assert.Equal([Key.S, Key.K, Key.Y, Key.S], host.Runtime.Input.KeysDownInOrder.ToArray());
+        host.Step(); // K still held: held is no press
+        Assert.Empty(host.Runtime.Input.KeysDownInOrder.ToArray());
+    }
+
+    [Fact]
     public void Pointer_press_and_release_carry_the_screen_position()
     {
         using var host = new GameHost();

@@ -26,6 +26,17 @@ public class EffectPopupTests
     }
 
     [Fact]
+    public void An_effect_with_nothing_of_its_own_to_say_is_shown_by_its_slot_and_part_name()
+    {
+        using var w = new WheelRun(nameof(WheelLandBonus));
+        EffectPopup popup = w.S.Game.PartEffects.Popup;
+        PartsEffect bumper = w.S.Game.PartEffects.BumperEffects.First(e => e != null && e.FiredText.Length == 0)!;
+        w.S.Step("it fires", () => popup.Show(bumper))
+         .AssertEqual("slot over name", ("BUMPER", Data_PartsDataContainer.BumperData.GetData(bumper.partsNum).name),
+             () => (popup.CardOf(bumper)!.Name.Content, popup.CardOf(bumper)!.Deed.Content));
+    }
+
+    [Fact]
     public void More_effects_than_cards_replace_the_oldest_and_showing_builds_nothing()
     {
         using var w = new WheelRun(nameof(WheelLandBonus));

@@ -10,7 +10,7 @@ public class HomeKeyboardTests
 
     static UiSystem UI => Runtime.Current.UI;
     static Selectable Control(string name) => GameObject.Find(name)!.GetComponent<Selectable>()!;
-    static Popup ExitQuestion => GameObject.FindObjectOfType<Popup>()!;
+    static Popup ExitQuestion => GameObject.Find("ExitPopup")!.GetComponent<Popup>()!; // the rating prompt is a popup too
     static int RunsLoaded(Scenario s) => s.Host.Scenes.Visited.Count(n => n == "Game");
 
     static Scenario Home()
@@ -33,13 +33,14 @@ public class HomeKeyboardTests
          .Assert("and it runs", () => Time.TimeScale == 1f);
     }
 
-    // Draw order: the sound button, the settings gear, START, the garage's four tabs, then the rewards card; the
+    // Draw order: the sound button, the settings gear, START, the garage's five tabs, the rewards card, then the
+    // leaderboard button; the
     // closed panels, the shut reward screen and the question add nothing.
     [Fact]
     public void Tab_moves_the_focus_round_the_home_controls_and_never_to_the_hidden_panel_or_question()
     {
         using Scenario s = Home();
-        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RewardsButton", "SoundButton", "SettingsButton", "StartButton"];
+        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RUNSTab", "RewardsButton", "RankingButton", "SoundButton", "SettingsButton", "StartButton"];
         foreach (string next in round)
             s.Step("Tab", () => s.Host.Script.Tap(Key.Tab))
              .Frames("one frame", 1)

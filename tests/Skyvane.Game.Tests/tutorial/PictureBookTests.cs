@@ -83,7 +83,7 @@ public class PictureBookTests
          .Step("Enter", () => Press(s, Key.Enter))
          .AssertEqual("the second picture", 1, () => book.index)
          .Step("the back key", () => Press(s, Key.Escape))
-         .Assert("the book is closed, no question asked", () => !book.IsOpen && !GameObject.FindObjectOfType<Popup>()!.IsOpen)
+         .Assert("the book is closed, no question asked", () => !book.IsOpen && !GameObject.Find("ExitPopup")!.GetComponent<Popup>()!.IsOpen)
          .Assert("START has the keyboard again", () => Runtime.Current.UI.Focused == GameObject.Find("StartButton")!.GetComponent<Button>())
          .Step("Enter on START", () => Press(s, Key.Enter))
          .Assert("the book again, from its first picture", () => book.IsOpen && book.index == 0 && s.Host.Scenes.Active.Name == "Home")

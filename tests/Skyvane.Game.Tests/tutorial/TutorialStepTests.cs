@@ -101,7 +101,7 @@ public class TutorialStepTests
         Popup question = null!;
         s.Start("Home")
          .Frames("the home screen's first frames", 2)
-         .Step("the welcome and the quit question", () => { welcome = Showing(s)!; question = GameObject.FindObjectOfType<Popup>()!; })
+         .Step("the welcome and the quit question", () => { welcome = Showing(s)!; question = GameObject.Find("ExitPopup")!.GetComponent<Popup>()!; })
          .Step("the back key", () => Press(s, Key.Escape))
          .Assert("the question is up over the lesson", () => question.IsOpen && welcome.IsShowing)
          .Step("the right arrow under the question", () => Press(s, Key.RightArrow))

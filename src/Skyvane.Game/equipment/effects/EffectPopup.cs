@@ -38,7 +38,7 @@ public sealed class EffectPopup : Behaviour
 
     public Card[] cards = [];
 
-    readonly Dictionary<PartsEffect, (string Name, Sprite? Icon)> looks = new();
+    readonly Dictionary<PartsEffect, (string Name, string Part, string Slot, Sprite? Icon)> looks = new();
     Action<PartsEffect>? onFired;
     long shown;
 
@@ -69,9 +69,11 @@ public sealed class EffectPopup : Behaviour
         if (card == null)
         {
             card = Free();
-            (string name, Sprite? icon) = Look(effect);
-            card.Name.Content = name;
-            card.Deed.Content = effect.FiredText.Length > 0 ? effect.FiredText : name;
+            (string name, string part, string slot, Sprite? icon) = Look(effect);
+            // With nothing of its own to say, the card names the part: the slot over the part's name.
+            bool says = effect.FiredText.Length > 0;
+            card.Name.Content = says ? name : slot;
+            card.Deed.Content = says ? effect.FiredText : part;
             card.Icon.Sprite = icon;
             card.Icon.Enabled = icon != null;
             card.Shows = effect;
@@ -96,12 +98,13 @@ public sealed class EffectPopup : Behaviour
         return oldest;
     }
 
-    (string, Sprite?) Look(PartsEffect effect)
+    (string, string, string, Sprite?) Look(PartsEffect effect)
     {
-        if (looks.TryGetValue(effect, out (string, Sprite?) look)) return look;
+        if (looks.TryGetValue(effect, out (string, string, string, Sprite?) look)) return look;
         E_PlayerParts slot = effect.EffectName.StartsWith("Bumper", StringComparison.Ordinal) ? E_PlayerParts.Bumper : E_PlayerParts.Wheel;
         string? name = Data_PartsDataContainer.GetData(slot)?.GetData(effect.partsNum).name;
-        look = (string.IsNullOrEmpty(name) ? effect.EffectName : name.ToUpperInvariant(),
+        string part = string.IsNullOrEmpty(name) ? effect.EffectName : name;
+        look = (part.ToUpperInvariant(), part, slot == E_PlayerParts.Bumper ? "BUMPER" : "WHEELS",
             PartsIconArt.Atlas.GetSprite(PartsIconArt.SpriteName(slot, effect.partsNum)));
         looks[effect] = look;
         return look;

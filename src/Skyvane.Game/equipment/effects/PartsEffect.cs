@@ -60,4 +60,10 @@ public abstract class PartsEffect : Behaviour
 
     /// <summary>base × index ÷ 100 as the effects compute it: the integer product, then a float division.</summary>
     public static float Share(int baseValue, int index) => (float)(baseValue * index) / 100f;
+
+    /// <summary>
+    /// index ÷ 100 × base, the other order some bumpers use: the float quotient first, then the product. It can come
+    /// out a hair under <see cref="Share"/> (53 ÷ 100 × 100 is 52.99999), which a truncation then shows.
+    /// </summary>
+    public static float Portion(int index, float baseValue) => index / 100f * baseValue;
 }

@@ -57,7 +57,8 @@ public sealed class Popup : Behaviour
         if (focused != null && !focused.IsInteractable() && _focusBefore != null && EngineObject.IsAlive(_focusBefore))
             _focusBefore.Select();
         _focusBefore = null;
-        Time.TimeScale = 1f;
+        // Its own hold only: the game runs again unless the pause panel or a video still holds it.
+        PauseHolds.Release(this);
         animator.SetBool("open", false);
     }
 

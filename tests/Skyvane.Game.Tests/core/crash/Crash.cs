@@ -84,10 +84,17 @@ sealed class Crash
         s.Start("Game")
          .Step("a straight bare road", StraightRoad.Keep)
          .Frames("the run's first frame", 1)
-         .Step("find the vehicle", () => c = new Crash(s));
+         .Step("find the vehicle", () => c = new Crash(s))
+         .Step("the starter bumper's plate off", PlainHeadPower);
         crash = () => c!;
         return s;
     }
+
+    /// <summary>
+    /// Takes the starter bumper's steel plate (+10 head power for the run) off again, so a story that reckons with the
+    /// head power of the status alone (10 at level 1) has it.
+    /// </summary>
+    public static void PlainHeadPower() => Data_PlayerStatus.HeadPowerBonusStatus.Clear();
 
     /// <summary>Takes the enemy out of the world for two frames and back, so the trigger meets it anew.</summary>
     public static void Again(ObstacleHp enemy, Scenario s)

@@ -15,6 +15,7 @@ public class HeadHitTests
          {
              c = new Crash(s);
              c.Hold();
+             Crash.PlainHeadPower();
          });
         crash = () => c!;
         return s;
