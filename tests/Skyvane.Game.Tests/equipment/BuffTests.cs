@@ -47,7 +47,10 @@ public class BuffTests
     static Scenario Player()
     {
         var s = new Scenario();
-        s.AsPastTutorial().Step("the offer's seeded dice", () => ChooseBuffUI.Draw = ChooseBuffUI.SeededDraw);
+        s.AsPastTutorial().Step("the offer's seeded dice", () => ChooseBuffUI.Draw = ChooseBuffUI.SeededDraw)
+         // The starter bumper's plate raises head power for every run; the coin bumper raises nothing at the start,
+         // so a run's statuses are the level values plus the buff alone.
+         .Step("the coin bumper on", () => Data_PlayerParts.Bump = 1);
         return s;
     }
 
