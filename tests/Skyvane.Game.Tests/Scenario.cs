@@ -36,6 +36,7 @@ public sealed class Scenario : IDisposable
         foreach (BonusStatus pool in new[] { Data_PlayerStatus.SpeedBonusStatus, Data_PlayerStatus.SpinBonusStatus,
                      Data_PlayerStatus.HpBonusStatus, Data_PlayerStatus.HeadPowerBonusStatus, Data_PlayerStatus.MissilePowerBonusStatus })
             pool.Clear();
+        BonusScore.ResetScore(); // nor bonus score an earlier story's wheel effect paid in a run it never ended
         DevMode.Enabled = false; // as players run the game, unless the story asks for the development keys
         BuffControl.BuffIndex = -1; // no buff carried over from an earlier story's offer, and the offer's own dice
         ChooseBuffUI.Draw = ChooseBuffUI.SeededDraw;

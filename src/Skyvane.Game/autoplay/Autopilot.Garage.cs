@@ -9,6 +9,9 @@ namespace Skyvane.Game;
 /// below its top first; then, in a slot whose equipped part has nothing left to buy (a plain starter, or a part at
 /// its top), the first open part that has is equipped; then the cheapest affordable upgrade of an equipped part, as
 /// long as it costs no more than half the cheapest status level (beyond that the coins are saved for the status).
+/// Before all of that it takes turns with the wheels and bumpers: once the equipped one has had a run, the next
+/// open one is equipped (those not yet driven first) and kept for the run, so a long autoplay runs every wheel and
+/// bumper effect.
 /// <para>Every purchase waits out the garage's 2 s guard, so no tap is thrown away on it. A visit is bounded: at
 /// most <see cref="MaxPurchases"/> purchases and <see cref="MaxShopping"/> seconds, and a purchase whose tap changed
 /// nothing (the screen refused it, or a tap went astray) is not tried again in that visit.</para>
@@ -64,6 +67,45 @@ public sealed partial class Autopilot
 
     static readonly E_PlayerParts[] AllSlots = [E_PlayerParts.Wheel, E_PlayerParts.Bumper, E_PlayerParts.Missile];
 
+    /// <summary>The slots whose parts the autopilot takes turns with, so a long autoplay drives every wheel and bumper effect.</summary>
+    static readonly E_PlayerParts[] RotatedSlots = [E_PlayerParts.Wheel, E_PlayerParts.Bumper];
+
+    /// <summary>Per rotated slot, entry n: part n has been equipped for a run of this session.</summary>
+    readonly bool[][] driven = [new bool[PartsLineup.Wheels.Count + 1], new bool[PartsLineup.Bumpers.Count + 1]];
+
+    /// <summary>Per rotated slot: this visit has put on the slot's next part for its turn.</summary>
+    readonly bool[] rotatedThisVisit = new bool[2];
+
+    /// <summary>A run starts: its wheel and bumper have been driven.</summary>
+    void MarkDriven()
+    {
+        for (int s = 0; s < RotatedSlots.Length; s++)
+        {
+            int num = Data_PlayerParts.GetEquipped(RotatedSlots[s]);
+            if ((uint)num < (uint)driven[s].Length) driven[s][num] = true;
+        }
+    }
+
+    /// <summary>
+    /// The part to equip in a rotated slot before this run, 0 for none: once the equipped part has had its run, the
+    /// lowest open part not yet driven, or when every open one has been, the next open one after it.
+    /// </summary>
+    int RotationTarget(int s)
+    {
+        E_PlayerParts slot = RotatedSlots[s];
+        int equipped = Data_PlayerParts.GetEquipped(slot);
+        int count = PartsLineup.Of(slot).Count;
+        if ((uint)equipped < (uint)driven[s].Length && !driven[s][equipped]) return 0;
+        for (int num = 1; num <= count; num++)
+            if (!driven[s][num] && ProgressData.IsOpenParts(slot, num)) return num;
+        for (int k = 1; k < count; k++)
+        {
+            int num = (equipped - 1 + k) % count + 1;
+            if (ProgressData.IsOpenParts(slot, num)) return num;
+        }
+        return 0;
+    }
+
     /// <summary>A new visit of the home screen: nothing bought yet, nothing refused.</summary>
     void ResetShopping()
     {
@@ -74,6 +116,7 @@ public sealed partial class Autopilot
         Array.Clear(statusRefused);
         Array.Clear(equipRefused);
         Array.Clear(upgradeRefused);
+        Array.Clear(rotatedThisVisit);
     }
 
     /// <summary>
@@ -145,6 +188,19 @@ public sealed partial class Autopilot
     /// </summary>
     bool NextPurchase()
     {
+        // Taking turns with the wheels and bumpers comes first: equipping is free, and every part gets its runs.
+        for (int s = 0; s < RotatedSlots.Length; s++)
+        {
+            E_PlayerParts slot = RotatedSlots[s];
+            // One turn per visit: the part just put on is the one for this run, driven or not before.
+            if (rotatedThisVisit[s] || equipRefused[(int)slot] || RotationTarget(s) is not (> 0 and var next)) continue;
+            buyKind = PurchaseKind.Equip;
+            buySlot = slot;
+            buyNum = next;
+            rotatedThisVisit[s] = true;
+            return true;
+        }
+
         int coins = Data_Coin.Coin;
         int cheapestStatus = int.MaxValue;
         for (int i = 0; i < AllStatuses.Length; i++)
@@ -166,6 +222,9 @@ public sealed partial class Autopilot
         for (int s = 0; s < AllSlots.Length; s++)
         {
             E_PlayerParts slot = AllSlots[s];
+            // A wheel or bumper put on for its turn in this visit keeps it, levelled or not.
+            int r = Array.IndexOf(RotatedSlots, slot);
+            if (r >= 0 && rotatedThisVisit[r]) continue;
             if (equipRefused[s] || !Data_PartsDataContainer.IsMaxLevel(slot, Data_PlayerParts.GetEquipped(slot))) continue;
             int count = PartsLineup.Of(slot).Count;
             for (int num = 1; num <= count; num++)

@@ -156,6 +156,7 @@ public sealed partial class Autopilot
             ResetShopping();
             ResetRewards();
             ResetBuffs();
+            if (active.Name == "Game") MarkDriven();
         }
         if (tapUpAt is { } up)
         {

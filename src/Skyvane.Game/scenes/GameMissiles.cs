@@ -94,8 +94,9 @@ public static class GameMissiles
         LauncherFallback fallback = mount.GameObject.AddComponent<LauncherFallback>();
         fallback.partsObjects = objects;
         MissileContainerBase meteors = BuildMeteors(kit);
+        MissileContainerBase spin = BuildSpinLauncher(mount.Transform, kit);
         BuildWarmUp(launchers, meteors);
-        return new MissilesRig { Launchers = launchers, MeteorLauncher = meteors, Fallback = fallback };
+        return new MissilesRig { Launchers = launchers, MeteorLauncher = meteors, SpinLauncher = spin, Fallback = fallback };
     }
 
     /// <summary>Every missile, bomblet, meteor and blast, parents before children, for the run's first physics step.</summary>
@@ -261,6 +262,28 @@ public static class GameMissiles
             missile.explosionPool = kit.Pops;
             pool[i] = missile;
         }
+        launcher.missiles = pool;
+        return launcher;
+    }
+
+    // ---- The spin wheel's launcher ------------------------------------------------------------------------------------
+
+    /// <summary>Quick light rockets from the roof while the vehicle spins in the air (one every 0.5 s); a launcher of
+    /// no part, started and stopped by its wheel, which also hands it its damage before switching it on.</summary>
+    static readonly Setup SpinSetup = new(0.5f, 4, 1, MissileModels.Look.Light, 1f, 55f, new(2f, 2.4f), new(1.5f, 2.5f));
+
+    static MissileContainerBase BuildSpinLauncher(Transform mount, Kit kit)
+    {
+        var go = new GameObject("SpinLauncher", mount);
+        go.SetActive(false);
+        MissileContainerBase launcher = go.AddComponent<MissileContainerBase>();
+        launcher.auto = false;
+        launcher.missileIndex = -1;
+        launcher.coolTime = SpinSetup.CoolTime;
+        launcher.shootMissileCount = SpinSetup.PerShot;
+        var pool = new MissileBase[SpinSetup.Pool];
+        for (int i = 0; i < pool.Length; i++)
+            pool[i] = BuildMissile(go.Transform, nameof(NormalMissile), Spread(i, pool.Length), SpinSetup, kit);
         launcher.missiles = pool;
         return launcher;
     }

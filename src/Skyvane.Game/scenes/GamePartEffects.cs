@@ -20,7 +20,12 @@ public static class GamePartEffects
             (num, host) => WheelEffectsBuild.Make(num, host, kit));
         (PartsControl bumpers, PartsEffect?[] bumperEffects) = Slot(vehicle, "BumperEffects", E_PlayerParts.Bumper, PartsLineup.Bumpers,
             (num, host) => BumperEffectsBuild.Make(num, host, kit));
-        return new PartEffectsRig { Wheels = wheels, WheelEffects = wheelEffects, Bumpers = bumpers, BumperEffects = bumperEffects };
+        WheelSpeed wheelSpin = WheelEffectsBuild.Spin(kit);
+        EffectPopup popup = EffectPopupBuild.Build(kit.RunScreen.Canvas.Transform);
+        return new PartEffectsRig
+        {
+            Wheels = wheels, WheelEffects = wheelEffects, Bumpers = bumpers, BumperEffects = bumperEffects, WheelSpin = wheelSpin, Popup = popup,
+        };
     }
 
     static (PartsControl, PartsEffect?[]) Slot(Transform vehicle, string name, E_PlayerParts slot, IReadOnlyList<string> lineup,
@@ -58,11 +63,10 @@ public sealed class PartEffectsRig
 
     /// <summary>Entry k is bumper part k+1's effect; null for a plain part.</summary>
     public required PartsEffect?[] BumperEffects { get; init; }
-}
 
-/// <summary>Makes each wheel part's effect on its host object.</summary>
-public static class WheelEffectsBuild
-{
-    /// <summary>Adds wheel part <paramref name="num"/>'s effect to <paramref name="host"/> and returns it; null for a plain wheel.</summary>
-    public static PartsEffect? Make(int num, GameObject host, GamePartEffects.Kit kit) => null;
+    /// <summary>Turns the wheels' pictures with the vehicle's speed.</summary>
+    public required WheelSpeed WheelSpin { get; init; }
+
+    /// <summary>The run screen's cards saying what an effect just did.</summary>
+    public required EffectPopup Popup { get; init; }
 }

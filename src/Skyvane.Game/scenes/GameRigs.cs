@@ -179,6 +179,9 @@ public sealed class MissilesRig
     /// <summary>The launcher of no part whose missiles are meteors; off its timer until the meteor shower starts it.</summary>
     public required MissileContainerBase MeteorLauncher { get; init; }
 
+    /// <summary>The rocket-hubs wheel's launcher: of no part, off its timer, switched off until that wheel's first frame.</summary>
+    public required MissileContainerBase SpinLauncher { get; init; }
+
     /// <summary>Switches the first launcher on for an equipped missile number that has none.</summary>
     public required LauncherFallback Fallback { get; init; }
 }

@@ -31,6 +31,12 @@ public abstract class PartsEffect : Behaviour
     /// <summary>The name the run's report counts this effect under: its type's name.</summary>
     public string EffectName => TypeNames.Of(GetType());
 
+    /// <summary>
+    /// What the run screen's pop-up says this effect just did ("+6 bonus score"), under the part's name; empty for
+    /// the name alone. Read at every firing, so an effect keeps the text it made the first time.
+    /// </summary>
+    public virtual string FiredText => "";
+
     /// <summary>Counts one action of this effect for the run and tells the run screen.</summary>
     protected void Fired()
     {
