@@ -28,6 +28,7 @@ public static class HomeScene
         HomeTags garage = GarageBuild.Build(canvas.Transform, title, start.RectTransform,
             canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
         HomeRewardsBuild.Build(canvas.Transform, garage);
+        GameHills.HomeToggle(canvas.Transform);
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
         TutorialBuild.Home(start.GetComponent<GameStart>()!, exit);
