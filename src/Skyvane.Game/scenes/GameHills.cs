@@ -44,11 +44,8 @@ public static class GameHills
         path.material = look.Top;
         path.sideMaterial = look.Side;
         path.capMaterial = look.Cap;
+        path.outlineMaterial = look.Outline;
         path.FillPool(PoolSize);
-
-        MaterialFollow tint = pathObject.AddComponent<MaterialFollow>();
-        tint.source = road.Look.Body;
-        tint.target = look.Side;
 
         BezierMapSet map = new GameObject("BezierMapSet").AddComponent<BezierMapSet>();
         map.bezierCurvePath = path;

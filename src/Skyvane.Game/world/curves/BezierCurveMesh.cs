@@ -21,6 +21,9 @@ public sealed class BezierCurveMesh : Behaviour
     public Transform? pathHelper;
     public readonly Dictionary<BezierCurveMeshPlane.types, BezierCurveMeshPlane> planes = new();
 
+    /// <summary>The beam's bright edges and posts, drawn over its faces (no collider).</summary>
+    public Mesh? outline;
+
     readonly List<CurvePiece> _pieces = new(64);
 
     /// <summary>The pieces of the last build (for the road's height under a point, and for tests).</summary>
@@ -38,6 +41,8 @@ public sealed class BezierCurveMesh : Behaviour
         for (int i = 0; i < 4; i++) mesh.anchors[i] = new GameObject("Anchor" + i, go.Transform).Transform;
         foreach (BezierCurveMeshPlane.types type in BezierCurveMeshPlane.GetTypesArray())
             mesh.planes[type] = BezierCurveMeshPlane.Instantiate(type, mesh, path.MaterialOf(type));
+        mesh.outline = new Mesh("CurveOutline");
+        SceneBuild.Model("Outline", go.Transform, Vector3.Zero, mesh.outline, path.outlineMaterial ?? path.MaterialOf(BezierCurveMeshPlane.types.Front));
         mesh.curveIndex = curveIndex;
         mesh.path = path;
         return mesh;
@@ -96,6 +101,11 @@ public sealed class BezierCurveMesh : Behaviour
 
         foreach (BezierCurveMeshPlane plane in planes.Values)
             if (what == Rebuild.All || plane.IsCap) plane.CreateMesh();
+        if (what == Rebuild.All && outline != null)
+        {
+            Vector3? start = before != null && before.Pieces.Count > 0 ? before.Pieces[^1].P1 : null;
+            CurveMeshOutline.Build(_pieces, start, T, outline);
+        }
     }
 
     void Add(BezierCurveMeshPlane.types type, Vector3 nearLeft, Vector3 nearRight, Vector3 farLeft, Vector3 farRight) =>

@@ -32,6 +32,8 @@ public sealed class BezierCurvePath : Behaviour
     public Material? material;
     public Material? sideMaterial;
     public Material? capMaterial;
+    /// <summary>The bright edges along the beam.</summary>
+    public Material? outlineMaterial;
     public float uvTilesPerCurve = 2f;
 
     // Curve objects and data taken off the chain, ready for the next append.
