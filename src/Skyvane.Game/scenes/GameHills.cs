@@ -33,14 +33,21 @@ public static class GameHills
         // The start straights stay; nothing more of the segment pool is laid.
         stream.Enabled = false;
         Map_Road last = stream.spawnedRoadList[^1];
-        float endZ = last.Transform.Position.Z + last.Road_Length;
+        // The segment measures itself only when it is switched on, after this builder: its length is its slab's.
+        float endZ = last.Transform.Position.Z + (last.objCollider?.Size.Y ?? RoadShapes.Straight.Units) * RoadShape.UnitLength;
 
         CurveMeshLook look = CurveMeshLook.Create(road.Look);
         var pathObject = new GameObject("BezierCurvePath");
         BezierCurvePath path = pathObject.AddComponent<BezierCurvePath>();
         path.cubeThickness = 7f;
+        // Every face is flat across (the curves climb and drop, never bank), so one quad across draws the same beam
+        // as three, with a third of the triangles for the physics to test against the wheels and the enemies.
+        path.quadsPerRow = 1;
         // The curve runs along the beam's left top edge: half a beam to the left puts the lane in its middle.
         pathObject.Transform.Position = new Vector3(-path.cubeThickness * 0.5f, stream.nowY, endZ - StartOverlap);
+        // The start cap stands under the start road's end, where a wheel sunk a hair into the road strikes its top
+        // edge and is thrown; the end cap is always 400 ahead. Neither has anything to stop, so they are only drawn.
+        path.capColliders = false;
         path.material = look.Top;
         path.sideMaterial = look.Side;
         path.capMaterial = look.Cap;

@@ -40,6 +40,8 @@ public sealed class BezierCurveMeshPlane : Behaviour
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         MeshCollider collider = go.AddComponent<MeshCollider>();
+        // The top faces of consecutive curves meet edge to edge: a wheel must pass from one to the next as over one road.
+        collider.SmoothEdges = type == types.Top;
         BezierCurveMeshPlane plane = go.AddComponent<BezierCurveMeshPlane>();
         plane.type = type;
         plane.curveMesh = curveMesh;
@@ -72,6 +74,6 @@ public sealed class BezierCurveMeshPlane : Behaviour
         // An empty face (a cap that is not at an end) neither draws nor takes part in the physics.
         bool any = face.triangles.Count > 0;
         if (meshRenderer != null) meshRenderer.Enabled = any;
-        if (meshCollider != null) meshCollider.Enabled = any;
+        if (meshCollider != null) meshCollider.Enabled = any && (!IsCap || curveMesh?.path?.capColliders != false);
     }
 }

@@ -36,6 +36,9 @@ public sealed class BezierCurvePath : Behaviour
     public Material? outlineMaterial;
     public float uvTilesPerCurve = 2f;
 
+    /// <summary>Whether the two caps collide (they are always drawn).</summary>
+    public bool capColliders = true;
+
     // Curve objects and data taken off the chain, ready for the next append.
     readonly Stack<BezierCurveMesh> _spareMeshes = new(32);
     readonly Stack<BezierCurveData> _spareDatas = new(32);

@@ -45,6 +45,7 @@ public class HillsRoadTests
         BezierMapSet map = null!;
         BezierCurvePath path = null!;
         int mostLive = 0, landings = 0;
+        double tookOff = 0;
         float lowest = float.MaxValue, highest = float.MinValue;
         bool stillOnStart = true;
         s.AsPastTutorial()
@@ -56,10 +57,9 @@ public class HillsRoadTests
          {
              map = GameObject.FindObjectOfType<BezierMapSet>()!;
              path = map.bezierCurvePath!;
-             BonusHpJudgment judge = s.Game.Crash.Vehicle.Judge;
-             judge.PerfectLandingEvent += () => landings++;
-             judge.GreatLandingEvent += () => landings++;
-             judge.GoodLandingEvent += () => landings++;
+             PlayerMove move = s.Game.Crash.Vehicle.Move;
+             move.OverFloorEvent += () => tookOff = Time.GameTime;
+             move.OnFloorEvent += () => { if (Time.GameTime - tookOff > 0.5) landings++; };
              s.Host.FrameEnded += _ =>
              {
                  mostLive = Math.Max(mostLive, map.LiveCurves);
@@ -79,7 +79,7 @@ public class HillsRoadTests
          .Assert("the vehicle came well past the start straights", () => !stillOnStart && s.Game.Crash.Vehicle.Transform.Position.Z > 4000f)
          .Assert("and over real hills", () => highest > 10f)
          .Assert("never below the road's top (it never sank into it or fell through)", () => lowest > -1f && s.Game.Crash.Net.resets == 0)
-         .Assert("the crests threw it into the air and it came down on its wheels", () => landings > 5)
+         .Assert("the crests threw it into the air, for half a second and more, and it came down on the road", () => landings > 5)
          .Assert("the chain reaches 400 ahead of the vehicle", () => map.nowZ + path.Transform.Position.Z > s.Game.Crash.Vehicle.Transform.Position.Z + 350f)
          .Assert("curves behind were taken off: no more curves than the pool, and no curve object made in play", () =>
              mostLive <= 14 && path.MeshesMade == 14 && path.CurvesBuilt > 30)
@@ -89,5 +89,50 @@ public class HillsRoadTests
              s.Game.Road.Pickups.fuelsPool.Where(g => g.GameObject.ActiveSelf).SelectMany(g => g.fuels).Where(p => p.ActiveSelf)
               .All(p => p.Transform.Position.Y > map.RoadTopAt(p.Transform.Position.Z) - 0.5f))
          .Assert("nothing logged an error", () => s.Errors.Count == 0);
+    }
+
+    [Theory]
+    [InlineData(1, false, 60.0)] // 50 units a second
+    [InlineData(30, true, 30.0)] // 150 at the top speed level with the booster: a piece joint every step or so
+    public void On_level_hills_the_vehicle_comes_off_the_start_road_and_crosses_every_joint_without_losing_the_road_or_being_bumped(int speedLevel, bool booster, double seconds)
+    {
+        using var s = new Scenario(frameTime: 0.02f);
+        Vehicle v = null!;
+        RoadContactProbe road = null!;
+        BezierMapSet map = null!;
+        int stepsOffRoad = 0, builtBefore = 0;
+        float steepest = 0f;
+        s.Step($"speed level {speedLevel}", () => Data_PlayerStatus.SpeedLevel = speedLevel)
+         .AsPastTutorial()
+         .Step("the player chose the hills", () => Prefs.SetBool(PrefKeys.HillsRoad, true))
+         .Start("Game")
+         .Step("the vehicle never dies; the hills are level (joints and gap bridges only); nothing drops on the road", () =>
+         {
+             Undying.Keep(s);
+             map = GameObject.FindObjectOfType<BezierMapSet>()!;
+             map.maxY = 0f;
+             StraightRoad.Keep();
+         })
+         .Frames("let the run begin", 1)
+         .Step("watch the road contacts", () => { v = new Vehicle(s); road = RoadContactProbe.On(v.Move); })
+         .Until("the vehicle is 30 before the curves begin, on the start road", () => v.Body.Position.Z > map.bezierCurvePath!.Transform.Position.Z - 30f, 20)
+         .Step(booster ? "booster on" : "no booster", () =>
+         {
+             if (booster) v.Move.BoosterOn();
+             builtBefore = map.bezierCurvePath!.CurvesBuilt;
+         })
+         .Step($"drive {seconds} s", () =>
+         {
+             for (int i = 0; i < (int)(seconds / 0.02); i++)
+             {
+                 v.Hp.hp = 50f;
+                 s.Host.Step();
+                 if (road.Count == 0) stepsOffRoad++;
+                 steepest = MathF.Max(steepest, MathF.Abs(v.Body.Velocity.Y));
+             }
+         })
+         .Assert("it crossed twenty curves", () => map.bezierCurvePath!.CurvesBuilt - builtBefore > 20)
+         .Assert($"no step without a road contact ({stepsOffRoad})", () => stepsOffRoad == 0)
+         .Assert($"no joint threw it up or down: vertical speed under 0.3 (at most {steepest:F3})", () => steepest < 0.3f);
     }
 }
