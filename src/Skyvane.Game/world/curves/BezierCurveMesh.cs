@@ -23,6 +23,7 @@ public sealed class BezierCurveMesh : Behaviour
 
     /// <summary>The beam's bright edges and posts, drawn over its faces (no collider).</summary>
     public Mesh? outline;
+    readonly CurveMeshOutline _outlineBuilder = new();
 
     readonly List<CurvePiece> _pieces = new(64);
 
@@ -104,7 +105,7 @@ public sealed class BezierCurveMesh : Behaviour
         if (what == Rebuild.All && outline != null)
         {
             Vector3? start = before != null && before.Pieces.Count > 0 ? before.Pieces[^1].P1 : null;
-            CurveMeshOutline.Build(_pieces, start, T, outline);
+            _outlineBuilder.Build(_pieces, start, T, outline);
         }
     }
 
