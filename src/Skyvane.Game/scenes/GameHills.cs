@@ -61,6 +61,7 @@ public static class GameHills
 
         foreach (DistanceSpawner spawner in road.Spawners) spawner.road = map;
         enemies.Spawner.road = map;
+        if (vehicle.Transform.GameObject.GetComponent<PlayerDie>() is { } death) death.road = map;
 
         CurveCameraLift lift = new GameObject("CurveCameraLift").AddComponent<CurveCameraLift>();
         lift.road = map;

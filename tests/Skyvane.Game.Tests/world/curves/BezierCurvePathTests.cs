@@ -148,4 +148,26 @@ public class BezierCurvePathTests
          .Assert("no body had to be repaired or quarantined", () => Runtime.Current.Physics.RepairCount + Runtime.Current.Physics.QuarantineCount == repairs)
          .Assert("the vehicle is where a vehicle should be", () => float.IsFinite(s.Game.Vehicle.Transform.Position.Y) && s.Game.Vehicle.Transform.Position.Z > 100f);
     }
+
+    [Fact]
+    public void The_road_height_the_spawners_ask_for_is_where_a_ray_meets_the_top_face_joints_and_bridges_included()
+    {
+        using var s = new Scenario();
+        BezierCurvePath path = null!;
+        var misses = new List<string>();
+        s.Start("Game")
+         .Step("a path of three hilly curves, off to the side", () => { path = Path(); Hills(path); })
+         .Step("cast down on the lane every 7 from the start to the end, gaps between curves too", () =>
+         {
+             Vector3 o = path.Transform.Position;
+             for (float z = 1f; z < 420f; z += 7f)
+             {
+                 path.TopAt(z, out float top);
+                 bool hit = Physics.Raycast(new Vector3(o.X + 3.5f, 100f, o.Z + z), -Vector3.UnitY, 200f, out RaycastHit ray, hitTriggers: false);
+                 if (!hit || !ray.Collider.CompareTag("TopPlane") || MathF.Abs(ray.Point.Y - (o.Y + top)) > 1e-3f)
+                     misses.Add($"z {z}: {(hit ? $"{ray.Collider.Name} at {ray.Point.Y:F4}" : "no hit")}, asked {top:F4}");
+             }
+         })
+         .Step("every ray met a top face at the height asked for", () => Assert.True(misses.Count == 0, string.Join("; ", misses)));
+    }
 }

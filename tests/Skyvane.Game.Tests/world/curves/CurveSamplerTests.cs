@@ -81,4 +81,12 @@ public class CurveSamplerTests
         Assert.All(pieces, p => Assert.True(Vector3.Distance(p.P0, p.P1) >= CurveSampler.MinPieceLength));
         Assert.Equal(10.0004f, pieces[^1].P1.Z);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(1f, 150f)]
+    [InlineData(90f, 150f)]
+    public void The_measured_length_of_a_150_straight_is_150_at_any_granularity_and_0_for_none(float granularity, float length) =>
+        Assert.Equal(length, Curve(0, 0, 0, 50, 0, 100, 0, 150).GetApproximateLength(granularity), 3);
 }

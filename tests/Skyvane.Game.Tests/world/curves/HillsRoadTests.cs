@@ -73,8 +73,9 @@ public class HillsRoadTests
              };
          })
          .Assert("the segment stream lays nothing more", () => !s.Game.Road.Stream.Enabled)
-         .Assert("the spawners drop over the hills", () =>
-             s.Game.Road.Spawners.All(sp => ReferenceEquals(sp.road, map)) && ReferenceEquals(s.Game.Enemies.Spawner.road, map))
+         .Assert("the spawners drop over the hills, and a wreck is pinned on them", () =>
+             s.Game.Road.Spawners.All(sp => ReferenceEquals(sp.road, map)) && ReferenceEquals(s.Game.Enemies.Spawner.road, map)
+             && ReferenceEquals(s.Game.Crash.Die.road, map))
          .Wait("two minutes of driving", 120)
          .Assert("the vehicle came well past the start straights", () => !stillOnStart && s.Game.Crash.Vehicle.Transform.Position.Z > 4000f)
          .Assert("and over real hills", () => highest > 10f)
