@@ -233,6 +233,16 @@ public sealed class RunReport
             w.WriteNumber("stuck", run.Stuck);
             w.WriteNumber("non_finite", run.NonFinite);
             w.WriteEndObject();
+            if (run.Hills)
+            {
+                w.WriteStartObject("hills");
+                w.WriteNumber("curves_live", run.CurvesLive);
+                w.WriteNumber("curves_live_max", run.CurvesLiveMax);
+                w.WriteNumber("curve_objects", run.CurveObjects);
+                w.WriteNumber("curves_built", run.CurvesBuilt);
+                w.WriteNumber("colliders_max", run.CurveCollidersMax);
+                w.WriteEndObject();
+            }
             w.WriteNumber("overturns", run.Overturns);
             w.WriteBoolean("continued", run.Continued);
             if (run.Scored)

@@ -60,6 +60,10 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
                 OntoTop(boxA, 1f, ref pointA, ref pointB, ref normal, ref penetration);
             else if (cb is BoxCollider { SmoothTop: true } && shapeB is BoxShape boxB)
                 OntoTop(boxB, -1f, ref pointB, ref pointA, ref normal, ref penetration);
+            else if (ca is MeshCollider { SmoothEdges: true } && shapeA is TriangleShape triA)
+                OntoFace(triA, 1f, ref pointA, ref pointB, ref normal, ref penetration);
+            else if (cb is MeshCollider { SmoothEdges: true } && shapeB is TriangleShape triB)
+                OntoFace(triB, -1f, ref pointB, ref pointA, ref normal, ref penetration);
             return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
         }
         if (ta && tb) return false; // a collider switched to a trigger inside the step; the broad phase drops the rest
@@ -99,6 +103,35 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
 
         onBox = (Vector3)onBox + up * boxDepth;
         normal = sign * up;
+        penetration = otherDepth;
+    }
+
+    /// <summary>
+    /// A contact on a triangle of a <see cref="MeshCollider.SmoothEdges"/> mesh that does not push along the
+    /// triangle's front normal (one on an edge), with the other shape's point within
+    /// <see cref="MeshCollider.SmoothEdgeDepth"/> under the triangle's plane, becomes one on the face: the other body
+    /// is pushed straight out along the normal by as far as it reaches under the plane. A fast body's predicted
+    /// contact with such an edge, from above the plane, is turned into one with the face in the same way (a wheel at
+    /// 150 units a second met the first edge of a mesh that way and was thrown). <paramref name="sign"/> is as for
+    /// <see cref="OntoTop"/>.
+    /// </summary>
+    static void OntoFace(TriangleShape triangle, float sign, ref JVector onTriangle, ref JVector onOther, ref JVector normal, ref float penetration)
+    {
+        triangle.GetWorldVertices(out JVector ja, out JVector jb, out JVector jc);
+        Vector3 a = ja, face = Vector3.Cross((Vector3)jb - a, (Vector3)jc - a);
+        float area = face.Length();
+        if (!(area > 1e-12f)) return;
+        face /= area;
+        Vector3 n = sign * (Vector3)normal;
+        float along = Vector3.Dot(n, face);
+        if (along > 0.999f || along < 0f) return; // already on the face, or from behind it
+        float otherDepth = Vector3.Dot(a - (Vector3)onOther, face);
+        if (otherDepth > MeshCollider.SmoothEdgeDepth) return;
+        // A touching pair must touch the face too; a sweep's prediction (negative penetration, continuous
+        // detection of a fast body) may come from any height over it: it then meets the face, not the edge.
+        if (penetration >= 0f && otherDepth < -1e-4f) return;
+        onTriangle = (Vector3)onTriangle + face * Vector3.Dot(a - (Vector3)onTriangle, face);
+        normal = sign * face;
         penetration = otherDepth;
     }
 

@@ -19,6 +19,18 @@ public sealed class MeshCollider : Collider
     Vector3[] _scratch = Array.Empty<Vector3>();
     Vector3 _builtScale;
 
+    /// <summary>
+    /// The mesh is one piece of a surface laid end to end with other meshes (a road built in pieces). Inside one mesh
+    /// Jitter2 smooths the shared edges, but an edge where one mesh meets the next has no neighbour, and a body
+    /// sliding over it, sunk a hair into the surface, strikes it and is thrown up. Contacts within
+    /// <see cref="SmoothEdgeDepth"/> under a triangle's front face are therefore taken as contacts on that face, as
+    /// <see cref="BoxCollider.SmoothTop"/> does for boxes; deeper contacts are left alone.
+    /// </summary>
+    public bool SmoothEdges { get; set; }
+
+    /// <summary>How far under a triangle's face a contact of a <see cref="SmoothEdges"/> mesh still counts as one on the face.</summary>
+    public const float SmoothEdgeDepth = 0.05f;
+
     /// <summary>The local-space vertex positions last given to <see cref="SetMesh"/>.</summary>
     public IReadOnlyList<Vector3> Vertices => _vertices ?? (IReadOnlyList<Vector3>)Array.Empty<Vector3>();
 

@@ -76,6 +76,7 @@ public sealed class RunLog
         current.Kills = KillCount.Kill;
         CopyTally(current);
         WatchGlitches(current, PlayerMove.PlayerTransform.Position);
+        if (CurveTally.Used) CopyCurves(current);
         if (recorder.IsAlive()) Copy(recorder!, current);
         WatchResult(current);
     }
@@ -149,6 +150,16 @@ public sealed class RunLog
         run.Buff = RunTally.Buff;
         RunTally.CopyKillsTo(run.KillsByKind);
         RunTally.CopyEffectsTo(run.Effects);
+    }
+
+    static void CopyCurves(RunRecord run)
+    {
+        run.Hills = true;
+        run.CurvesLive = CurveTally.Live;
+        run.CurvesLiveMax = CurveTally.LiveMax;
+        run.CurveObjects = CurveTally.MeshesMade;
+        run.CurvesBuilt = CurveTally.Built;
+        run.CurveCollidersMax = CurveTally.CollidersMax;
     }
 
     static void Copy(FlightRecorder from, RunRecord to)

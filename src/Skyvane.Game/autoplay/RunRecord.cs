@@ -61,6 +61,18 @@ public sealed class RunRecord
     /// <summary>Frames on which the vehicle's position was not a finite number.</summary>
     public int NonFinite { get; internal set; }
 
+    /// <summary>The run drove the hills (the curved road); the curve counts below are only kept for those runs.</summary>
+    public bool Hills { get; internal set; }
+
+    /// <summary>Curves on the road at the last frame and at most; curve objects made (the pool); curves appended.</summary>
+    public int CurvesLive { get; internal set; }
+    public int CurvesLiveMax { get; internal set; }
+    public int CurveObjects { get; internal set; }
+    public int CurvesBuilt { get; internal set; }
+
+    /// <summary>Face colliders with geometry, at most at once.</summary>
+    public int CurveCollidersMax { get; internal set; }
+
     internal double StuckSince;
     internal float StuckZ;
 

@@ -29,6 +29,9 @@ public sealed class PlayerDie : Behaviour
     static readonly WaitForSeconds ToggleWait = new(0.3f);
 
     public DistanceCount? distanceCount;
+
+    /// <summary>The road's height along the lane when it is not flat (the hills): the pin then keeps the wreck on it.</summary>
+    public IRoadHeight? road;
     public Result_Scene? result;
 
     public ParticleSystem? dieParticle;
@@ -280,7 +283,11 @@ public sealed class PlayerDie : Behaviour
             }
             body!.Velocity = Vector3.Zero;
             Vector3 at = body.Position;
-            body.Position = new Vector3(at.X, at.Y, p);
+            // The pin reads the distance counter, up to a few units behind the wreck: on a hill that is into the
+            // slope, and a one-sided road surface lets a body pushed under it fall through. It rises or drops with
+            // the road instead.
+            float y = d.road == null ? at.Y : at.Y + d.road.RoadTopAt(p) - d.road.RoadTopAt(at.Z);
+            body.Position = new Vector3(at.X, y, p);
             return true;
         }
     }

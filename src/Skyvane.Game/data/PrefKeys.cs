@@ -43,6 +43,9 @@ public static class PrefKeys
     public const string PitchBackKey = "PitchBackKey";
     public const string PitchFrontKey = "PitchFrontKey";
 
+    /// <summary>The road the runs drive on: the hills (curved road) when true, the segment road otherwise.</summary>
+    public const string HillsRoad = "HillsRoad";
+
     /// <summary>The volumes are saved in percent.</summary>
     public const int MaxVolume = 100;
 
@@ -87,6 +90,7 @@ public static class PrefKeys
         // is put back to the default when it is read.
         new(PitchBackKey, PrefKind.String, PrefValue.FromString("LeftArrow")),
         new(PitchFrontKey, PrefKind.String, PrefValue.FromString("RightArrow")),
+        Flag(HillsRoad),
     ];
 
     /// <summary>The table row of <paramref name="key"/> (a key itself, such as "wheel_3", not a pattern).</summary>

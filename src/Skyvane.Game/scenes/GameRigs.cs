@@ -54,6 +54,10 @@ public sealed class RoadRig
     public required ObstaclePool Ramps { get; init; }
     public required FuelsPool Pickups { get; init; }
     public required ObstaclePool[] Obstacles { get; init; }
+
+    /// <summary>The road's shared materials, and the spawners that drop ramps and pickup groups ahead of the vehicle.</summary>
+    public required RoadMaterials Look { get; init; }
+    public required DistanceSpawner[] Spawners { get; init; }
 }
 
 /// <summary>The run screen as <see cref="GameScene"/> starts it: the canvas and the two pitch controls.</summary>

@@ -12,7 +12,7 @@ public static partial class GameRoad
     /// are laid 18.6 below it, at the vehicle's height on the start road, arcs and lines up in the air where flights
     /// pass.
     /// </summary>
-    static FuelsPool BuildPickups(RoadMaterials look, Transform vehicle)
+    static FuelsPool BuildPickups(RoadMaterials look, Transform vehicle, out CoinSpawner spawner)
     {
         Mesh coin = PickupModel.Coin(), star = PickupModel.Star(), can = PickupModel.FuelCan();
         var groups = new List<Fuels>();
@@ -25,7 +25,7 @@ public static partial class GameRoad
         FuelsPool pool = new GameObject("CoinPool").AddComponent<FuelsPool>();
         pool.fuelsPool = groups.ToArray();
 
-        CoinSpawner spawner = new GameObject("CoinSpawner").AddComponent<CoinSpawner>();
+        spawner = new GameObject("CoinSpawner").AddComponent<CoinSpawner>();
         spawner.player = vehicle;
         spawner.addPosition = new Vector3(0f, 0f, 200f);
         spawner.coinPool = pool;

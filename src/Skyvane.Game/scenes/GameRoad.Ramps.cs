@@ -12,14 +12,14 @@ public static partial class GameRoad
     /// all in use. A ramp throws the vehicle straight up at 50–54: measured, 3.8 s in the air, 64–68 high (the
     /// drive's ceiling at 45 cuts the climb short) and about 127 along.
     /// </summary>
-    static ObstaclePool BuildRamps(Transform vehicle)
+    static ObstaclePool BuildRamps(Transform vehicle, out JumpSpawner spawner)
     {
         var ramps = new ObstacleBase[4];
         for (int i = 0; i < ramps.Length; i++) ramps[i] = Ramp(vehicle);
         ObstaclePool pool = new GameObject("JumpPool").AddComponent<ObstaclePool>();
         pool.obstacles = ramps;
 
-        JumpSpawner spawner = new GameObject("JumpSpawner").AddComponent<JumpSpawner>();
+        spawner = new GameObject("JumpSpawner").AddComponent<JumpSpawner>();
         spawner.player = vehicle;
         spawner.addPosition = new Vector3(0f, 0f, 250f);
         spawner.jumpPool = pool;

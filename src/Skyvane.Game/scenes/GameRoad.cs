@@ -33,12 +33,16 @@ public static partial class GameRoad
         RoadMaterials look = RoadMaterials.Create();
         Map_RoadColor colors = BuildRoadColor(look);
         Map_Spawn stream = BuildStream(look, vehicle.Transform, vehicle.Move, camera.Follow);
-        ObstaclePool ramps = BuildRamps(vehicle.Transform);
-        FuelsPool pickups = BuildPickups(look, vehicle.Transform);
+        ObstaclePool ramps = BuildRamps(vehicle.Transform, out JumpSpawner rampSpawner);
+        FuelsPool pickups = BuildPickups(look, vehicle.Transform, out CoinSpawner pickupSpawner);
         ObstaclePool[] obstacles = BuildObstaclePools();
         SoundObject.Create(SoundControl.E_SoundType.Jump);
         BuildWarmUp(stream, ramps, pickups, obstacles);
-        return new RoadRig { Colors = colors, Stream = stream, Ramps = ramps, Pickups = pickups, Obstacles = obstacles };
+        return new RoadRig
+        {
+            Colors = colors, Stream = stream, Ramps = ramps, Pickups = pickups, Obstacles = obstacles,
+            Look = look, Spawners = [rampSpawner, pickupSpawner],
+        };
     }
 
     /// <summary>Every pool's objects take part in the run's first physics step once, parked far below the road.</summary>

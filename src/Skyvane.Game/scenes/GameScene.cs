@@ -32,6 +32,7 @@ public static class GameScene
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
         MissilesRig missiles = GameMissiles.Build(crash);
         EnemiesRig enemies = GameEnemies.Build(crash, missiles.MeteorLauncher);
+        GameHills.Build(vehicle, camera, road, enemies);
         CountersRig counters = GameCounters.Build(crash, runScreen, road);
         PartEffectsRig partEffects = GamePartEffects.Build(new GamePartEffects.Kit(crash, runScreen, counters, enemies, missiles, camera));
         ResultRig result = GameResult.Build(crash, runScreen, counters);

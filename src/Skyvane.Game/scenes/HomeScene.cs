@@ -30,6 +30,7 @@ public static class HomeScene
             canvas.Transform.Find("StartButtonLip")?.GameObject.GetComponent<RectTransform>());
         HomeRewardsBuild.Build(canvas.Transform, garage);
         ProfileBuild.Home(canvas.Transform, garage);
+        GameHills.HomeToggle(canvas.Transform, garage);
         fade.Transform.SetAsLastSibling();
         ExitGamePopup exit = BuildExitPopup(garage);
         BuffOfferBuild.Home(start.GetComponent<GameStart>()!, exit);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
@@ -15,5 +16,22 @@ public sealed class CoinSpawner : DistanceSpawner
         Fuels? group = coinPool?.RandomPool();
         group?.ResetPosition();
         return group?.Transform;
+    }
+
+    /// <summary>
+    /// A group hangs in the air at its layout: on the hills each pickup is lifted or lowered by the road's rise
+    /// between the group's start and its own place, so a row lies along the road instead of in the hill.
+    /// </summary>
+    protected override void FollowRoad(Transform dropped, IRoadHeight road)
+    {
+        Fuels? group = dropped.GetComponent<Fuels>();
+        if (group == null) return;
+        float baseTop = road.RoadTopAt(dropped.Position.Z);
+        foreach (GameObject pickup in group.fuels)
+        {
+            Transform t = pickup.Transform;
+            Vector3 p = t.Position;
+            t.Position = new Vector3(p.X, p.Y + road.RoadTopAt(p.Z) - baseTop, p.Z);
+        }
     }
 }

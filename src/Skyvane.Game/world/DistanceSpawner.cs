@@ -19,6 +19,9 @@ public abstract class DistanceSpawner : Behaviour
     /// <summary>The shortest (x) and longest (y) distance between two drops.</summary>
     public Vector2 spawnDistanceRange;
 
+    /// <summary>The road's height along the lane when it is not flat (the hills); the drop height is then over it.</summary>
+    public IRoadHeight? road;
+
     public float randomSpawn;
     public float lastSpawnZ;
 
@@ -26,7 +29,7 @@ public abstract class DistanceSpawner : Behaviour
     {
         if (player == null) return;
         Vector3 p = player.Position + addPosition;
-        Transform.Position = new Vector3(p.X, SpawnHeight, p.Z);
+        Transform.Position = new Vector3(p.X, road == null ? SpawnHeight : SpawnHeight + road.RoadTopAt(p.Z), p.Z);
         SpawnCheck();
     }
 
@@ -39,10 +42,14 @@ public abstract class DistanceSpawner : Behaviour
         {
             dropped.SetParent(null);
             dropped.Position = Transform.Position;
+            if (road != null) FollowRoad(dropped, road);
         }
         randomSpawn = Rng.Range(spawnDistanceRange.X, spawnDistanceRange.Y);
         lastSpawnZ = z;
     }
+
+    /// <summary>Fits what was just dropped to a road that is not flat; what falls onto the road needs nothing.</summary>
+    protected virtual void FollowRoad(Transform dropped, IRoadHeight road) { }
 
     /// <summary>Hands out the next object to drop, ready to be placed; null when the pool is missing.</summary>
     protected abstract Transform? TakeFromPool();

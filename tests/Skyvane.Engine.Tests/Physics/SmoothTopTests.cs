@@ -69,4 +69,55 @@ public class SmoothTopTests
 
         Assert.True(sled.Position.Z < 9.1f && sled.Position.Y < 0.5f, $"stopped at the step, on the floor (at z {sled.Position.Z:F2}, y {sled.Position.Y:F2})");
     }
+
+    /// <summary>A flat strip of two triangles per 5 along z, 8 wide, from z0 to z1 at height 0, facing up.</summary>
+    static MeshCollider Strip(string name, float z0, float z1)
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (float z = z0; z < z1 - 1e-3f; z += 5f)
+        {
+            int i = vertices.Count;
+            vertices.AddRange([new Vector3(-4f, 0f, z), new Vector3(4f, 0f, z), new Vector3(-4f, 0f, z + 5f), new Vector3(4f, 0f, z + 5f)]);
+            triangles.AddRange([i, i + 2, i + 1, i + 2, i + 3, i + 1]);
+        }
+        MeshCollider mesh = new GameObject(name).AddComponent<MeshCollider>();
+        mesh.SetMesh(vertices.ToArray(), triangles.ToArray());
+        return mesh;
+    }
+
+    [Theory]
+    [InlineData(false, 50f)]
+    [InlineData(true, 50f)]
+    [InlineData(true, 150f)]
+    public void A_body_sliding_from_one_mesh_onto_the_next_is_thrown_up_at_their_joint_unless_the_edges_are_smooth(bool smooth, float speed)
+    {
+        using var scene = new PhysicsScene();
+        // Two flat meshes meeting edge to edge at z = 40: inside each, Jitter2 smooths the shared edges; the joint
+        // edge has no neighbour.
+        MeshCollider first = Strip("First", -20f, 40f), second = Strip("Second", 40f, 240f);
+        first.SmoothEdges = second.SmoothEdges = smooth;
+        Rigidbody sled = scene.Body("Sled", new Vector3(0f, 0.25f, -10f), new Vector3(1.6f, 0.5f, 2f), mass: 5f);
+        sled.EnableCcd = true;
+        sled.Constraints = 98;
+        sled.GameObject.AddComponent<CollisionTests.Driver>().Speed = speed;
+        Touches touches = sled.GameObject.AddComponent<Touches>();
+
+        scene.Step(25);
+        float steepest = 0f;
+        int stepsOff = 0;
+        while (sled.Position.Z < 40f + speed * 0.4f)
+        {
+            scene.Step();
+            steepest = MathF.Max(steepest, MathF.Abs(sled.Velocity.Y));
+            if (touches.Count == 0) stepsOff++;
+        }
+
+        if (smooth)
+        {
+            Assert.True(steepest < 0.2f, $"no bump at the joint (vertical speed up to {steepest:F3})");
+            Assert.Equal(0, stepsOff);
+        }
+        else Assert.True(steepest > 1f, $"the second mesh's first edge throws it up (vertical speed up to {steepest:F3})");
+    }
 }

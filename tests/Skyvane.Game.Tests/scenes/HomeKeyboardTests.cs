@@ -33,14 +33,14 @@ public class HomeKeyboardTests
          .Assert("and it runs", () => Time.TimeScale == 1f);
     }
 
-    // Draw order: the sound button, the settings gear, START, the garage's five tabs, the rewards card, then the
-    // leaderboard button; the
+    // Draw order: the sound button, the settings gear, START, the garage's five tabs, the rewards card, the
+    // leaderboard button, then the road toggle; the
     // closed panels, the shut reward screen and the question add nothing.
     [Fact]
     public void Tab_moves_the_focus_round_the_home_controls_and_never_to_the_hidden_panel_or_question()
     {
         using Scenario s = Home();
-        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RUNSTab", "RewardsButton", "RankingButton", "SoundButton", "SettingsButton", "StartButton"];
+        string[] round = ["STATUSTab", "WHEELSTab", "BUMPERSTab", "MISSILESTab", "RUNSTab", "RewardsButton", "RankingButton", "RoadModeButton", "SoundButton", "SettingsButton", "StartButton"];
         foreach (string next in round)
             s.Step("Tab", () => s.Host.Script.Tap(Key.Tab))
              .Frames("one frame", 1)

@@ -24,6 +24,9 @@ public sealed class EnemyTrakSpawner : Behaviour
     public Vector3 addPosition;
     public int spawnMul = 1;
 
+    /// <summary>The road's height along the lane when it is not flat (the hills); enemies then drop from 20 over it.</summary>
+    public IRoadHeight? road;
+
     public Enemy_pool? enemy_01, enemy_02, enemy_03, enemy_04, enemy_05;
     public Enemy_pool? bombEnemys, fuelEnemy, jumpEnemy, flyEnemy, coinEnemy, rockEnemy, giantEnemy, missileBuffEnemy, throwerEnemy;
 
@@ -48,7 +51,8 @@ public sealed class EnemyTrakSpawner : Behaviour
         float z = player.Position.Z;
         float vz = playerRigidbody?.Velocity.Z ?? 0f;
         addPosition.Z = Mathf.Lerp(100f, 310f, Mathf.Clamp01(vz / 150f));
-        Transform.Position = new Vector3(0f, DropHeight, z + addPosition.Z);
+        float at = z + addPosition.Z;
+        Transform.Position = new Vector3(0f, road == null ? DropHeight : DropHeight + road.RoadTopAt(at), at);
         if (z - lastSpawnZ > spawnDistance)
         {
             for (int i = 0; i < spawnMul; i++) SpawnEnemy();
