@@ -13,13 +13,16 @@ public sealed class RoadModeButton : Behaviour
     public Color flatColor = Color.White;
     public Color hillsColor = Color.White;
 
+    // One delegate for the component's life: the button is switched off and on with every garage page.
+    Action? show;
+
     protected override void OnEnable()
     {
-        RoadMode.Changed += Show;
+        RoadMode.Changed += show ??= Show;
         Show();
     }
 
-    protected override void OnDisable() => RoadMode.Changed -= Show;
+    protected override void OnDisable() => RoadMode.Changed -= show;
 
     public void Toggle()
     {
