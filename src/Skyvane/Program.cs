@@ -87,6 +87,7 @@ static string? OpenDataFolder(Options options)
     Log.OpenFile(DataPaths.LogFile);
     if (options.Seed is { } seed) Rng.InitState(seed);
     DevMode.Enabled = options.Dev;
+    StageControl.StartStage = options.StartStage;
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 
     Prefs.Store = new Preferences(DataPaths.PreferencesFile);

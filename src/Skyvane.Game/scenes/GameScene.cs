@@ -32,7 +32,8 @@ public static class GameScene
         CrashRig crash = GameVehicleCrash.Build(flight, runScreen, camera);
         MissilesRig missiles = GameMissiles.Build(crash);
         EnemiesRig enemies = GameEnemies.Build(crash, missiles.MeteorLauncher);
-        CountersRig counters = GameCounters.Build(crash, runScreen, road);
+        CountersRig counters = GameCounters.Build(crash, runScreen);
+        SceneryRig scenery = GameScenery.Build(vehicle, camera, road, counters);
         PartEffectsRig partEffects = GamePartEffects.Build(new GamePartEffects.Kit(crash, runScreen, counters, enemies, missiles, camera));
         ResultRig result = GameResult.Build(crash, runScreen, counters);
         RunPause pause = GamePause.Build(crash, result);
@@ -40,6 +41,7 @@ public static class GameScene
         {
             Crash = crash, Camera = camera, Road = road, RunScreen = runScreen, Counters = counters, Result = result, Pause = pause,
             Enemies = enemies, FixedEnemies = fixedEnemies, Missiles = missiles, PartEffects = partEffects,
+            Scenery = scenery,
         };
     }
 
