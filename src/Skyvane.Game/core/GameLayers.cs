@@ -19,6 +19,4 @@ public static class GameLayers
     public const int Blast = 11;
     /// <summary>Laser beams and the reach triggers of fixed enemies: they look only for the vehicle.</summary>
     public const int Reach = 12;
-    /// <summary>The background scenery's triggers and markers: they meet only each other.</summary>
-    public const int Scenery = 13;
 }

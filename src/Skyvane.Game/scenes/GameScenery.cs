@@ -8,8 +8,8 @@ namespace Skyvane.Game;
 /// models, the floor, the strips of side panels, the stream of landmarks (which paces the stages) and the glow of
 /// bonus health. All of it hangs under one root that keeps to the camera, turned so its local x runs along the
 /// road and its local z away from the viewer; each layer scrolls by its own share of the forward speed, nearer
-/// layers faster, which is all the depth an orthographic camera gets. Nothing here collides with the run: the
-/// landmarks' triggers and the stream's markers are on a layer of their own.
+/// layers faster, which is all the depth an orthographic camera gets. Nothing here takes part in the physics: the
+/// stream checks its pieces against its markers by place.
 /// </summary>
 public static class GameScenery
 {
@@ -38,7 +38,6 @@ public static class GameScenery
     public static SceneryRig Build(VehicleRig vehicle, CameraRig camera, RoadRig road, CountersRig counters)
     {
         SceneryDice.Reset(Rng.Seed is int seed ? seed * 7919 + 13 : Rng.Range(0, int.MaxValue));
-        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(GameLayers.Scenery, layer, layer != GameLayers.Scenery);
 
         var root = new GameObject("Scenery");
         root.Transform.Rotation = Quat.Euler(0f, -90f, 0f); // local x along the road, local z away from the camera
@@ -218,8 +217,8 @@ public static class GameScenery
     }
 
     /// <summary>
-    /// The landmarks: for each of the seven colour groups, three kinds, two copies of each, named "group_kind_copy".
-    /// Each carries a trigger the size of its model that meets the three markers on the scenery's own layer.
+    /// The landmarks: for each of the seven colour groups, three kinds, two copies of each, named "group_kind_copy",
+    /// each knowing its length along the stream for the markers.
     /// </summary>
     static BackgroundControl BuildStream(Transform root, Material material, DistanceCount distance)
     {
@@ -227,7 +226,7 @@ public static class GameScenery
         holder.Transform.LocalPosition = new Vector3(0f, FloorY, StreamDepth);
         BackgroundControl control = holder.AddComponent<BackgroundControl>();
         control.startCollider = Marker(holder.Transform, "BackgroundStart", StartX);
-        Marker(holder.Transform, "BackgroundMiddle", MiddleX);
+        control.middleCollider = Marker(holder.Transform, "BackgroundMiddle", MiddleX);
         control.endCollider = Marker(holder.Transform, "BackgroundEnd", EndX);
         control.speed = StreamSpeed;
         // A landmark every 45–70 units (the stream places one after 70 anyway): three or four in view at the widest.
@@ -243,41 +242,26 @@ public static class GameScenery
                     pieces.Add(Landmark(holder.Transform, $"{g}_{k}_{c}", SceneryModels.Landmark(g, k), material));
         control.models = pieces.ToArray();
 
-        PoolWarmUp warmUp = new GameObject("SceneryWarmUp").AddComponent<PoolWarmUp>();
-        warmUp.pooled = pieces.Select(p => p.GameObject).ToArray();
-        // Parked far back along the depth at the stream's own height, so a piece comes out of the warm-up with the
-        // local height it is placed at (the stream keeps each piece's own local y).
-        warmUp.parkedAt = new Vector3(-4000f, FloorY, 0f);
-        warmUp.spacing = new Vector3(-400f, 0f, 0f);
         return control;
     }
 
     static BackgroundModel Landmark(Transform parent, string name, Mesh mesh, Material material)
     {
-        var go = new GameObject(name, parent) { Layer = GameLayers.Scenery };
-        go.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
-        Rigidbody body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        BoxCollider trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        mesh.RecalculateBounds();
-        trigger.Center = mesh.Bounds.Center;
-        trigger.Size = Vector3.Max(mesh.Bounds.Size, Vector3.One);
-        SceneBuild.Model("Model", go.Transform, Vector3.Zero, mesh, material).Layer = GameLayers.Scenery;
+        GameObject go = SceneBuild.Model(name, parent, Vector3.Zero, mesh, material);
         BackgroundModel model = go.AddComponent<BackgroundModel>();
+        mesh.RecalculateBounds();
+        // The far edge from the origin along the stream, so a piece leaves and meets the markers with its outline.
+        model.halfLength = MathF.Max(MathF.Abs(mesh.Bounds.Min.X), MathF.Abs(mesh.Bounds.Max.X));
         go.SetActive(false);
         return model;
     }
 
-    /// <summary>A thin solid wall across the stream at local x, tagged for the pieces' triggers to meet.</summary>
-    static Collider Marker(Transform parent, string tag, float x)
+    /// <summary>A marker across the stream at local x, tagged as the design names it; the stream checks the pieces against its place.</summary>
+    static Transform Marker(Transform parent, string tag, float x)
     {
-        var go = new GameObject(tag, parent) { Tag = tag, Layer = GameLayers.Scenery };
-        go.Transform.LocalPosition = new Vector3(x, 20f, 0f);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1f, 60f, 12f);
-        return box;
+        var go = new GameObject(tag, parent) { Tag = tag };
+        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return go.Transform;
     }
 
     /// <summary>

@@ -33,9 +33,12 @@ public sealed class BackgroundControl : Behaviour
     /// <summary>Scroll factor: 1 moves the pieces with the road, as if they stood beside it.</summary>
     public float speed = 1f;
 
-    /// <summary>New pieces start at this marker's local x.</summary>
-    public Collider? startCollider;
-    public Collider? endCollider;
+    /// <summary>New pieces start at this marker's local x. Markers without a collider are checked by place.</summary>
+    public Transform? startCollider;
+    public Transform? endCollider;
+
+    /// <summary>Where a piece announces its stage; with no middle marker, halfway between start and end.</summary>
+    public Transform? middleCollider;
 
     /// <summary>The gap drawn before the next piece, once a piece has left the start marker.</summary>
     public float minDistance = 20f;
@@ -56,6 +59,7 @@ public sealed class BackgroundControl : Behaviour
     public Rigidbody? Player { set => player = value; }
 
     Action? respawn, spawn;
+    bool markersByPlace;
     Action<BackgroundModel>? remove;
 
     protected override void Start()
@@ -64,6 +68,7 @@ public sealed class BackgroundControl : Behaviour
         spawn ??= Spawn;
         remove ??= Remove;
         activeModelList.Capacity = Math.Max(activeModelList.Capacity, models.Length);
+        markersByPlace = startCollider != null && startCollider.GameObject.GetComponent<Collider>() == null;
         foreach (BackgroundModel model in models)
         {
             if (model == null) continue;
@@ -102,8 +107,9 @@ public sealed class BackgroundControl : Behaviour
             activeModelList.Remove(m); // a piece taken back while still in view moves instead of being listed twice
             activeModelList.Add(m);
             m.GameObject.SetActive(true);
-            float x = startCollider != null ? startCollider.Transform.LocalPosition.X : 0f;
+            float x = startCollider != null ? startCollider.LocalPosition.X : 0f;
             m.Transform.LocalPosition = new Vector3(x, m.Transform.LocalPosition.Y, 0f);
+            m.Placed();
         }
         lastDistance = 0f;
     }
@@ -156,6 +162,7 @@ public sealed class BackgroundControl : Behaviour
             Transform t = activeModelList[i].Transform;
             t.LocalPosition -= Vector3.UnitX * step;
         }
+        TrackMarkers();
         if (countingDistance)
         {
             distance += step;
@@ -167,6 +174,23 @@ public sealed class BackgroundControl : Behaviour
         }
         lastDistance += step;
         if (lastDistance > goalLastDistance) Spawn_2();
+    }
+
+    /// <summary>
+    /// Tells every piece in view where the markers are, oldest last, so a piece that reaches the end marker and
+    /// leaves the list does not skip the one after it. Markers with colliders are left to the physics.
+    /// </summary>
+    void TrackMarkers()
+    {
+        if (!markersByPlace || startCollider == null || endCollider == null) return;
+        float start = startCollider.LocalPosition.X, end = endCollider.LocalPosition.X;
+        float middle = middleCollider != null ? middleCollider.LocalPosition.X : (start + end) * 0.5f;
+        for (int i = activeModelList.Count - 1; i >= 0; i--)
+        {
+            if (i >= activeModelList.Count) continue;
+            BackgroundModel m = activeModelList[i];
+            m.Track(m.Transform.LocalPosition.X, start, middle, end);
+        }
     }
 
     /// <summary>A piece reached the end marker: it leaves the view and goes back to the pool.</summary>
