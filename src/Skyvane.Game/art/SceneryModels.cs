@@ -37,11 +37,11 @@ public static class SceneryModels
     const float NearHaze = 0.18f, FarHaze = 0.42f;
 
     // The models are drawn at a comfortable modelling size and shrunk to the view: at rest the camera shows 17 units
-    // of height, so a landmark stands 11–17 tall, near hills 5–10 and the far ranges 4–11 over the horizon. The far
+    // of height, so a landmark stands 13–20 tall, near hills 4–6 and the far ranges 3–7 over the horizon. The far
     // ranges keep more of their width, so they read as long ridges.
-    const float LandmarkScale = 0.45f;
-    static readonly Vector3 NearScale = new(0.4f, 0.3f, 0.4f);
-    static readonly Vector3 FarScale = new(0.55f, 0.32f, 0.4f);
+    const float LandmarkScale = 0.5f;
+    static readonly Vector3 NearScale = new(0.4f, 0.22f, 0.4f);
+    static readonly Vector3 FarScale = new(0.5f, 0.2f, 0.4f);
 
     /// <summary>The panels' height against the modelled one: they only just reach the road's level.</summary>
     const float PanelScale = 0.42f;

@@ -14,11 +14,12 @@ namespace Skyvane.Game;
 public static class GameScenery
 {
     /// <summary>The scenery's ground lies this far under the road.</summary>
-    const float FloorY = -14f;
+    const float FloorY = -16.5f;
 
     // Depths behind the road, and the share of the forward speed each layer scrolls by. The camera looks down by
     // 9°, so a layer shows higher on screen the farther back it lies (0.16 per unit of depth): the floor's far edge,
-    // the horizon, shows 1 under the road's top, and the landmarks' feet stay under the bottom of the picture at rest.
+    // the horizon, lies just under the road's top, so the far ranges rise from behind the road, the panels show
+    // through and under its deck, and the landmarks' feet stay under the bottom of the picture at rest.
     const float StreamDepth = 22f, PanelDepth = 40f, NearDepth = 60f, FarDepth = 76f, SkyDepth = 100f;
     const float StreamSpeed = 1f, PanelSpeed = 0.6f, NearSpeed = 0.35f, FarSpeed = 0.15f;
 
@@ -82,7 +83,7 @@ public static class GameScenery
 
     static readonly ColorPair[] BottomColors =
     [
-        new(Color.From255(128, 188, 246), Color.From255(214, 240, 255)),
+        new(Color.From255(128, 188, 246), Color.From255(186, 224, 252)),
         new(Color.From255(176, 206, 236), Color.From255(255, 226, 170)),
         new(Color.From255(196, 150, 170), Color.From255(255, 190, 130)),
         new(Color.From255(190, 218, 240), Color.From255(244, 250, 255)),
@@ -97,11 +98,11 @@ public static class GameScenery
         var holder = new GameObject("Sky", root);
         holder.Transform.LocalPosition = new Vector3(0f, FloorY, SkyDepth);
         var skyMaterial = new Material(Color.White, "Sky") { Unlit = true };
-        // Heights from the floor's level at the sky's depth, which shows 2 above the road: the lower gradient runs
-        // from the horizon (1 under the road) to 12 above it, the upper one on to 43, past the top of the widest,
+        // Heights from the floor's level at the sky's depth: the lower gradient runs from the horizon to about the top
+        // of the resting view, so the sky's middle colour shows there, the upper one on to past the top of the widest,
         // highest view; under the horizon the sky keeps its horizon colour.
-        GradientPair lower = Gradient(holder.Transform, "LowerGradient", ScenerySky.Band(-3f, 10f, 240f, reachUp: false), skyMaterial);
-        GradientPair upper = Gradient(holder.Transform, "UpperGradient", ScenerySky.Band(10f, 42f, 240f, reachUp: true), skyMaterial);
+        GradientPair lower = Gradient(holder.Transform, "LowerGradient", ScenerySky.Band(-3f, 6f, 240f, reachUp: false), skyMaterial);
+        GradientPair upper = Gradient(holder.Transform, "UpperGradient", ScenerySky.Band(6f, 40f, 240f, reachUp: true), skyMaterial);
         GradientPair under = Gradient(holder.Transform, "UnderHorizon", ScenerySky.Fill(-260f, -3f), skyMaterial);
 
         GameObject sun = SceneBuild.Model("Sun", root, new Vector3(-6f, FloorY + 6.5f, SkyDepth - 3f), ScenerySky.Sun(), skyMaterial);
