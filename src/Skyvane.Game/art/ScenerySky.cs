@@ -49,8 +49,8 @@ public static class ScenerySky
     static Mesh BuildSun()
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0f, 0f, 0f), 2.2f, 0.2f, 20, Axis.Z, Color.From255(255, 250, 226));
-        b.AddCylinder(new Vector3(0f, 0f, 0.5f), 3.1f, 0.2f, 20, Axis.Z, Color.From255(255, 236, 190));
+        b.AddCylinder(new Vector3(0f, 0f, 0f), 1.5f, 0.2f, 20, Axis.Z, Color.From255(255, 250, 226));
+        b.AddCylinder(new Vector3(0f, 0f, 0.5f), 2.2f, 0.2f, 20, Axis.Z, Color.From255(255, 236, 190));
         return b.ToMesh("Sun");
     }
 }

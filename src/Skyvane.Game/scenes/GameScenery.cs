@@ -105,7 +105,7 @@ public static class GameScenery
         GradientPair upper = Gradient(holder.Transform, "UpperGradient", ScenerySky.Band(6f, 40f, 240f, reachUp: true), skyMaterial);
         GradientPair under = Gradient(holder.Transform, "UnderHorizon", ScenerySky.Fill(-260f, -3f), skyMaterial);
 
-        GameObject sun = SceneBuild.Model("Sun", root, new Vector3(-6f, FloorY + 6.5f, SkyDepth - 3f), ScenerySky.Sun(), skyMaterial);
+        GameObject sun = SceneBuild.Model("Sun", root, new Vector3(-9f, FloorY + 6f, SkyDepth - 3f), ScenerySky.Sun(), skyMaterial);
         sun.AddComponent<Billboard>();
 
         Background_ColorControl control = holder.AddComponent<Background_ColorControl>();
