@@ -6,7 +6,8 @@ namespace Skyvane.Game;
 /// <summary>
 /// The run's camera rig: the orthographic side-on camera that follows the vehicle, zooms out over high flights and
 /// drops into place at the start line, and its jitter and the booster's kick of it (the sky and the scenery behind
-/// the road keep to it on their own: <see cref="GameScenery"/>). Built once the vehicle exists, since the rig follows it and hears its booster.
+/// the road keep to it on their own: <see cref="GameScenery"/>). Built once the vehicle exists, since the rig follows
+/// it and hears its booster.
 /// </summary>
 public static class GameCamera
 {
