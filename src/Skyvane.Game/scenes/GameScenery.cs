@@ -44,7 +44,6 @@ public static class GameScenery
         root.Transform.Rotation = Quat.Euler(0f, -90f, 0f); // local x along the road, local z away from the camera
         SceneryFollow follow = root.AddComponent<SceneryFollow>();
         follow.cameraMove = camera.Follow;
-        follow.roadStream = road.Stream;
 
         var material = new Material(Color.White, "Scenery");
         Background_ColorControl sky = BuildSky(root.Transform, material);

@@ -12,7 +12,6 @@ namespace Skyvane.Game;
 public sealed class SceneryFollow : Behaviour
 {
     public CameraMove? cameraMove;
-    public Map_Spawn? roadStream;
 
     public BackgroundControl? stream;
     public Background_FloorControl? floors;
@@ -37,7 +36,7 @@ public sealed class SceneryFollow : Behaviour
     protected override void LateUpdate()
     {
         if (cameraMove == null) return;
-        float lowered = roadStream != null ? roadStream.CameraLowered : 0f;
-        Transform.Position = new Vector3(0f, -lowered, cameraMove.Transform.Position.Z);
+        // The camera's own count: the segment road lowers it step by step, the hills lift and lower it with the road.
+        Transform.Position = new Vector3(0f, -cameraMove.Lowered, cameraMove.Transform.Position.Z);
     }
 }
