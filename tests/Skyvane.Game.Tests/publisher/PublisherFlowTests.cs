@@ -69,6 +69,9 @@ public sealed class PublisherFlowTests : IDisposable
 
     public string BaseUrl => _server.BaseUrl;
 
+    /// <summary>The data folder the stories save into.</summary>
+    public string DataDir => _dir;
+
     /// <summary>What the test server was asked, in order.</summary>
     public string[] Requests => _server.Requests;
 
