@@ -84,6 +84,29 @@ public sealed class PromotionTests : IDisposable
     }
 
     /// <summary>
+    /// Escape over a promotion closes it, as its X does, without the quit question; the next Escape, with the
+    /// promotion gone, asks it.
+    /// </summary>
+    [Fact]
+    public void Escape_closes_the_promotion_and_only_the_next_one_asks_about_quitting()
+    {
+        Serve("""{"cp":{"gameId":4,"resourceUrls":["BASE/ok/i.png"]}}""");
+        using Scenario s = Home();
+        Popup quit = GameObject.Find("ExitPopup")!.GetComponent<Popup>()!;
+        s.Until("the promotion shows", () => Cp.State == CrossPromotion.Status.SHOW)
+         .Wait("it pops in", 0.6)
+         .Step("Escape", () => s.Host.Script.Tap(Key.Escape))
+         .Frames("one frame", 1)
+         .AssertEqual("closed", CrossPromotion.Status.HIDE, () => Cp.State)
+         .Wait("the question would pop in", 0.5)
+         .Assert("no quit question", () => !quit.IsOpen)
+         .Step("Escape again", () => s.Host.Script.Tap(Key.Escape))
+         .Wait("let it pop in", 0.5)
+         .Assert("now the question", () => quit.IsOpen);
+        Assert.DoesNotContain(_fixture.Requests, r => r.Contains("/c/")); // closing is no click
+    }
+
+    /// <summary>
     /// Picture names are the last part of addresses the server chose: hostile ones ("..%2F..", a back-slash path, a
     /// hidden name) still show, but only plain names are written, and only inside the cache folder.
     /// </summary>
