@@ -175,6 +175,46 @@ public sealed class PublisherFlowTests : IDisposable
          .Assert("the tracking card never asked", () => !Popup.turnOnOffWindow!.IsWaiting && CrossPromotion.hasAgreed);
     }
 
+    /// <summary>
+    /// A keyboard player: Tab reaches the policy's buttons, DISAGREE leads to the wait card and READ AGAIN back,
+    /// the arrows reach AGREE, and on the tracking card the keys go round its own two buttons, never the folded
+    /// cards that share its canvas (the ring would sit on nothing the player can see).
+    /// </summary>
+    [Fact]
+    public void With_the_keyboard_the_player_disagrees_reads_again_agrees_and_the_focus_stays_on_the_card_shown()
+    {
+        using Scenario s = Home("DE");
+        Watch(s);
+        UiSystem ui = Runtime.Current.UI;
+        string FocusedOn() => ui.Focused is { } f ? f.Transform.Parent!.GameObject.Name + "/" + f.GameObject.Name : "nothing";
+        void Press(Key key) => s.Step(key.ToString(), () => s.Host.Script.Tap(key)).Frames("a frame", 1);
+
+        s.Until("the policy shows", () => Popup.IsShowing).Wait("it pops in", 0.5);
+        Transform frame = GameObject.Find("AgreeButton")!.Transform.Parent!;
+        Press(Key.Tab);
+        s.AssertEqual("Tab: DISAGREE", frame.GameObject.Name + "/DisagreeButton", FocusedOn);
+        Press(Key.Enter);
+        s.Wait("the cards change", 0.5).Assert("the wait card", () => Popup.waitPopupGO!.ActiveSelf && !CrossPromotion.hasAgreed);
+        Press(Key.Tab);
+        s.AssertEqual("only READ AGAIN", "WaitFrame/BackButton", FocusedOn);
+        Press(Key.Tab);
+        s.AssertEqual("still READ AGAIN", "WaitFrame/BackButton", FocusedOn);
+        Press(Key.Enter);
+        s.Wait("the policy comes back", 0.5);
+        Press(Key.Tab);
+        Press(Key.RightArrow);
+        s.AssertEqual("right: AGREE", frame.GameObject.Name + "/AgreeButton", FocusedOn);
+        Press(Key.Enter);
+        s.Until("the tracking card asks", () => Popup.turnOnOffWindow!.IsWaiting).Wait("it pops in", 0.5);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+            seen.Add(FocusedOn());
+        }
+        Assert.Equal(["TurnOnOffWindow/BackButton", "TurnOnOffWindow/OpenSettingsButton"], seen.Order());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
