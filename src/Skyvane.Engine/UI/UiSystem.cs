@@ -76,6 +76,13 @@ public sealed class UiSystem
     /// <summary>Whether the focused widget is on the canvas that takes the keys now, as of the last layout.</summary>
     public bool IsFocusActive => Focused != null && _navOrder.IndexOf(Focused) >= _navLayerStart;
 
+    /// <summary>
+    /// Whether the keys reach <paramref name="widget"/> now: it is on the topmost canvas with controls, as of the last
+    /// layout. Behaviours that read keys of their own (an arrow that turns a page) ask this first, so a dialog over
+    /// them keeps its keys to itself.
+    /// </summary>
+    public bool HasKeys(Selectable widget) => _navOrder.IndexOf(widget) >= _navLayerStart;
+
     /// <summary>The object whose graphic the pointer is over (after this frame's input), or null.</summary>
     public GameObject? Hovered => _event.PointerCurrentRaycast;
 

@@ -215,6 +215,28 @@ public sealed class PublisherFlowTests : IDisposable
         Assert.Equal(["TurnOnOffWindow/BackButton", "TurnOnOffWindow/OpenSettingsButton"], seen.Order());
     }
 
+    /// <summary>
+    /// A new player's welcome lesson lies under the privacy window on the first start: the arrow that moves the
+    /// window's focus must not turn the lesson's pages unseen; once the window has closed the arrow is the lesson's.
+    /// </summary>
+    [Fact]
+    public void The_arrows_used_on_the_privacy_window_leave_the_lesson_under_it_alone()
+    {
+        using var s = new Scenario();
+        Prefs.SetString(Util.PREF_REGION, "DE");
+        s.Start("Home");
+        Tutorial welcome = GameObject.FindObjectOfType<Tutorial>()!;
+        s.Until("the policy shows", () => Popup.IsShowing).Wait("it pops in", 0.5);
+        foreach (Key key in new[] { Key.Tab, Key.RightArrow, Key.LeftArrow, Key.RightArrow })
+            s.Step(key.ToString(), () => s.Host.Script.Tap(key)).Frames("a frame", 1);
+        s.AssertEqual("the lesson is still at its first page", 0, () => welcome.progress)
+         .Step("tracking on, AGREE", () => { DeviceAdvertising.SetTracking(true); GameObject.Find("AgreeButton")!.GetComponent<Button>()!.OnClick.Invoke(); })
+         .Until("the window has closed", () => !Popup.GameObject.ActiveInHierarchy, 3)
+         .Step("right arrow", () => s.Host.Script.Tap(Key.RightArrow))
+         .Frames("a frame", 1)
+         .AssertEqual("now it turns", 1, () => welcome.progress);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
