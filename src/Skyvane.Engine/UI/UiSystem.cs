@@ -41,9 +41,9 @@ public sealed class UiSystem
     bool _drawnList; // the draw list is the one the backend drew last, nothing having run since
     readonly List<Selectable> _navOrder = new(32);
     readonly List<Vector2> _navCentres = new(32);
-    // Widgets scaled down to nothing (a card folded away by its tween, still active): they keep a focus given to
-    // them, as a dialog's default button has it while the dialog pops in, but Tab and the arrows pass them by and
-    // Enter does not press them, since the player sees neither them nor a ring on them.
+    // Widgets scaled down to nothing (a card folded away by its tween, still active): Tab and the arrows pass them
+    // by, since the player sees neither them nor a ring on them; a focus given to one is kept, as a dialog's default
+    // button has it while the dialog pops in (and Enter presses it then, for a player quicker than the motion).
     readonly List<bool> _navFolded = new(32);
     readonly List<GameObject> _hoverChain = new(16);
     readonly List<GameObject> _newChain = new(16);
@@ -502,7 +502,7 @@ public sealed class UiSystem
             if (next != null) Focused = next;
         }
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)
-            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start)) && !_navFolded[first + at])
+            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start)))
         {
             GameObject go = Focused.GameObject;
             List<Component> comps = go.ComponentList;

@@ -196,12 +196,9 @@ public class ButtonTests
         Assert.Same(shown, kit.UI.Focused);
 
         hidden.Select(); // a dialog's default button, focused while its card pops in
-        kit.Host.Script.Tap(Key.Enter);
         kit.Host.Step();
         Assert.Same(hidden, kit.UI.Focused);
-        Assert.Empty(kit.Journal); // not pressed while it cannot be seen
-        folded.Transform.LocalScale = Vector3.One;
-        kit.Host.Script.Tap(Key.Enter);
+        kit.Host.Script.Tap(Key.Enter); // a player quicker than the motion
         kit.Host.Step();
         Assert.Equal(new[] { "Hidden:click" }, kit.Journal);
     }

@@ -177,8 +177,8 @@ public sealed class PublisherFlowTests : IDisposable
 
     /// <summary>
     /// A keyboard player: Tab reaches the policy's buttons, DISAGREE leads to the wait card and READ AGAIN back,
-    /// the arrows reach AGREE, and on the tracking card the keys go round its own two buttons, never the folded
-    /// cards that share its canvas (the ring would sit on nothing the player can see).
+    /// the arrows reach AGREE, each card brings the keyboard along, and on the tracking card the keys go round its
+    /// own two buttons, never the folded cards that share its canvas (the ring would sit on nothing the player sees).
     /// </summary>
     [Fact]
     public void With_the_keyboard_the_player_disagrees_reads_again_agrees_and_the_focus_stays_on_the_card_shown()
@@ -194,18 +194,20 @@ public sealed class PublisherFlowTests : IDisposable
         Press(Key.Tab);
         s.AssertEqual("Tab: DISAGREE", frame.GameObject.Name + "/DisagreeButton", FocusedOn);
         Press(Key.Enter);
-        s.Wait("the cards change", 0.5).Assert("the wait card", () => Popup.waitPopupGO!.ActiveSelf && !CrossPromotion.hasAgreed);
+        s.Wait("the cards change", 0.5).Assert("the wait card", () => Popup.waitPopupGO!.ActiveSelf && !CrossPromotion.hasAgreed)
+         .AssertEqual("the keyboard went with it", "WaitFrame/BackButton", FocusedOn);
         Press(Key.Tab);
         s.AssertEqual("only READ AGAIN", "WaitFrame/BackButton", FocusedOn);
         Press(Key.Tab);
         s.AssertEqual("still READ AGAIN", "WaitFrame/BackButton", FocusedOn);
         Press(Key.Enter);
-        s.Wait("the policy comes back", 0.5);
+        s.Wait("the policy comes back", 0.5).AssertEqual("on AGREE", frame.GameObject.Name + "/AgreeButton", FocusedOn);
         Press(Key.Tab);
         Press(Key.RightArrow);
         s.AssertEqual("right: AGREE", frame.GameObject.Name + "/AgreeButton", FocusedOn);
         Press(Key.Enter);
-        s.Until("the tracking card asks", () => Popup.turnOnOffWindow!.IsWaiting).Wait("it pops in", 0.5);
+        s.Until("the tracking card asks", () => Popup.turnOnOffWindow!.IsWaiting).Wait("it pops in", 0.5)
+         .AssertEqual("on SETTINGS", "TurnOnOffWindow/OpenSettingsButton", FocusedOn);
         var seen = new HashSet<string>();
         for (int i = 0; i < 4; i++)
         {
