@@ -22,11 +22,15 @@ public static class GamePartEffects
             (num, host) => BumperEffectsBuild.Make(num, host, kit));
         WheelSpeed wheelSpin = WheelEffectsBuild.Spin(kit);
         EffectPopup popup = EffectPopupBuild.Build(kit.RunScreen.Canvas.Transform);
+        popup.Prepare(Equipped(wheelEffects, Data_PlayerParts.Wheel));
+        popup.Prepare(Equipped(bumperEffects, Data_PlayerParts.Bump));
         return new PartEffectsRig
         {
             Wheels = wheels, WheelEffects = wheelEffects, Bumpers = bumpers, BumperEffects = bumperEffects, WheelSpin = wheelSpin, Popup = popup,
         };
     }
+
+    static PartsEffect? Equipped(PartsEffect?[] effects, int num) => num >= 1 && num <= effects.Length ? effects[num - 1] : null;
 
     static (PartsControl, PartsEffect?[]) Slot(Transform vehicle, string name, E_PlayerParts slot, IReadOnlyList<string> lineup,
         Func<int, GameObject, PartsEffect?> make)

@@ -87,6 +87,16 @@ public sealed class EffectPopup : Behaviour
         Pose(card);
     }
 
+    /// <summary>
+    /// Looks <paramref name="effect"/>'s part up now (its name and icon for the card), with the run's scene, rather
+    /// than at its first firing in the middle of the run. What it says is its own to make: some effects only know it
+    /// from their first frame.
+    /// </summary>
+    public void Prepare(PartsEffect? effect)
+    {
+        if (effect != null && EngineObject.IsAlive(effect)) _ = Look(effect);
+    }
+
     Card Free()
     {
         Card oldest = cards[0];
