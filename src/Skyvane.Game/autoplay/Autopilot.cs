@@ -156,7 +156,11 @@ public sealed partial class Autopilot
             ResetShopping();
             ResetRewards();
             ResetBuffs();
-            if (active.Name == "Game") MarkDriven();
+            if (active.Name == "Game")
+            {
+                MarkDriven();
+                PlanOverturn();
+            }
         }
         if (tapUpAt is { } up)
         {
@@ -280,6 +284,7 @@ public sealed partial class Autopilot
             if (move == null || body == null) return;
         }
         if (!body.IsAlive()) return;
+        WatchOverturn();
 
         Quaternion q = body!.Rotation;
         float raw = 2f * MathF.Atan2(q.X, q.W);
@@ -301,18 +306,25 @@ public sealed partial class Autopilot
         {
             inFlight = false;
             braking = false;
+            overturning = false;
             Hold(false, false);
             return;
         }
+        float timeLeft = TimeToLand(ground);
         if (!inFlight)
         {
             inFlight = true;
             braking = false;
             targetPitch = float.NaN;
             flightDirection = PreferredDirection();
+            overturning = OverturnThisFlight(timeLeft, rate);
+        }
+        if (overturning)
+        {
+            FlyOntoRoof(rate);
+            return;
         }
 
-        float timeLeft = TimeToLand(ground);
         // A flip much faster than the controls' own rate (a ramp's): keep it turning, brake late enough to land it.
         if (braking || MathF.Abs(rate) > FastRate) FlyFast(rate, timeLeft);
         else FlyPlanned(rate, timeLeft);
