@@ -5,14 +5,17 @@ namespace Skyvane.Game;
 /// <summary>
 /// Trying out the roll cage: its boost comes only when the vehicle is set back on its wheels after a roof landing,
 /// and the autopilot otherwise never lands on the roof. So with the roll cage equipped it lands one flight of the run
-/// on the roof on purpose, as a player trying the part would: early, while the tank is well over the crash's cost,
-/// in a flight long enough to turn upside down at the controls' own rate. Once the crash has been seen (the camera
+/// on the roof on purpose, as a player trying the part would: early, while the tank can pay the crash's cost with some to spare,
+/// in a flight long enough (not a ramp's flip, which the controls cannot steer) to turn upside down at the controls' own rate. Once the crash has been seen (the camera
 /// runs ahead while the vehicle is set upright), every later flight is flown for score again.
 /// </summary>
 public sealed partial class Autopilot
 {
-    /// <summary>The crash costs 30 % of the tank: it is tried only with at least this share left, so the run goes on.</summary>
-    const float OverturnHealthShare = 0.6f;
+    /// <summary>
+    /// The crash costs 30 % of the tank: it is tried only with at least this share left, so the run goes on. The tank
+    /// drains fast, and the first long flight often comes with under half of it left.
+    /// </summary>
+    const float OverturnHealthShare = 0.4f;
 
     /// <summary>Seconds of flight (after the margin) needed to turn upside down from the take-off and settle there.</summary>
     const float OverturnMinAir = 1.5f;

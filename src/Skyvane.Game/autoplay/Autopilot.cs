@@ -319,6 +319,8 @@ public sealed partial class Autopilot
             flightDirection = PreferredDirection();
             overturning = OverturnThisFlight(timeLeft, rate);
         }
+        // A ramp's flip caught up with the plan: the controls cannot steer it onto the roof, so it is landed as usual.
+        if (overturning && MathF.Abs(rate) > FastRate) overturning = false;
         if (overturning)
         {
             FlyOntoRoof(rate);

@@ -11,7 +11,7 @@ public class AutopilotRollCageTests
     [Theory]
     [InlineData("BumperResetBooster", 1f, 1)]
     [InlineData("BumperPower", 1f, 0)]
-    [InlineData("BumperResetBooster", 0.5f, 0)]
+    [InlineData("BumperResetBooster", 0.3f, 0)]
     public void With_the_roll_cage_on_the_autopilot_lands_one_flight_of_the_run_on_the_roof(string bumper, float tank, int crashes)
     {
         using Scenario s = Bumpers.Run(bumper, 1, out Func<Crash> c, out _);
