@@ -5,9 +5,10 @@ namespace Skyvane.Game;
 /// <summary>
 /// Trying out the roll cage: its boost comes only when the vehicle is set back on its wheels after a roof landing,
 /// and the autopilot otherwise never lands on the roof. So with the roll cage equipped it lands one flight of the run
-/// on the roof on purpose, as a player trying the part would: early, while the tank can pay the crash's cost with some to spare,
-/// in a flight long enough (not a ramp's flip, which the controls cannot steer) to turn upside down at the controls' own rate. Once the crash has been seen (the camera
-/// runs ahead while the vehicle is set upright), every later flight is flown for score again.
+/// on the roof on purpose, as a player trying the part would: early, while the tank can pay the crash's cost with
+/// some to spare, in a flight long enough to turn upside down at the controls' own rate (a ramp's flip is braked
+/// upside down instead of level). Once the crash has been seen (the camera runs ahead while the vehicle is set
+/// upright), every later flight is flown for score again.
 /// </summary>
 public sealed partial class Autopilot
 {
@@ -39,9 +40,9 @@ public sealed partial class Autopilot
     }
 
     /// <summary>At take-off: whether this flight goes onto the roof (the tank full enough, the time there, no crash still being handled).</summary>
-    bool OverturnThisFlight(float timeLeft, float rate)
+    bool OverturnThisFlight(float timeLeft)
     {
-        if (!wantsOverturn || MathF.Abs(rate) > FastRate) return false;
+        if (!wantsOverturn) return false;
         if (!overturn.IsAlive()) overturn = GameObject.FindObjectOfType<PlayerOverturn>();
         PlayerHp? hp = move!.playerHp;
         if (overturn == null || !overturn.CanReset || hp == null || hp.maxHP <= 0f) return false;
@@ -58,7 +59,7 @@ public sealed partial class Autopilot
     /// <summary>A flight onto the roof: the nearest upside-down attitude is turned to and held.</summary>
     void FlyOntoRoof(float rate)
     {
-        float roof = NearestLevel(pitch - MathF.PI) + MathF.PI;
+        float roof = NearestRoof(pitch);
         float wanted = Math.Clamp((roof - pitch) * PitchGain, -MaxPitchRate, MaxPitchRate);
         Hold(wanted > rate + RateTolerance, wanted < rate - RateTolerance);
     }

@@ -46,4 +46,33 @@ public class AutopilotRollCageTests
          .Assert("still running", () => c().Vehicle.Hp.HP > 0f)
          .AssertEqual("no error", 0, () => s.Errors.Count);
     }
+
+    // A ramp's flip turns ten times faster than the controls: it is braked as late as it can still be stopped, and
+    // with the roll cage on, stopped upside down.
+    [Fact]
+    public void With_the_roll_cage_on_a_ramps_flip_is_braked_onto_the_roof()
+    {
+        using Scenario s = Bumpers.Run("BumperResetBooster", 1, out Func<Crash> c, out _);
+        Vehicle v = null!;
+        ObstacleJump ramp = null!;
+        int landings = 0, overturns = 0;
+        s.Step("the autopilot plays; watch the landings and the roof, and put a ramp 60 ahead", () =>
+         {
+             _ = new Autopilot(s.Host, seed: 1);
+             v = new Vehicle(s);
+             BonusHpJudgment judge = s.Game.Vehicle.Judge;
+             judge.PerfectLandingEvent += () => landings++;
+             judge.GreatLandingEvent += () => landings++;
+             judge.GoodLandingEvent += () => landings++;
+             c().Overturn.StartOverturnEvent += () => overturns++;
+             ramp = (ObstacleJump)s.Game.Road.Ramps.ObstaclePooling()!;
+             ramp.Transform.Position = new Vector3(0f, 0f, v.Body.Position.Z + 60f);
+         })
+         .Until("the ramp throws the vehicle", () => !ramp.canJump, maxSeconds: 3)
+         .Until("it comes down", () => landings > 0 || overturns > 0, maxSeconds: 8)
+         .AssertEqual("on the roof", 1, () => overturns)
+         .Until("set back on its wheels", () => c().Overturn.CanReset, maxSeconds: 10)
+         .AssertEqual("the roll cage's boost", 1, () => Bumpers.Fires("BumperResetBooster"))
+         .AssertEqual("no error", 0, () => s.Errors.Count);
+    }
 }
