@@ -11,7 +11,8 @@ namespace Skyvane.Bench;
 /// Frames per second in a real window (run it under Xvfb on a machine without a display), uncapped, with the draw
 /// calls and managed bytes allocated per frame, for two scenes one after the other in the same window: the engine
 /// showcase with 200 more lit models and about 2000 live particles, and <see cref="LateStageScene"/> (ten times a
-/// run's enemies, outlined, 20 000 particles, on the game's own run with its whole run screen).
+/// run's enemies, outlined, 20 000 particles, on the game's own run with its whole run screen), and
+/// <see cref="SceneryStageScene"/> (the plain run at a busy stage of its scenery, the bonus glow playing).
 /// </summary>
 public static class RenderBench
 {
@@ -28,23 +29,26 @@ public static class RenderBench
         using var host = new GameHost(backend);
         host.Scenes.Register("Showcase", s => ShowcaseScene.Build(s, Objects, Particles));
         host.Scenes.Register("LateStage", LateStageScene.Build);
+        host.Scenes.Register("SceneryStage", SceneryStageScene.Build);
         host.Start("Showcase");
         host.Time.TargetFrameRate = 0; // as fast as the machine allows
 
         Result showcase = Measure(host, backend, "showcase");
         host.Scenes.Load("LateStage");
         Result late = Measure(host, backend, "late_stage");
+        host.Scenes.Load("SceneryStage");
+        Result scenery = Measure(host, backend, "scenery");
 
         Console.WriteLine($"render: {MeasuredFrames} frames per scene after {WarmupFrames} warm-up, {Width}×{Height}, uncapped");
         Console.WriteLine();
         Console.WriteLine("  | scene      | models | particles | frames/s | p50 ms | p99 ms | draws/frame (max) | bytes/frame |");
         Console.WriteLine("  |------------|--------|-----------|----------|--------|--------|-------------------|-------------|");
-        foreach (Result r in new[] { showcase, late })
+        foreach (Result r in new[] { showcase, late, scenery })
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  | {r.Name,-10} | {r.Models,6} | {r.Particles,9} | {r.Fps,8:F1} | {r.P50,6:F2} | {r.P99,6:F2} | {r.DrawCalls,11:F1} ({r.DrawCallsMax,3}) | {r.BytesPerFrame,11:F1} |"));
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},{Json(showcase, "")},{Json(late, "late_")}}}"));
+            $"{{\"bench\":\"render\",\"width\":{Width},\"height\":{Height},{Json(showcase, "")},{Json(late, "late_")},{Json(scenery, "scenery_")}}}"));
         return 0;
     }
 

@@ -13,7 +13,9 @@ public static class PromotionArt
     public const int ScreenHeight = 720;
     public const int IconSize = 128;
 
-    static readonly string[] Captions = ["PLAY NOW", "NEW WORLDS", "FREE TO PLAY", "BEAT YOUR BEST", "DAILY RACES", "JOIN IN", "GO FURTHER", "ONE MORE RUN"];
+    // Taglines under the title. Never a call to action drawn as a pill: the game lays its own PLAY NOW button over
+    // the picture's lower edge, and a painted one beside it reads as a second button that does nothing.
+    static readonly string[] Captions = ["A NEW ADVENTURE", "NEW WORLDS", "FREE TO PLAY", "BEAT YOUR BEST", "DAILY RACES", "JOIN IN", "GO FURTHER", "ONE MORE RUN"];
 
     sealed record Palette(Rgb SkyTop, Rgb SkyBottom, Rgb Far, Rgb Near, Rgb Accent, Rgb Light);
 
@@ -45,8 +47,11 @@ public static class PromotionArt
         c.TextCentered(title, ScreenWidth / 2 + scale / 2, 90 + scale / 2, scale, Rgb.Hex(0x000000), 0.45);
         c.TextCentered(title, ScreenWidth / 2, 90, scale, p.Light);
         string caption = Captions[index % Captions.Length];
-        c.RoundRect(ScreenWidth / 2 - 270, ScreenHeight - 150, 540, 96, 36, p.Accent);
-        c.TextCentered(caption, ScreenWidth / 2, ScreenHeight - 150 + 48 - 7 * 3, 6, Rgb.Hex(0x1A1A1A));
+        int captionTop = 90 + 7 * scale + 30;
+        // A faint band the width of the picture keeps the line readable over whatever the scene put behind it.
+        c.RoundRect(0, captionTop - 16, ScreenWidth, 7 * 6 + 32, 1, Rgb.Hex(0x000000), 0.16);
+        c.TextCentered(caption, ScreenWidth / 2 + 3, captionTop + 3, 6, Rgb.Hex(0x000000), 0.45);
+        c.TextCentered(caption, ScreenWidth / 2, captionTop, 6, p.Accent);
         return c;
     }
 

@@ -17,6 +17,10 @@ public sealed class Options
 
     /// <summary>Development keys in a run (A and D change the time scale).</summary>
     public bool Dev { get; private set; }
+
+    /// <summary>The stage every run starts at (development runs only, to look at a stage's scenery without driving there).</summary>
+    public int StartStage { get; private set; } = 1;
+
     public double? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? ReportPath { get; private set; }
@@ -81,6 +85,13 @@ public sealed class Options
                     if (Value(args, ref i, a, "a whole number", out error) is { } seedText)
                         o.Seed = ParseSeed(seedText, out error);
                     break;
+                case "--stage":
+                    if (Value(args, ref i, a, "a stage number", out error) is { } stageText)
+                    {
+                        if (int.TryParse(stageText, NumberStyles.None, CultureInfo.InvariantCulture, out int stage) && stage is >= 1 and <= 999) o.StartStage = stage;
+                        else error = $"--stage needs a stage number from 1 to 999, not '{stageText}'";
+                    }
+                    break;
                 case "--report": o.ReportPath = Value(args, ref i, a, "a file name", out error); break;
                 case "--data-dir": o.DataDir = Value(args, ref i, a, "a folder", out error); break;
                 case "--scene": o.Scene = Value(args, ref i, a, "a scene name", out error); break;
@@ -118,7 +129,7 @@ public sealed class Options
     }
 
     static bool TakesValue(string option) => option is "--seconds" or "--seed" or "--report" or "--data-dir" or "--scene"
-        or "--screenshot" or "--at" or "--set-pref" or "--garage" or "--audio-out" or "--publisher-url";
+        or "--screenshot" or "--at" or "--set-pref" or "--garage" or "--audio-out" or "--publisher-url" or "--stage";
 
     // The value after an option. A next argument that is itself an option means the value was left out: taking it
     // would turn "--report --headless" into a report named "--headless" and a windowed run.
@@ -188,6 +199,7 @@ public sealed class Options
 
     static string? CheckCombinations(Options o, bool atGiven)
     {
+        if (o.StartStage != 1 && !o.Dev) return "--stage is for development runs: add --dev";
         if (o.ScreenshotPath != null && o.Headless) return "--screenshot needs a window; leave out --headless (use xvfb-run without a display)";
         if (o.ScreenshotPath != null && !o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot saves a PNG: give a file name ending in .png, not '{o.ScreenshotPath}'";
@@ -203,5 +215,5 @@ public sealed class Options
     public const string Usage =
         "usage: skyvane [--headless] [--autoplay] [--dev] [--seconds N] [--seed N] [--report FILE] [--data-dir DIR]\n" +
         "               [--scene NAME] [--garage PAGE] [--set-pref KEY=VALUE]... [--screenshot FILE --at S|EVENT+S]\n" +
-        "               [--audio-out FILE.wav] [--publisher-url URL | --offline]";
+        "               [--audio-out FILE.wav] [--publisher-url URL | --offline] [--dev --stage N]";
 }

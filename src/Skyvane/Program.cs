@@ -95,6 +95,7 @@ static string? OpenDataFolder(Options options)
     // network says (a window run never waits for them).
     Skyvane.Game.PublisherHttp.Lockstep = options.Seed.HasValue && options.Headless;
     DevMode.Enabled = options.Dev;
+    StageControl.StartStage = options.StartStage;
     if (options.Garage is { } page) GarageBuild.OpenAtStart = Array.IndexOf(Options.GaragePages, page);
 
     Prefs.Store = new Preferences(DataPaths.PreferencesFile);

@@ -206,6 +206,7 @@ public sealed class RunReport
             RunRecord run = _runs.Runs[i];
             w.WriteStartObject();
             w.WriteNumber("distance", Math.Round(run.Distance, 1));
+            w.WriteNumber("stage", run.Stage);
             w.WriteNumber("front_spin", run.FrontSpins);
             w.WriteNumber("back_spin", run.BackSpins);
             w.WriteNumber("hang_time", run.HangTimes);

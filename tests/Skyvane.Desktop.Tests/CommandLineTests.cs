@@ -68,6 +68,10 @@ public class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--publisher-url", "https://a.example/?x=1" }, "without a query, fragment or user name")]
     [InlineData(new[] { "--headless", "--publisher-url", "--offline" }, "--publisher-url needs a server address")]
     [InlineData(new[] { "--headless", "--offline", "--publisher-url", "https://a.example" }, "--offline and --publisher-url contradict each other")]
+    [InlineData(new[] { "--headless", "--stage", "4" }, "--stage is for development runs: add --dev")]
+    [InlineData(new[] { "--headless", "--dev", "--stage", "0" }, "--stage needs a stage number from 1 to 999, not '0'")]
+    [InlineData(new[] { "--headless", "--dev", "--stage", "-2" }, "--stage needs a stage number from 1 to 999, not '-2'")]
+    [InlineData(new[] { "--headless", "--dev", "--stage", "four" }, "--stage needs a stage number")]
     [InlineData(new string[0], "there is no display (DISPLAY is not set); run with --headless, or in a virtual display: xvfb-run")]
     [InlineData(new[] { "--autoplay" }, "does not answer; run with --headless", ":8137")]
     public void A_bad_command_line_is_refused_before_anything_starts(string[] rowArgs, string message, string? display = null)

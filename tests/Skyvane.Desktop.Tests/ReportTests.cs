@@ -42,4 +42,14 @@ public class ReportTests
         Assert.Equal((int)run["kills"]!, byKind);
         Assert.Equal("""{"fell_through":0,"stuck":0,"non_finite":0}""", run["glitches"]!.ToJsonString());
     }
+
+    /// <summary>Each run reports the highest stage it reached; a development run can start further on.</summary>
+    [Theory]
+    [InlineData(new string[0], 1)]
+    [InlineData(new[] { "--dev", "--stage", "6" }, 6)]
+    public void A_run_reports_the_stage_it_reached(string[] extra, int stage)
+    {
+        JsonObject r = RepeatableRunTests.RunHeadless(7, 5, ["--scene", "Game", "--autoplay", .. extra]);
+        Assert.Equal(stage, (int)r["runs"]!.AsArray()[0]!["stage"]!);
+    }
 }

@@ -161,8 +161,8 @@ public sealed class SceneRegistry
     {
         int slash = nameOrPath.IndexOf('/');
         string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
-        foreach (Scene s in Loaded())
-            foreach (GameObject root in s.Roots)
+        for (int i = 0; i < LoadedCount; i++)
+            foreach (GameObject root in LoadedAt(i).Roots)
             {
                 GameObject? hit = slash < 0 ? FindActiveByName(root, first) : PathFrom(root, first, nameOrPath[(slash + 1)..]);
                 if (hit != null) return hit;
@@ -191,8 +191,8 @@ public sealed class SceneRegistry
 
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (Scene s in Loaded())
-            foreach (GameObject root in s.Roots)
+        for (int i = 0; i < LoadedCount; i++)
+            foreach (GameObject root in LoadedAt(i).Roots)
             {
                 GameObject? hit = FindActiveByTag(root, tag);
                 if (hit != null) return hit;
@@ -214,8 +214,8 @@ public sealed class SceneRegistry
 
     internal T? FindObjectOfType<T>() where T : class
     {
-        foreach (Scene s in Loaded())
-            foreach (GameObject root in s.Roots)
+        for (int i = 0; i < LoadedCount; i++)
+            foreach (GameObject root in LoadedAt(i).Roots)
             {
                 T? hit = root.GetComponentInChildren<T>();
                 if (hit != null) return hit;
@@ -223,11 +223,11 @@ public sealed class SceneRegistry
         return null;
     }
 
-    IEnumerable<Scene> Loaded()
-    {
-        yield return Active;
-        yield return _persistent;
-    }
+    // The scenes searched, the active one first: indexed rather than enumerated, so a search made every frame (the
+    // autopilot looks for the screens it drives) allocates nothing.
+    const int LoadedCount = 2;
+
+    Scene LoadedAt(int index) => index == 0 ? Active : _persistent;
 
     /// <summary>Destroys everything, persistent objects included (host shutdown).</summary>
     internal void UnloadAll()

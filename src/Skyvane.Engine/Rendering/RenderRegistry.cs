@@ -6,8 +6,14 @@ namespace Skyvane.Engine;
 /// </summary>
 internal sealed class RenderRegistry<T> where T : Component, IRegistryMember
 {
-    T[] _items = new T[16];
+    T[] _items;
     int _count;
+
+    /// <summary>
+    /// A set with room for <paramref name="capacity"/> members before it grows. Size it for the busiest scene: a set
+    /// that doubles when a crowd switches on allocates in the middle of play.
+    /// </summary>
+    public RenderRegistry(int capacity = 16) => _items = new T[Math.Max(1, capacity)];
 
     public int Count => _count;
     public ReadOnlySpan<T> Items => new(_items, 0, _count);

@@ -9,14 +9,16 @@ namespace Skyvane.Engine;
 public sealed class RenderWorld
 {
     readonly Runtime _runtime;
-    readonly RenderRegistry<MeshRenderer> _meshes = new();
-    readonly RenderRegistry<SpriteRenderer> _sprites = new();
+    // The busy stages hold well over a thousand meshes and several hundred particle systems and sprites switched on
+    // at once (pooled enemies, bursts, missiles, scenery).
+    readonly RenderRegistry<MeshRenderer> _meshes = new(4096);
+    readonly RenderRegistry<SpriteRenderer> _sprites = new(1024);
     readonly RenderRegistry<TextMesh> _texts = new();
     readonly RenderRegistry<LineRenderer> _lines = new();
     readonly RenderRegistry<Camera> _cameras = new();
     readonly RenderRegistry<Light> _lights = new();
-    readonly RenderRegistry<ParticleSystem> _particles = new();
-    readonly RenderRegistry<Animator> _animators = new();
+    readonly RenderRegistry<ParticleSystem> _particles = new(1024);
+    readonly RenderRegistry<Animator> _animators = new(256);
     Animator[] _animatorSnapshot = new Animator[16];
 
     internal RenderWorld(Runtime runtime) { _runtime = runtime; }

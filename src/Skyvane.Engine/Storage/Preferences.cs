@@ -93,6 +93,8 @@ public sealed class Preferences
             _nativeFile = UnixFiles.NativePath(FilePath);
             _nativeDir = UnixFiles.NativePath(Path.GetDirectoryName(FilePath)!);
         }
+        // Made with the store, not at its first save: that save may come in play (a record kept at a run's end).
+        _buffer = new ArrayBufferWriter<byte>(SaveBufferBytes);
         Load();
     }
 

@@ -41,6 +41,10 @@ public sealed class UiSystem
     bool _drawnList; // the draw list is the one the backend drew last, nothing having run since
     readonly List<Selectable> _navOrder = new(32);
     readonly List<Vector2> _navCentres = new(32);
+    // Widgets scaled down to nothing (a card folded away by its tween, still active): Tab and the arrows pass them
+    // by, since the player sees neither them nor a ring on them; a focus given to one is kept, as a dialog's default
+    // button has it while the dialog pops in (and Enter presses it then, for a player quicker than the motion).
+    readonly List<bool> _navFolded = new(32);
     readonly List<GameObject> _hoverChain = new(16);
     readonly List<GameObject> _newChain = new(16);
     readonly PointerEventData _event = new();
@@ -51,6 +55,9 @@ public sealed class UiSystem
     Graphic? _focusGraphic;
     int _focusItem;
     int _navLayerStart; // where the topmost canvas's widgets begin in _navOrder
+
+    // Below this area scale (a widget at about 3 % of its size) a control counts as folded away.
+    const float FoldedScale = 1e-3f;
 
     internal UiSystem(Runtime runtime) { _runtime = runtime; _items = _drawList; }
 
@@ -68,6 +75,13 @@ public sealed class UiSystem
 
     /// <summary>Whether the focused widget is on the canvas that takes the keys now, as of the last layout.</summary>
     public bool IsFocusActive => Focused != null && _navOrder.IndexOf(Focused) >= _navLayerStart;
+
+    /// <summary>
+    /// Whether the keys reach <paramref name="widget"/> now: it is on the topmost canvas with controls, as of the last
+    /// layout. Behaviours that read keys of their own (an arrow that turns a page) ask this first, so a dialog over
+    /// them keeps its keys to itself.
+    /// </summary>
+    public bool HasKeys(Selectable widget) => _navOrder.IndexOf(widget) >= _navLayerStart;
 
     /// <summary>The object whose graphic the pointer is over (after this frame's input), or null.</summary>
     public GameObject? Hovered => _event.PointerCurrentRaycast;
@@ -131,6 +145,7 @@ public sealed class UiSystem
         _items.Clear();
         _navOrder.Clear();
         _navCentres.Clear();
+        _navFolded.Clear();
         _focusTarget = Focused;
         _focusGraphic = Focused?.TargetGraphic;
         _focusItem = -1;
@@ -248,6 +263,7 @@ public sealed class UiSystem
                 _navOrder.Add(selectable);
                 Vector2 c = rect.Center;
                 _navCentres.Add(origin + axisX * c.X + axisY * c.Y);
+                _navFolded.Add(MathF.Abs(axisX.X * axisY.Y - axisX.Y * axisY.X) <= FoldedScale);
             }
             if (mask)
             {
@@ -469,7 +485,8 @@ public sealed class UiSystem
             if (count == 0) return;
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             int i = at < 0 ? (back ? count - 1 : 0) : (at + (back ? -1 : 1) + count) % count;
-            Focused = _navOrder[first + i];
+            for (int tried = 0; tried < count && _navFolded[first + i]; tried++) i = (i + (back ? -1 : 1) + count) % count;
+            if (!_navFolded[first + i]) Focused = _navOrder[first + i];
             return;
         }
         if (at < 0 || Focused == null) return;
@@ -484,8 +501,8 @@ public sealed class UiSystem
             Selectable? next = FindInDirection(first + at, dir);
             if (next != null) Focused = next;
         }
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)
-            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start))
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)
+            || input.GetButtonDown(GamepadButton.A) || input.GetButtonDown(GamepadButton.Start)))
         {
             GameObject go = Focused.GameObject;
             List<Component> comps = go.ComponentList;
@@ -507,7 +524,7 @@ public sealed class UiSystem
         float bestScore = 0f;
         for (int i = _navLayerStart; i < _navOrder.Count; i++)
         {
-            if (i == from) continue;
+            if (i == from || _navFolded[i]) continue;
             Vector2 d = _navCentres[i] - origin;
             float dot = Vector2.Dot(dir, d);
             float len2 = d.LengthSquared();

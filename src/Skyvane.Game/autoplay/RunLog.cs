@@ -74,6 +74,7 @@ public sealed class RunLog
         current.ObjectsCreated = host.Runtime.ObjectsCreated - current.CreatedBefore;
         current.Distance = MathF.Max(current.Distance, PlayerMove.PlayerTransform!.Position.Z - current.StartZ);
         current.Kills = KillCount.Kill;
+        current.Stage = Math.Max(current.Stage, StageControl.Stage);
         CopyTally(current);
         WatchGlitches(current, PlayerMove.PlayerTransform.Position);
         if (CurveTally.Used) CopyCurves(current);

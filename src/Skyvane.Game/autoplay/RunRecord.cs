@@ -50,6 +50,9 @@ public sealed class RunRecord
     /// <summary>The buff the run was started with (its number), −1 for none.</summary>
     public int Buff { get; internal set; } = -1;
 
+    /// <summary>The highest stage the run reached (1 at its start).</summary>
+    public int Stage { get; internal set; } = 1;
+
     internal int TallyVersion = -1;
 
     /// <summary>Times the safety net under the road caught the vehicle (it had tunnelled through a collider).</summary>

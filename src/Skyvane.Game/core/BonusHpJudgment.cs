@@ -97,6 +97,22 @@ public sealed class BonusHpJudgment : Behaviour
     public event Action? GreatLandingEvent;
     public event Action? GoodLandingEvent;
 
+    /// <summary>Hears every graded landing (Perfect, Great and Good) with one handler.</summary>
+    public void AddLandingListener(Action? handler)
+    {
+        PerfectLandingEvent += handler;
+        GreatLandingEvent += handler;
+        GoodLandingEvent += handler;
+    }
+
+    /// <summary>Stops <paramref name="handler"/> hearing the graded landings.</summary>
+    public void RemoveLandingListener(Action? handler)
+    {
+        PerfectLandingEvent -= handler;
+        GreatLandingEvent -= handler;
+        GoodLandingEvent -= handler;
+    }
+
     public int FrontSpinCount => frontSpinCount;
     public int BackSpinCount => backSpinCount;
     public int HangTimeCount => hangTimeCount;

@@ -111,12 +111,19 @@ public sealed class CameraMove : Behaviour
         descentTime = 0f;
     }
 
-    /// <summary>Lowers the camera with the road: each new road segment lies a little lower than the one before.</summary>
+    /// <summary>
+    /// Lowers the camera with the road: each new road segment lies a little lower than the one before, and on the
+    /// hills the camera rises and falls with the road (a negative value lifts it).
+    /// </summary>
     public void DownCamera(float value)
     {
         defaultY -= value;
         yLine -= value;
+        Lowered += value;
     }
+
+    /// <summary>How far the road has taken the camera down since the run began (negative: up, on the hills).</summary>
+    public float Lowered { get; private set; }
 
     /// <summary>A quick dip and bounce of 0.3 s; ignored while another shake runs.</summary>
     public void Shake()

@@ -18,7 +18,10 @@ public static class StageControl
         set => stage = value;
     }
 
-    public static void ResetStage() => stage = 1;
+    /// <summary>Where <see cref="ResetStage"/> puts a run: 1, unless a development run asked to start further on.</summary>
+    public static int StartStage { get; set; } = 1;
+
+    public static void ResetStage() => stage = StartStage;
 
     public static void AddStage()
     {

@@ -5,8 +5,9 @@ namespace Skyvane.Game;
 
 /// <summary>
 /// The run's camera rig: the orthographic side-on camera that follows the vehicle, zooms out over high flights and
-/// drops into place at the start line, its jitter and the booster's kick of it, and the far backdrop that rides with
-/// it. Built once the vehicle exists, since the rig follows it and hears its booster.
+/// drops into place at the start line, and its jitter and the booster's kick of it (the sky and the scenery behind
+/// the road keep to it on their own: <see cref="GameScenery"/>). Built once the vehicle exists, since the rig follows
+/// it and hears its booster.
 /// </summary>
 public static class GameCamera
 {
@@ -67,7 +68,6 @@ public static class GameCamera
         crane.distance = Distance;
 
         CameraNoise jitter = BuildJitter(go, camera, rig.Move);
-        BuildBackdrop(camera);
         // The start line is itself a trigger, and two triggers never report meeting each other, so the vehicle's
         // solid hull carries the start sensor: its pass through the line drops the camera.
         rig.Hull.GameObject.AddComponent<StartCameraWork>().cameraMove = follow;
@@ -95,18 +95,5 @@ public static class GameCamera
         rumble.shakeTime = 1f;
         rumble.shakeObject = go.Transform;
         return noise;
-    }
-
-    /// <summary>
-    /// A sky gradient, two bands of soft hills and a few clouds that ride with the camera, far behind the road: the
-    /// far hills rise just above the road and the near ones only peek over it, so the road reads as high ground.
-    /// It grows with the zoom: at its fixed size the widest view over a high flight ran past its bottom edge.
-    /// </summary>
-    static void BuildBackdrop(Camera camera)
-    {
-        GameObject backdrop = SceneBuild.Model("Backdrop", camera.Transform, new Vector3(0f, 0.6f, 300f), SkyModel.Backdrop(),
-            new Material(Color.White, "Backdrop") { Unlit = true, DoubleSided = true });
-        backdrop.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f); // the model is sized for a wide perspective view
-        backdrop.AddComponent<BackdropZoom>().zoomCamera = camera;
     }
 }

@@ -16,8 +16,8 @@ namespace Skyvane.Game;
 /// <item>y 735–865, centred: the stage warning, above the bonus bar.</item>
 /// </list>
 /// It takes the vehicle with its air-time judge, overturn and death handlers (wired to the stunt strip; the death
-/// handler also gets the distance counter) and the road's colours (the stage check), and hands its counters back for
-/// the result screen.
+/// handler also gets the distance counter), and hands its counters back for the result screen and the scenery, whose
+/// stream asks the distance counter for the stage changes.
 /// </summary>
 public static class GameCounters
 {
@@ -32,7 +32,7 @@ public static class GameCounters
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static CountersRig Build(CrashRig crash, RunScreenRig runScreen, RoadRig road)
+    public static CountersRig Build(CrashRig crash, RunScreenRig runScreen)
     {
         // The road colouring reads the stage when it is created, before the distance counter's own reset runs: a
         // run after a long one would start in the last run's colours.
@@ -59,11 +59,6 @@ public static class GameCounters
         kills.bestscore = BuildRecordBanner(screen, "BestKill", -650f);
         stunts.bestscore = BuildRecordBanner(screen, "BestStunt", -760f);
         WarningUI warning = BuildStageWarning(screen);
-
-        StageCheckSeam stageCheck = new GameObject("StageCheck").AddComponent<StageCheckSeam>();
-        stageCheck.distanceCount = distance;
-        stageCheck.playerTransform = vehicle;
-        stageCheck.roadColor = road.Colors;
         return new CountersRig
         {
             Distance = distance, Kills = kills, Stunts = stunts, Speed = speed, StuntNames = names, Strip = strip, Grades = grades,

@@ -39,9 +39,10 @@ public static class GameEnemies
     /// <summary>
     /// Copies of the death burst and splash made with the scene: more than ever play at once. A burst plays 2 s and a
     /// meteor shower or a blast in a crowd of runners kills 30 to 36 in that time, so 24 copies had the pool build
-    /// a dozen more (3 to 6 KB each) in the frames of the kills.
+    /// a dozen more (3 to 6 KB each) in the frames of the kills. The bumpers that mow crowds down (the speed ram at
+    /// low health, the thorn wheel, the kill blast) reach 96 in 2 s: 48 copies had the pool build 48 more in one run.
     /// </summary>
-    public const int BurstCopies = 48;
+    public const int BurstCopies = 96;
 
     /// <summary>
     /// How many enemies each pool holds. A drop comes every 24 of road at the start (about two a second at road

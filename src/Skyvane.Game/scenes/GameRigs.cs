@@ -153,6 +153,7 @@ public sealed class GameRig
     public required FixedEnemiesRig FixedEnemies { get; init; }
     public required MissilesRig Missiles { get; init; }
     public required PartEffectsRig PartEffects { get; init; }
+    public required SceneryRig Scenery { get; init; }
 }
 
 /// <summary>The running enemies as <see cref="GameEnemies"/> builds them: the spawner, its pools and the meteor shower.</summary>
@@ -188,4 +189,18 @@ public sealed class MissilesRig
 
     /// <summary>Switches the first launcher on for an equipped missile number that has none.</summary>
     public required LauncherFallback Fallback { get; init; }
+}
+
+/// <summary>The scenery behind the road as <see cref="GameScenery"/> builds it: the stream that paces the stages, the sky, the floors, panels, model rows and the bonus glow.</summary>
+public sealed class SceneryRig
+{
+    public required Transform Root { get; init; }
+    public required BackgroundControl Stream { get; init; }
+    public required Background_ColorControl Sky { get; init; }
+    public required Background_FloorControl Floors { get; init; }
+    public required Background_PanelControl Panels { get; init; }
+
+    /// <summary>The far and the near row of side models.</summary>
+    public required Backgroubd_ModelingControl[] Rows { get; init; }
+    public required Background_BonusParticle Glow { get; init; }
 }

@@ -33,7 +33,8 @@ public static class GameScene
         MissilesRig missiles = GameMissiles.Build(crash);
         EnemiesRig enemies = GameEnemies.Build(crash, missiles.MeteorLauncher);
         GameHills.Build(vehicle, camera, road, enemies);
-        CountersRig counters = GameCounters.Build(crash, runScreen, road);
+        CountersRig counters = GameCounters.Build(crash, runScreen);
+        SceneryRig scenery = GameScenery.Build(vehicle, camera, road, counters);
         PartEffectsRig partEffects = GamePartEffects.Build(new GamePartEffects.Kit(crash, runScreen, counters, enemies, missiles, camera));
         ResultRig result = GameResult.Build(crash, runScreen, counters);
         BuffOfferBuild.Run(crash, runScreen, enemies, result);
@@ -42,6 +43,7 @@ public static class GameScene
         {
             Crash = crash, Camera = camera, Road = road, RunScreen = runScreen, Counters = counters, Result = result, Pause = pause,
             Enemies = enemies, FixedEnemies = fixedEnemies, Missiles = missiles, PartEffects = partEffects,
+            Scenery = scenery,
         };
     }
 

@@ -60,6 +60,7 @@ public static partial class PublisherBuild
         Button agree = UiBuild.Button("AgreeButton", frame.Transform, new Vector2(0.5f, 0f), new Vector2(300f, 110f), new Vector2(460f, 130f),
             "AGREE", 66f, Palette.Accent, Palette.AccentDark, Color.White);
         agree.OnClick.AddListener(popup.hideWindowWithAgreement);
+        popup.agreeButton = agree;
 
         // The wait card: what disagreeing means, and the way back.
         RectTransform wait = Card(root.Transform, "WaitFrame", new Vector2(1200f, 620f));
@@ -73,6 +74,7 @@ public static partial class PublisherBuild
         Button back = UiBuild.Button("BackButton", wait.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(480f, 130f),
             "READ AGAIN", 58f, Palette.Accent, Palette.AccentDark, Color.White);
         back.OnClick.AddListener(popup.showFrameWindow);
+        popup.readAgainButton = back;
 
         popup.turnOnOffWindow = Tracking(root.Transform, popup, settings);
         // The request runs while the window is still switched off, so its loader sits on the coordinator's object.
@@ -111,6 +113,7 @@ public static partial class PublisherBuild
         RedirectToSettings link = card.GameObject.AddComponent<RedirectToSettings>();
         link.settings = settings;
         open.OnClick.AddListener(link.openSettingsPage);
+        window.settingsButton = open;
         return window;
     }
 

@@ -25,6 +25,7 @@ public static partial class PublisherBuild
         canvasSwitch.canvas = canvas;
         canvasSwitch.viewLifeCycle = views;
         canvas.Enabled = false;
+        canvas.GameObject.AddComponent<PromotionBackKey>().viewLifeCycle = views;
 
         Image veil = UiBuild.Image(UiBuild.Fill("Backdrop", root.Transform, -200f), Palette.Ink.WithAlpha(0f));
         BackgroundView backdrop = veil.GameObject.AddComponent<BackgroundView>();

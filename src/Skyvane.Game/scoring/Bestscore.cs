@@ -32,15 +32,23 @@ public sealed class Bestscore : Behaviour
         slideOut ??= Transform.DOLocalMoveX(0f, SlideTime).SetDelay(Stay).SetReusable();
     }
 
-    public void DistanceScore(int distance) => Show(CounterStrings.Meters(distance), "Best Distance!!");
+    public void DistanceScore(int distance)
+    {
+        // Written from characters like the run's own distance: a record can be any number of metres.
+        Span<char> chars = stackalloc char[16];
+        distance.TryFormat(chars, out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        chars[digits] = 'M';
+        scoreText?.SetContent(chars[..(digits + 1)]);
+        Show(null, "Best Distance!!");
+    }
 
     public void KillScore(int kill) => Show(CounterStrings.Number(kill), "Best kill!!");
 
     public void StuntScore(int stunt) => Show(CounterStrings.Number(stunt), "Best Stunt!!");
 
-    void Show(string score, string type)
+    void Show(string? score, string type)
     {
-        if (scoreText != null) scoreText.Content = score;
+        if (scoreText != null && score != null) scoreText.Content = score;
         if (typeText != null) typeText.Content = type;
         BuildSlides();
         slideIn!.Replay(defaultPosition.X - Slide);

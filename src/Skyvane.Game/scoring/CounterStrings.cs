@@ -1,29 +1,18 @@
 namespace Skyvane.Game;
 
 /// <summary>
-/// Decimal strings for the run's read-outs, made once per process. The distance changes almost every frame
-/// (0.8 units a frame at 50 units/s) and the speed often; formatting them each time would allocate for the whole
-/// run, so the common values are looked up instead and only values past the tables are formatted.
+/// Decimal strings for the read-outs. Small counts and speeds change often and are looked up in a table made once
+/// per process; a distance is formatted when asked (the run's own counter writes its digits into its label instead,
+/// since it changes nearly every frame and runs go far past any table).
 /// </summary>
 public static class CounterStrings
 {
-    // Stage 4 ends at 16000 units, further than fuel carries a run without a long chain of bonuses.
-    const int MeterCount = 16001;
     const int NumberCount = 1000;
 
-    static string[]? meters;
     static readonly string?[] numbers = new string?[NumberCount];
 
-    /// <summary>"123M". The whole table is made at the first call, on the run's first frame, before the steady state.</summary>
-    public static string Meters(int distance)
-    {
-        if (meters == null)
-        {
-            meters = new string[MeterCount];
-            for (int i = 0; i < MeterCount; i++) meters[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "M";
-        }
-        return (uint)distance < MeterCount ? meters[distance] : distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + "M";
-    }
+    /// <summary>"123M", for the screens that show a distance once (a record, the leaderboard).</summary>
+    public static string Meters(int distance) => distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + "M";
 
     /// <summary>A small count or speed; each value is formatted the first time it is shown and kept.</summary>
     public static string Number(int value)

@@ -42,7 +42,14 @@ public sealed class DistanceCount : Behaviour
             return;
         }
         nowDistance = (int)playerTransform.Position.Z;
-        if (miterText != null) miterText.Content = CounterStrings.Meters(nowDistance);
+        if (miterText != null)
+        {
+            // Written from characters: the distance changes nearly every frame, and runs go far past any table.
+            Span<char> chars = stackalloc char[16];
+            nowDistance.TryFormat(chars, out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+            chars[digits] = 'M';
+            miterText.SetContent(chars[..(digits + 1)]);
+        }
         if (checkTime > maxCheckDistance)
         {
             RecordCheck();

@@ -93,8 +93,10 @@ public sealed class Tutorial : Behaviour
 
     protected override void Update()
     {
-        // Not under the quit question, which holds the game still while it asks.
-        if (Input.GetKeyDown(Key.RightArrow) && Time.TimeScale > 0f) AddTutorialIndex();
+        // Not under the quit question, which holds the game still while it asks, nor under a window over the lesson
+        // (the privacy policy, the settings): the arrow that moves their focus must not turn the page behind them.
+        if (Input.GetKeyDown(Key.RightArrow) && Time.TimeScale > 0f && (tapControl == null || Runtime.Current.UI.HasKeys(tapControl)))
+            AddTutorialIndex();
     }
 
     /// <summary>The overlay's tap: the next page, or after the last one the step is done.</summary>

@@ -175,6 +175,35 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Buttons_of_a_card_folded_to_nothing_are_passed_by_yet_keep_a_focus_given_them()
+    {
+        using var kit = new UiKit();
+        var folded = new GameObject("FoldedCard").AddComponent<RectTransform>();
+        folded.Transform.SetParent(kit.Canvas.Transform, false);
+        folded.Transform.LocalScale = Vector3.Zero;
+        Button hidden = kit.Button("Hidden", folded.Transform, new Vector2(-500, 0), new Vector2(300, 200));
+        Button shown = kit.Button("Shown", null, new Vector2(500, 0), new Vector2(300, 200));
+        Button other = kit.Button("Other", null, new Vector2(500, -400), new Vector2(300, 200));
+
+        foreach (Button expected in new[] { shown, other, shown })
+        {
+            kit.Host.Script.Tap(Key.Tab);
+            kit.Host.Step();
+            Assert.Same(expected, kit.UI.Focused);
+        }
+        kit.Host.Script.Tap(Key.LeftArrow); // the folded one lies to the left, and only it
+        kit.Host.Step();
+        Assert.Same(shown, kit.UI.Focused);
+
+        hidden.Select(); // a dialog's default button, focused while its card pops in
+        kit.Host.Step();
+        Assert.Same(hidden, kit.UI.Focused);
+        kit.Host.Script.Tap(Key.Enter); // a player quicker than the motion
+        kit.Host.Step();
+        Assert.Equal(new[] { "Hidden:click" }, kit.Journal);
+    }
+
+    [Fact]
     public void A_press_whose_release_never_comes_ends_without_a_click()
     {
         using var kit = new UiKit();

@@ -35,7 +35,7 @@ public sealed class BadServerTests : IDisposable
         return op.Result;
     }
 
-    public static TheoryData<string> Faults => new() { "hang", "trickle", "huge", "declared huge", "500", "redirect loop" };
+    public static TheoryData<string> Faults => new() { "hang", "trickle", "huge", "declared huge", "500", "redirect loop", "moved for good" };
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -48,6 +48,7 @@ public sealed class BadServerTests : IDisposable
             "huge" => new TestServer.Answer(200, new byte[50 << 20], DeclaredLength: -1),
             "declared huge" => new TestServer.Answer(200, [], DeclaredLength: 50L << 20, Hang: true),
             "500" => TestServer.Answer.Json("{}", 500),
+            "moved for good" => new TestServer.Answer(301, Encoding.UTF8.GetBytes("{}"), Location: _server.BaseUrl + "/loop"),
             _ => new TestServer.Answer(302, Encoding.UTF8.GetBytes("{}"), Location: _server.BaseUrl + "/loop"),
         };
         HttpResult r = Finish(PublisherHttp.Get(_server.BaseUrl + "/loop", PublisherHttp.MaxJsonBytes));
@@ -55,9 +56,34 @@ public sealed class BadServerTests : IDisposable
         {
             case "500": Assert.Equal(500, r.StatusCode); Assert.False(HttpsClient.isRequestSuccess(r)); break;
             case "redirect loop": Assert.Equal(302, r.StatusCode); Assert.Single(_server.Requests); break; // not followed
+            case "moved for good": Assert.Equal(301, r.StatusCode); Assert.Single(_server.Requests); break;
             default: Assert.NotNull(r.Error); break;
         }
         Assert.True(r.Body.Length <= PublisherHttp.MaxJsonBytes);
+    }
+
+    /// <summary>
+    /// A window run (no lockstep) against a server that takes every request and never answers: the home screen keeps
+    /// running its frames with the policy request outstanding. Had any frame waited for the network it would have sat
+    /// out the whole time-out, and the request would have failed (closing the window) before the frames were done.
+    /// </summary>
+    [Fact]
+    public void On_the_window_path_no_frame_waits_for_a_server_that_never_answers()
+    {
+        using var home = new PublisherFlowTests();
+        PublisherHttp.Lockstep = false;
+        PublisherHttp.Timeout = TimeSpan.FromSeconds(60);
+        home.Handler = _ => new TestServer.Answer(200, [], Hang: true, DeclaredLength: 100);
+        using Scenario s = new Scenario().AsPastTutorial();
+        Skyvane.Engine.Storage.Prefs.SetString(Util.PREF_REGION, "DE");
+        s.Start("Home")
+         .Until("the policy was asked for", () => home.Requests.Length > 0)
+         .Frames("two seconds of the home screen", 120);
+        PrivacyPopup popup = CrossPromotion.instance!.privacyPopup!;
+        Assert.Equal(0, popup.Closes);
+        Assert.False(popup.IsShowing);
+        Assert.Equal(SessionLifeCycle.Status.INIT, SessionLifeCycle.instance!.State);
+        Assert.Empty(s.Errors);
     }
 
     [Fact]

@@ -69,6 +69,9 @@ public sealed class PublisherFlowTests : IDisposable
 
     public string BaseUrl => _server.BaseUrl;
 
+    /// <summary>The data folder the stories save into.</summary>
+    public string DataDir => _dir;
+
     /// <summary>What the test server was asked, in order.</summary>
     public string[] Requests => _server.Requests;
 
@@ -170,6 +173,70 @@ public sealed class PublisherFlowTests : IDisposable
          .Step("AGREE", () => GameObject.Find("AgreeButton")!.GetComponent<Button>()!.OnClick.Invoke())
          .Until("closed without the tracking card", () => Popup.Closes == 2)
          .Assert("the tracking card never asked", () => !Popup.turnOnOffWindow!.IsWaiting && CrossPromotion.hasAgreed);
+    }
+
+    /// <summary>
+    /// A keyboard player: Tab reaches the policy's buttons, DISAGREE leads to the wait card and READ AGAIN back,
+    /// the arrows reach AGREE, each card brings the keyboard along, and on the tracking card the keys go round its
+    /// own two buttons, never the folded cards that share its canvas (the ring would sit on nothing the player sees).
+    /// </summary>
+    [Fact]
+    public void With_the_keyboard_the_player_disagrees_reads_again_agrees_and_the_focus_stays_on_the_card_shown()
+    {
+        using Scenario s = Home("DE");
+        Watch(s);
+        UiSystem ui = Runtime.Current.UI;
+        string FocusedOn() => ui.Focused is { } f ? f.Transform.Parent!.GameObject.Name + "/" + f.GameObject.Name : "nothing";
+        void Press(Key key) => s.Step(key.ToString(), () => s.Host.Script.Tap(key)).Frames("a frame", 1);
+
+        s.Until("the policy shows", () => Popup.IsShowing).Wait("it pops in", 0.5);
+        Transform frame = GameObject.Find("AgreeButton")!.Transform.Parent!;
+        Press(Key.Tab);
+        s.AssertEqual("Tab: DISAGREE", frame.GameObject.Name + "/DisagreeButton", FocusedOn);
+        Press(Key.Enter);
+        s.Wait("the cards change", 0.5).Assert("the wait card", () => Popup.waitPopupGO!.ActiveSelf && !CrossPromotion.hasAgreed)
+         .AssertEqual("the keyboard went with it", "WaitFrame/BackButton", FocusedOn);
+        Press(Key.Tab);
+        s.AssertEqual("only READ AGAIN", "WaitFrame/BackButton", FocusedOn);
+        Press(Key.Tab);
+        s.AssertEqual("still READ AGAIN", "WaitFrame/BackButton", FocusedOn);
+        Press(Key.Enter);
+        s.Wait("the policy comes back", 0.5).AssertEqual("on AGREE", frame.GameObject.Name + "/AgreeButton", FocusedOn);
+        Press(Key.Tab);
+        Press(Key.RightArrow);
+        s.AssertEqual("right: AGREE", frame.GameObject.Name + "/AgreeButton", FocusedOn);
+        Press(Key.Enter);
+        s.Until("the tracking card asks", () => Popup.turnOnOffWindow!.IsWaiting).Wait("it pops in", 0.5)
+         .AssertEqual("on SETTINGS", "TurnOnOffWindow/OpenSettingsButton", FocusedOn);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            Press(Key.Tab);
+            seen.Add(FocusedOn());
+        }
+        Assert.Equal(["TurnOnOffWindow/BackButton", "TurnOnOffWindow/OpenSettingsButton"], seen.Order());
+    }
+
+    /// <summary>
+    /// A new player's welcome lesson lies under the privacy window on the first start: the arrow that moves the
+    /// window's focus must not turn the lesson's pages unseen; once the window has closed the arrow is the lesson's.
+    /// </summary>
+    [Fact]
+    public void The_arrows_used_on_the_privacy_window_leave_the_lesson_under_it_alone()
+    {
+        using var s = new Scenario();
+        Prefs.SetString(Util.PREF_REGION, "DE");
+        s.Start("Home");
+        Tutorial welcome = GameObject.FindObjectOfType<Tutorial>()!;
+        s.Until("the policy shows", () => Popup.IsShowing).Wait("it pops in", 0.5);
+        foreach (Key key in new[] { Key.Tab, Key.RightArrow, Key.LeftArrow, Key.RightArrow })
+            s.Step(key.ToString(), () => s.Host.Script.Tap(key)).Frames("a frame", 1);
+        s.AssertEqual("the lesson is still at its first page", 0, () => welcome.progress)
+         .Step("tracking on, AGREE", () => { DeviceAdvertising.SetTracking(true); GameObject.Find("AgreeButton")!.GetComponent<Button>()!.OnClick.Invoke(); })
+         .Until("the window has closed", () => !Popup.GameObject.ActiveInHierarchy, 3)
+         .Step("right arrow", () => s.Host.Script.Tap(Key.RightArrow))
+         .Frames("a frame", 1)
+         .AssertEqual("now it turns", 1, () => welcome.progress);
     }
 
     [Theory]

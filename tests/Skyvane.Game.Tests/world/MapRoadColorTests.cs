@@ -175,8 +175,8 @@ public class MapRoadColorTests
              body.Position = new System.Numerics.Vector3(0f, body.Position.Y, 4010f);
          })
          .Until("stage 2 has begun", () => StageControl.Stage == 2, maxSeconds: 2)
+         .Until("its first landmark comes into view and the fade is under way", () => c.fadeProgress < 1f, maxSeconds: 3)
          .AssertEqual("the stage the road fades to", 2, () => c.stageColor)
-         .Assert("the fade is under way", () => c.fadeProgress < 1f)
          .Wait("the two-second fade", 2.5)
          .Assert("the road shows colour entry 1", () => Shows(c, c.roadOutLineColor[1], c.roadTransParentColor[1], 0.01f));
     }

@@ -28,9 +28,7 @@ public sealed class WheelAirSpeed : PartsEffect
         cancel = Cancle;
         bonusHpJudgement!.LongJumpEvent += effect;
         bonusHpJudgement.BigAirEvent += effect;
-        bonusHpJudgement.PerfectLandingEvent += cancel;
-        bonusHpJudgement.GreatLandingEvent += cancel;
-        bonusHpJudgement.GoodLandingEvent += cancel;
+        bonusHpJudgement.AddLandingListener(cancel);
     }
 
     protected override void OnDestroy()
@@ -39,9 +37,7 @@ public sealed class WheelAirSpeed : PartsEffect
         {
             bonusHpJudgement.LongJumpEvent -= effect;
             bonusHpJudgement.BigAirEvent -= effect;
-            bonusHpJudgement.PerfectLandingEvent -= cancel;
-            bonusHpJudgement.GreatLandingEvent -= cancel;
-            bonusHpJudgement.GoodLandingEvent -= cancel;
+            bonusHpJudgement.RemoveLandingListener(cancel);
         }
         ReleaseSlot(Data_PlayerStatus.SpeedBonusStatus, ref buffIndex);
         isBonus = false;

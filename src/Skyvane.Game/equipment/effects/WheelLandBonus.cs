@@ -15,17 +15,13 @@ public sealed class WheelLandBonus : PartsEffect
     {
         if (!EngineObject.IsAlive(bonusHpJudgment)) return;
         effect = Effect;
-        bonusHpJudgment!.PerfectLandingEvent += effect;
-        bonusHpJudgment.GreatLandingEvent += effect;
-        bonusHpJudgment.GoodLandingEvent += effect;
+        bonusHpJudgment!.AddLandingListener(effect);
     }
 
     protected override void OnDestroy()
     {
         if (bonusHpJudgment == null || effect == null) return;
-        bonusHpJudgment.PerfectLandingEvent -= effect;
-        bonusHpJudgment.GreatLandingEvent -= effect;
-        bonusHpJudgment.GoodLandingEvent -= effect;
+        bonusHpJudgment.RemoveLandingListener(effect);
     }
 
     public override void Effect()

@@ -27,17 +27,13 @@ public sealed class WheelLandingAttack : PartsEffect
             explosion!.Damage = Share(Data_PlayerStatus.GetHeadPower(Data_PlayerStatus.HeadPowerLevel), WheelIndexValue);
         if (!EngineObject.IsAlive(bonusHpJudgment)) return;
         effect = Effect;
-        bonusHpJudgment!.PerfectLandingEvent += effect;
-        bonusHpJudgment.GreatLandingEvent += effect;
-        bonusHpJudgment.GoodLandingEvent += effect;
+        bonusHpJudgment!.AddLandingListener(effect);
     }
 
     protected override void OnDestroy()
     {
         if (bonusHpJudgment == null || effect == null) return;
-        bonusHpJudgment.PerfectLandingEvent -= effect;
-        bonusHpJudgment.GreatLandingEvent -= effect;
-        bonusHpJudgment.GoodLandingEvent -= effect;
+        bonusHpJudgment.RemoveLandingListener(effect);
     }
 
     public override void Effect()

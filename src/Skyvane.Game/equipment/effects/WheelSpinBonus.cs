@@ -25,9 +25,7 @@ public sealed class WheelSpinBonus : PartsEffect
         endSpin = EndSpin;
         bonusHpJudgment!.FrontSpinEvent += startSpin;
         bonusHpJudgment.BackSpinEvent += startSpin;
-        bonusHpJudgment.PerfectLandingEvent += endSpin;
-        bonusHpJudgment.GreatLandingEvent += endSpin;
-        bonusHpJudgment.GoodLandingEvent += endSpin;
+        bonusHpJudgment.AddLandingListener(endSpin);
     }
 
     protected override void OnDestroy()
@@ -35,9 +33,7 @@ public sealed class WheelSpinBonus : PartsEffect
         if (bonusHpJudgment == null || startSpin == null) return;
         bonusHpJudgment.FrontSpinEvent -= startSpin;
         bonusHpJudgment.BackSpinEvent -= startSpin;
-        bonusHpJudgment.PerfectLandingEvent -= endSpin;
-        bonusHpJudgment.GreatLandingEvent -= endSpin;
-        bonusHpJudgment.GoodLandingEvent -= endSpin;
+        bonusHpJudgment.RemoveLandingListener(endSpin);
     }
 
     /// <summary>One more award routine; the routines are kept and started again, so a spin builds nothing.</summary>

@@ -36,9 +36,7 @@ public sealed class WheelSpinMissile : PartsEffect
         {
             bonusHpJudgment!.FrontSpinEvent += effect;
             bonusHpJudgment.BackSpinEvent += effect;
-            bonusHpJudgment.PerfectLandingEvent += cancel;
-            bonusHpJudgment.GreatLandingEvent += cancel;
-            bonusHpJudgment.GoodLandingEvent += cancel;
+            bonusHpJudgment.AddLandingListener(cancel);
         }
         if (EngineObject.IsAlive(playerOverturn)) playerOverturn!.StartOverturnEvent += cancel;
         PlayerDie.DieEvent_s += cancel;
@@ -52,9 +50,7 @@ public sealed class WheelSpinMissile : PartsEffect
         {
             bonusHpJudgment.FrontSpinEvent -= effect;
             bonusHpJudgment.BackSpinEvent -= effect;
-            bonusHpJudgment.PerfectLandingEvent -= cancel;
-            bonusHpJudgment.GreatLandingEvent -= cancel;
-            bonusHpJudgment.GoodLandingEvent -= cancel;
+            bonusHpJudgment.RemoveLandingListener(cancel);
         }
         if (playerOverturn != null && cancel != null) playerOverturn.StartOverturnEvent -= cancel;
     }

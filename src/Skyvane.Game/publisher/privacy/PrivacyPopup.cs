@@ -159,9 +159,13 @@ public sealed class PrivacyPopup : Behaviour
         InvokeRepeating(nameof(getAndroidAdvertisingId), 0f, 0.1f);
     }
 
+    /// <summary>The keyboard's place on the card each move brings up: READ AGAIN on the wait frame, AGREE on the policy.</summary>
+    public Button? readAgainButton, agreeButton;
+
     /// <summary>The disagree button: the wait frame explains, the policy frame steps back.</summary>
     public void showWaitWindow()
     {
+        readAgainButton?.Select();
         waitPopupGO?.SetActive(true);
         showWaitFrameScaleTweener?.play();
         showFrameScaleTweener?.playReverse();
@@ -171,6 +175,7 @@ public sealed class PrivacyPopup : Behaviour
     /// <summary>Back from the wait frame to the policy.</summary>
     public void showFrameWindow()
     {
+        agreeButton?.Select();
         showWaitFrameScaleTweener?.playReverse();
         showFrameScaleTweener?.play();
     }

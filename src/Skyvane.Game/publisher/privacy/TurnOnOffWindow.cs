@@ -47,16 +47,25 @@ public sealed class TurnOnOffWindow : Behaviour
         InvokeRepeating(nameof(checkAdvertisingId), 0f, 0.5f);
     }
 
+    /// <summary>Where the keyboard lands when the card comes up: the way to the switch.</summary>
+    public Button? settingsButton;
+
     public void showTurnOnWindow()
     {
         showWindow(true);
-        if (!hideOnMatch()) scaleTweener?.play();
+        if (!hideOnMatch()) Pop();
     }
 
     public void showTurnOffWindow()
     {
         showWindow(false);
-        if (!hideOnMatch()) scaleTweener?.play();
+        if (!hideOnMatch()) Pop();
+    }
+
+    void Pop()
+    {
+        settingsButton?.Select();
+        scaleTweener?.play();
     }
 
     /// <summary>Back without finishing: to the wait frame (off) or the policy (on).</summary>

@@ -316,6 +316,51 @@ public sealed class XButtonEventBinder : Behaviour
     }
 }
 
+/// <summary>
+/// The back key closes a promotion on screen, as its X does, and only that: while it shows it is the home screen's
+/// topmost dialog, so the quit question under it leaves the same Escape alone.
+/// </summary>
+public sealed class PromotionBackKey : Behaviour
+{
+    public ViewLifeCycle? viewLifeCycle;
+    bool showing;
+
+    protected override void Start()
+    {
+        if (viewLifeCycle != null) viewLifeCycle.onStateChange += OnState;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (viewLifeCycle != null) viewLifeCycle.onStateChange -= OnState;
+        Leave();
+    }
+
+    void OnState(ViewLifeCycle.Status s)
+    {
+        if (s == ViewLifeCycle.Status.SHOW)
+        {
+            showing = true;
+            HomeOverlay.Opened(this);
+        }
+        else if (s is ViewLifeCycle.Status.HIDE or ViewLifeCycle.Status.LOAD_FAIL) Leave();
+    }
+
+    void Leave()
+    {
+        if (!showing) return;
+        showing = false;
+        HomeOverlay.Closed(this);
+    }
+
+    protected override void Update()
+    {
+        if (!showing || !HomeOverlay.BackKeyFor(this)) return;
+        Leave();
+        GameObject.Find("CrossPromotion")?.GetComponent<CrossPromotionUIEventHandler>()?.onHide();
+    }
+}
+
 /// <summary>Binds an action button to the handler's click for its promotion type (image or slide; others nothing).</summary>
 public sealed class CheckButtonEventBinder : Behaviour
 {
