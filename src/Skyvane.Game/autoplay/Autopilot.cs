@@ -156,7 +156,11 @@ public sealed partial class Autopilot
             ResetShopping();
             ResetRewards();
             ResetBuffs();
-            if (active.Name == "Game") MarkDriven();
+            if (active.Name == "Game")
+            {
+                MarkDriven();
+                PlanOverturn();
+            }
         }
         if (tapUpAt is { } up)
         {
@@ -280,6 +284,7 @@ public sealed partial class Autopilot
             if (move == null || body == null) return;
         }
         if (!body.IsAlive()) return;
+        WatchOverturn();
 
         Quaternion q = body!.Rotation;
         float raw = 2f * MathF.Atan2(q.X, q.W);
@@ -301,20 +306,22 @@ public sealed partial class Autopilot
         {
             inFlight = false;
             braking = false;
+            overturning = false;
             Hold(false, false);
             return;
         }
+        float timeLeft = TimeToLand(ground);
         if (!inFlight)
         {
             inFlight = true;
             braking = false;
             targetPitch = float.NaN;
             flightDirection = PreferredDirection();
+            overturning = OverturnThisFlight(timeLeft);
         }
-
-        float timeLeft = TimeToLand(ground);
         // A flip much faster than the controls' own rate (a ramp's): keep it turning, brake late enough to land it.
         if (braking || MathF.Abs(rate) > FastRate) FlyFast(rate, timeLeft);
+        else if (overturning) FlyOntoRoof(rate);
         else FlyPlanned(rate, timeLeft);
     }
 
@@ -361,7 +368,8 @@ public sealed partial class Autopilot
             {
                 braking = false;
                 targetPitch = float.NaN;
-                FlyPlanned(rate, timeLeft);
+                if (overturning) FlyOntoRoof(rate);
+                else FlyPlanned(rate, timeLeft);
                 return;
             }
             Hold(rate < 0f, rate > 0f);
@@ -376,7 +384,8 @@ public sealed partial class Autopilot
     }
 
     /// <summary>
-    /// Whether braking now is the last chance to stop the flip at a level attitude with time to settle before the
+    /// Whether braking now is the last chance to stop the flip at the attitude it is to land at (level, or upside down
+    /// for a roof landing on purpose) with time to settle before the
     /// touchdown: later frames are tried, each a little further round and a little closer to the road.
     /// </summary>
     bool LastChanceToBrake(float rate, float timeLeft, float dt)
@@ -388,7 +397,7 @@ public sealed partial class Autopilot
             float left = timeLeft - k * dt;
             if (left < BrakeReserve) break;
             float stopsAt = pitch + rate * (k * dt + BrakeLead);
-            if (left >= BrakeReserve + (MathF.Abs(stopsAt - NearestLevel(stopsAt)) + slop) / PlanRate) return false;
+            if (left >= BrakeReserve + (MathF.Abs(stopsAt - NearestLanding(stopsAt)) + slop) / PlanRate) return false;
         }
         return true;
     }
@@ -455,6 +464,11 @@ public sealed partial class Autopilot
     }
 
     static float NearestLevel(float a) => MathF.Round(a / MathF.Tau) * MathF.Tau;
+
+    /// <summary>The attitude nearest <paramref name="a"/> this flight is to land at: upside down when it goes onto the roof on purpose.</summary>
+    float NearestLanding(float a) => overturning ? NearestRoof(a) : NearestLevel(a);
+
+    static float NearestRoof(float a) => NearestLevel(a - MathF.PI) + MathF.PI;
 
     /// <summary>This flight's direction on a tie: a kind of spin the run has not landed yet, else the seed's pick.</summary>
     int PreferredDirection()
