@@ -77,6 +77,31 @@ public sealed class MeshCollider : Collider
         MarkShapeDirty();
     }
 
+    /// <summary>
+    /// Makes room, ahead of time, for meshes of up to <paramref name="vertices"/> vertices and
+    /// <paramref name="triangles"/> triangles: a collider that will be given many meshes (a pooled road piece)
+    /// allocates while its scene is built, not in play.
+    /// </summary>
+    public void Reserve(int vertices, int triangles)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertices);
+        ArgumentOutOfRangeException.ThrowIfNegative(triangles);
+        if (_vertices.Length < vertices) Array.Resize(ref _vertices, vertices);
+        if (_triangles.Length < triangles * 3) Array.Resize(ref _triangles, triangles * 3);
+        if (_scratch.Length < vertices) _scratch = new Vector3[vertices];
+        EnsureRoom(vertices, triangles);
+    }
+
+    void EnsureRoom(int vertices, int triangles)
+    {
+        if (_mesh != null && _mesh.Vertices.Length >= vertices && _mesh.Indices.Length >= triangles) return;
+        int vertexRoom = Math.Max(3, Grown(_mesh?.Vertices.Length ?? 0, vertices));
+        int triangleRoom = Math.Max(1, Grown(_mesh?.Indices.Length ?? 0, triangles));
+        _mesh = RoomyMesh(vertexRoom, triangleRoom);
+        _meshShapes = new MeshTriangleShape[_mesh.Indices.Length];
+        for (int i = 0; i < _meshShapes.Length; i++) _meshShapes[i] = new MeshTriangleShape(this, _mesh, i);
+    }
+
     // Room for a half again as much as the last size, so a collider fed meshes of slowly growing sizes stops
     // reallocating after a few of them.
     static int Grown(int had, int need) => Math.Max(need, had + had / 2);
@@ -146,18 +171,12 @@ public sealed class MeshCollider : Collider
     int FillMesh(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
         int triangles = indices.Length / 3;
-        if (_mesh == null || _mesh.Vertices.Length < vertices.Length || _mesh.Indices.Length < triangles)
-        {
-            int vertexRoom = Math.Max(3, Grown(_mesh?.Vertices.Length ?? 0, vertices.Length));
-            int triangleRoom = Math.Max(1, Grown(_mesh?.Indices.Length ?? 0, triangles));
-            _mesh = RoomyMesh(vertexRoom, triangleRoom);
-            _meshShapes = new MeshTriangleShape[_mesh.Indices.Length];
-            for (int i = 0; i < _meshShapes.Length; i++) _meshShapes[i] = new MeshTriangleShape(this, _mesh, i);
-        }
+        EnsureRoom(vertices.Length, triangles);
 
         // The mesh's arrays are its own and fixed in size; their contents are written here and nowhere else.
-        Span<JVector> meshVertices = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(_mesh.Vertices), _mesh.Vertices.Length);
-        Span<TriangleMesh.Triangle> meshTriangles = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(_mesh.Indices), _mesh.Indices.Length);
+        TriangleMesh mesh = _mesh!;
+        Span<JVector> meshVertices = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(mesh.Vertices), mesh.Vertices.Length);
+        Span<TriangleMesh.Triangle> meshTriangles = MemoryMarshal.CreateSpan(ref MemoryMarshal.GetReference(mesh.Indices), mesh.Indices.Length);
         ReadOnlySpan<JVector> given = MemoryMarshal.Cast<Vector3, JVector>(vertices);
         given.CopyTo(meshVertices);
 

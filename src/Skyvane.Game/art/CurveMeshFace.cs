@@ -155,6 +155,27 @@ public sealed class CurveMeshFace
         collider?.SetMesh(v, t);
     }
 
+    /// <summary>The most vertices a face of <paramref name="rows"/> rows has (corners shared along and across).</summary>
+    public int MostVertices(int rows) => (quadsPerRow + 1) * (rows + 1);
+
+    /// <summary>The most triangle indices a face of <paramref name="rows"/> rows has.</summary>
+    public int MostIndices(int rows) => 6 * quadsPerRow * rows;
+
+    /// <summary>
+    /// Sizes the lists and the mesh's arrays for faces of up to <paramref name="rows"/> rows, so building one
+    /// allocates nothing (a pooled curve object does this once, with its scene).
+    /// </summary>
+    public void Reserve(int rows)
+    {
+        int v = MostVertices(rows), t = MostIndices(rows);
+        quadRows.EnsureCapacity(rows);
+        vertices.EnsureCapacity(v);
+        uv.EnsureCapacity(v);
+        vertexToIndexes.EnsureCapacity(v);
+        triangles.EnsureCapacity(t);
+        Reserve(v, t);
+    }
+
     void Reserve(int vertexCount, int indexCount)
     {
         if (vertexCount > _meshVertices.Length)
