@@ -89,6 +89,7 @@ public sealed class MeshCollider : Collider
         if (_vertices.Length < vertices) Array.Resize(ref _vertices, vertices);
         if (_triangles.Length < triangles * 3) Array.Resize(ref _triangles, triangles * 3);
         if (_scratch.Length < vertices) _scratch = new Vector3[vertices];
+        _edges.EnsureCapacity(3 * triangles);
         EnsureRoom(vertices, triangles);
     }
 
