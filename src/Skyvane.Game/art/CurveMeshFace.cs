@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Skyvane.Engine;
 
 namespace Skyvane.Game;
@@ -13,8 +14,8 @@ public readonly record struct QuadRow(Vector3 NearLeft, Vector3 NearRight, Vecto
 /// The geometry of one face of a curved beam: its quad rows, split into <see cref="quadsPerRow"/> quads across,
 /// turned into vertices, texture coordinates and triangles. Each row starts exactly on the far edge of the row
 /// before (the previous curve's last row for the first one, when there is one), and corners at exactly equal
-/// positions share one vertex, so the face is one closed sheet without seams. The lists are kept and reused from
-/// build to build; only the arrays handed to the mesh are new.
+/// positions share one vertex, so the face is one closed sheet without seams. The lists, and the arrays handed to the
+/// mesh, are kept and reused from build to build (a curve object is rebuilt each time the road recycles it).
 /// </summary>
 public sealed class CurveMeshFace
 {
@@ -113,19 +114,79 @@ public sealed class CurveMeshFace
         return index;
     }
 
+    // The mesh's arrays, as long as the largest face built so far; the part past this face is padding (see WriteTo).
+    Vector3[] _meshVertices = Array.Empty<Vector3>(), _meshNormals = Array.Empty<Vector3>();
+    Vector2[] _meshUv = Array.Empty<Vector2>();
+    int[] _meshTriangles = Array.Empty<int>();
+
     /// <summary>
-    /// Hands the face to <paramref name="mesh"/> (normals and bounds recalculated) and to <paramref name="collider"/>;
-    /// an empty face clears both.
+    /// Hands the face to <paramref name="mesh"/> (normals, as <see cref="Mesh.RecalculateNormals"/> makes them, and
+    /// bounds recalculated) and to <paramref name="collider"/>; an empty face clears both. The mesh gets the face's
+    /// kept arrays: vertices past the face sit on its first one and triangles past it are (0, 0, 0), so the padding
+    /// neither draws nor widens the bounds.
     /// </summary>
     public void WriteTo(Mesh mesh, MeshCollider? collider)
     {
-        Vector3[] v = vertices.ToArray();
-        int[] t = triangles.ToArray();
-        mesh.Vertices = v;
-        mesh.Triangles = t;
-        mesh.Uv = uv.ToArray();
-        mesh.RecalculateNormals();
+        ReadOnlySpan<Vector3> v = CollectionsMarshal.AsSpan(vertices);
+        ReadOnlySpan<int> t = CollectionsMarshal.AsSpan(triangles);
+        Reserve(v.Length, t.Length);
+        v.CopyTo(_meshVertices);
+        _meshVertices.AsSpan(v.Length).Fill(v.Length > 0 ? v[0] : Vector3.Zero);
+        CollectionsMarshal.AsSpan(uv).CopyTo(_meshUv);
+        _meshUv.AsSpan(uv.Count).Clear();
+        t.CopyTo(_meshTriangles);
+        _meshTriangles.AsSpan(t.Length).Clear();
+
+        // Area-weighted vertex normals; a padding vertex is in no triangle and gets none.
+        Array.Clear(_meshNormals);
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            Vector3 face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            _meshNormals[a] += face; _meshNormals[b] += face; _meshNormals[c] += face;
+        }
+        for (int i = 0; i < _meshNormals.Length; i++) _meshNormals[i] = Mathf.Normalized(_meshNormals[i]);
+
+        mesh.Vertices = _meshVertices;
+        mesh.Triangles = _meshTriangles;
+        mesh.Uv = _meshUv;
+        mesh.Normals = _meshNormals;
         mesh.RecalculateBounds();
         collider?.SetMesh(v, t);
+    }
+
+    /// <summary>The most vertices a face of <paramref name="rows"/> rows has (corners shared along and across).</summary>
+    public int MostVertices(int rows) => (quadsPerRow + 1) * (rows + 1);
+
+    /// <summary>The most triangle indices a face of <paramref name="rows"/> rows has.</summary>
+    public int MostIndices(int rows) => 6 * quadsPerRow * rows;
+
+    /// <summary>
+    /// Sizes the lists and the mesh's arrays for faces of up to <paramref name="rows"/> rows, so building one
+    /// allocates nothing (a pooled curve object does this once, with its scene).
+    /// </summary>
+    public void Reserve(int rows)
+    {
+        int v = MostVertices(rows), t = MostIndices(rows);
+        quadRows.EnsureCapacity(rows);
+        vertices.EnsureCapacity(v);
+        uv.EnsureCapacity(v);
+        vertexToIndexes.EnsureCapacity(v);
+        triangles.EnsureCapacity(t);
+        Reserve(v, t);
+    }
+
+    void Reserve(int vertexCount, int indexCount)
+    {
+        if (vertexCount > _meshVertices.Length)
+        {
+            // Half again as much as before: curves differ in length, and a few builds find the longest.
+            int n = Math.Max(vertexCount, _meshVertices.Length * 3 / 2);
+            _meshVertices = new Vector3[n];
+            _meshNormals = new Vector3[n];
+            _meshUv = new Vector2[n];
+        }
+        if (indexCount > _meshTriangles.Length)
+            _meshTriangles = new int[Math.Max(indexCount, _meshTriangles.Length / 3 * 3 / 2 * 3)];
     }
 }

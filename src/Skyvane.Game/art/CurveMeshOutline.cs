@@ -94,6 +94,9 @@ public sealed class CurveMeshOutline
         _quads++;
     }
 
+    /// <summary>Sizes the arrays for a curve of up to <paramref name="pieces"/> pieces and <paramref name="length"/> long.</summary>
+    public void Reserve(int pieces, float length) => Reserve(pieces * 3 + (int)(length / PostSpacing) + 2);
+
     void Reserve(int quads)
     {
         if (quads * 4 <= _vertices.Length) return;

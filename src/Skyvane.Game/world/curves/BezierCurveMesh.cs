@@ -46,7 +46,27 @@ public sealed class BezierCurveMesh : Behaviour
         SceneBuild.Model("Outline", go.Transform, Vector3.Zero, mesh.outline, path.outlineMaterial ?? path.MaterialOf(BezierCurveMeshPlane.types.Front));
         mesh.curveIndex = curveIndex;
         mesh.path = path;
+        mesh.Reserve(path);
         return mesh;
+    }
+
+    /// <summary>
+    /// Sizes every face, its collider and the outline for the longest curve the path can make (one piece per
+    /// parameter step at most), so the object, recycled along the road, allocates only here, with its scene.
+    /// </summary>
+    void Reserve(BezierCurvePath owner)
+    {
+        float granularity = owner.curveGranularity;
+        if (!(granularity >= 1f) || !float.IsFinite(granularity)) return;
+        int most = (int)MathF.Min(MathF.Ceiling(granularity), 1000f);
+        _pieces.EnsureCapacity(most);
+        foreach (BezierCurveMeshPlane plane in planes.Values)
+        {
+            plane.face.quadsPerRow = owner.quadsPerRow;
+            plane.Reserve(plane.IsCap ? 1 : most);
+        }
+        // A piece runs to at least the piece length; half again covers the last step past it.
+        _outlineBuilder.Reserve(most, most * owner.curveSegmentLength * 1.5f);
     }
 
     public BezierCurveMeshPlane Plane(BezierCurveMeshPlane.types type) => planes[type];

@@ -65,6 +65,13 @@ public sealed class BezierCurveMeshPlane : Behaviour
 
     public void ResetMesh() => face.ResetMesh();
 
+    /// <summary>Sizes the face and its collider for up to <paramref name="rows"/> rows, so rebuilding it allocates nothing.</summary>
+    public void Reserve(int rows)
+    {
+        face.Reserve(rows);
+        meshCollider?.Reserve(face.MostVertices(rows), face.MostIndices(rows) / 3);
+    }
+
     /// <summary>Builds the face from its rows and hands it to the mesh and the collider; the top face is road.</summary>
     public void CreateMesh()
     {

@@ -170,4 +170,41 @@ public class BezierCurvePathTests
          })
          .Step("every ray met a top face at the height asked for", () => Assert.True(misses.Count == 0, string.Join("; ", misses)));
     }
+
+    [Fact]
+    public void Rolling_the_road_on_appends_and_recycles_curves_without_allocating()
+    {
+        using var s = new Scenario();
+        BezierCurvePath path = null!;
+        float z = 0f, y = 0f;
+        int shape = 0;
+        // Curves of four lengths (so of different triangle counts) and heights, taken in turn; each starts 20 past
+        // the last one's end. The oldest curve goes back to the pool once five are out, as the run's road does.
+        void Roll()
+        {
+            float length = 80f + 40f * (shape % 4), rise = (shape % 3) * 8f;
+            shape++;
+            float z0 = z + 20f;
+            path.Append(new Vector3(0, y, z0), new Vector3(0, y + rise, z0 + length / 3f), new Vector3(0, rise, z0 + 2f * length / 3f), new Vector3(0, rise * 0.5f, z0 + length));
+            (z, y) = (z0 + length, rise * 0.5f);
+            if (path.curveDatas.Count > 5) path.RemoveCurve(0);
+            s.Host.RunFrames(1); // the physics takes the new faces in
+        }
+        s.Start("Game")
+         .Wait("the run's own first seconds pass", 3)
+         .Step("a pooled path rolled on over every curve length twice", () =>
+         {
+             path = Path(pool: 7);
+             for (int i = 0; i < 24; i++) Roll();
+         });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 12; i++) Roll();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        s.AssertEqual("bytes allocated over 12 more curves", 0L, () => allocated)
+         .AssertEqual("curve objects made", 7, () => path.MeshesMade)
+         .Assert("the newest curve's top face collides", () =>
+             path.curveMeshes[^1].planes[BezierCurveMeshPlane.types.Top].meshCollider!.Enabled &&
+             Engine.Physics.Raycast(path.Transform.Position + new Vector3(3.5f, 100f, z - 10f), -Vector3.UnitY, 200f, out RaycastHit hit) &&
+             hit.GameObject.Tag == BezierCurveMeshPlane.TopPlaneTag);
+    }
 }
