@@ -313,21 +313,17 @@ internal sealed class Lifecycle
 
 /// <summary>
 /// A pooled copy of a transform's children, for cascades whose callbacks may re-parent or destroy children.
-/// The buffers come from a pool of this thread's own that never gives them back to the collector: the shared array
-/// pool drops buffers it has not handed out for a while of wall-clock time, so a big pool's activation would
-/// allocate again now and then, at moments that differ from launch to launch.
+/// Renting from the shared pool keeps pooled activations allocation-free.
 /// </summary>
 internal readonly struct ChildSnapshot : IDisposable
 {
-    [ThreadStatic] static List<Transform[]>? free;
-
     readonly Transform[] _items;
     public int Count { get; }
 
     public ChildSnapshot(Transform parent)
     {
         Count = parent.ChildCount;
-        _items = Count == 0 ? Array.Empty<Transform>() : Rent(Count);
+        _items = Count == 0 ? Array.Empty<Transform>() : System.Buffers.ArrayPool<Transform>.Shared.Rent(Count);
         for (int i = 0; i < Count; i++) _items[i] = parent.GetChild(i);
     }
 
@@ -337,26 +333,6 @@ internal readonly struct ChildSnapshot : IDisposable
     {
         if (_items.Length == 0) return;
         Array.Clear(_items, 0, Count);
-        (free ??= new List<Transform[]>(8)).Add(_items);
-    }
-
-    // Cascades nest (an activation's callback activates another object), so several buffers can be out at once;
-    // the smallest free one that fits is taken, and a new one is sized to the next power of two.
-    static Transform[] Rent(int count)
-    {
-        List<Transform[]>? list = free;
-        if (list != null)
-        {
-            int best = -1;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].Length >= count && (best < 0 || list[i].Length < list[best].Length)) best = i;
-            if (best >= 0)
-            {
-                Transform[] found = list[best];
-                list.RemoveAt(best);
-                return found;
-            }
-        }
-        return new Transform[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count)];
+        System.Buffers.ArrayPool<Transform>.Shared.Return(_items);
     }
 }

@@ -36,19 +36,24 @@ public sealed class Bestscore : Behaviour
     {
         // Written from characters like the run's own distance: a record can be any number of metres.
         Span<char> chars = stackalloc char[16];
-        distance.TryFormat(chars, out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
-        chars[digits] = 'M';
-        scoreText?.SetContent(chars[..(digits + 1)]);
-        Show(null, "Best Distance!!");
+        scoreText?.SetContent(chars[..CounterStrings.WriteMeters(distance, chars)]);
+        Show("Best Distance!!");
     }
 
-    public void KillScore(int kill) => Show(CounterStrings.Number(kill), "Best kill!!");
-
-    public void StuntScore(int stunt) => Show(CounterStrings.Number(stunt), "Best Stunt!!");
-
-    void Show(string? score, string type)
+    public void KillScore(int kill)
     {
-        if (scoreText != null && score != null) scoreText.Content = score;
+        if (scoreText != null) scoreText.Content = CounterStrings.Number(kill);
+        Show("Best kill!!");
+    }
+
+    public void StuntScore(int stunt)
+    {
+        if (scoreText != null) scoreText.Content = CounterStrings.Number(stunt);
+        Show("Best Stunt!!");
+    }
+
+    void Show(string type)
+    {
         if (typeText != null) typeText.Content = type;
         BuildSlides();
         slideIn!.Replay(defaultPosition.X - Slide);

@@ -11,6 +11,17 @@ public static class CounterStrings
 
     static readonly string?[] numbers = new string?[NumberCount];
 
+    /// <summary>
+    /// Writes "123M" into <paramref name="into"/> (16 characters are room for any distance) and returns its length:
+    /// for labels that show a distance that changes, through <see cref="Text.SetContent"/>, with no string made.
+    /// </summary>
+    public static int WriteMeters(int distance, Span<char> into)
+    {
+        distance.TryFormat(into, out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        into[digits] = 'M';
+        return digits + 1;
+    }
+
     /// <summary>"123M", for the screens that show a distance once (a record, the leaderboard).</summary>
     public static string Meters(int distance) => distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + "M";
 

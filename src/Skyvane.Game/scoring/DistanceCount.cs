@@ -46,9 +46,7 @@ public sealed class DistanceCount : Behaviour
         {
             // Written from characters: the distance changes nearly every frame, and runs go far past any table.
             Span<char> chars = stackalloc char[16];
-            nowDistance.TryFormat(chars, out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
-            chars[digits] = 'M';
-            miterText.SetContent(chars[..(digits + 1)]);
+            miterText.SetContent(chars[..CounterStrings.WriteMeters(nowDistance, chars)]);
         }
         if (checkTime > maxCheckDistance)
         {
